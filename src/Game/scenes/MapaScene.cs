@@ -1,0 +1,13 @@
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.scenes;
+
+/// <summary>The scene's content arrives with its own work; until then it holds a camera.</summary>
+public static class MapaScene
+{
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("camera").AddComponent<Camera>();
+    }
+}

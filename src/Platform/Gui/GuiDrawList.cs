@@ -1,0 +1,48 @@
+using Voltrun.Platform.Rendering;
+
+namespace Voltrun.Platform.Gui;
+
+public enum GuiDrawKind
+{
+    Picture,
+    Label,
+    Button,
+    Window,
+}
+
+public enum ButtonState
+{
+    Normal,
+    Hover,
+    Active,
+}
+
+/// <summary>One element of a repaint pass, in screen pixels, with the style values in force when it was drawn.</summary>
+public readonly record struct GuiDrawCommand(
+    GuiDrawKind Kind,
+    Rect Rect,
+    string? Text,
+    Picture? Picture,
+    int FontSize,
+    Color TextColor,
+    TextAnchor Alignment,
+    bool WordWrap,
+    float Padding,
+    float OutlineWidth,
+    Color OutlineColor,
+    ButtonState State,
+    int? WindowId);
+
+/// <summary>What the last repaint pass drew, in drawing order; reused from frame to frame.</summary>
+public sealed class GuiDrawList
+{
+    private readonly List<GuiDrawCommand> commands = new();
+
+    public IReadOnlyList<GuiDrawCommand> Commands => commands;
+
+    public int Count => commands.Count;
+
+    internal void Clear() => commands.Clear();
+
+    internal void Add(in GuiDrawCommand command) => commands.Add(command);
+}

@@ -1,0 +1,277 @@
+using Voltrun.Platform.Input;
+using Voltrun.Platform.Rendering;
+
+namespace Voltrun.Platform.Gui;
+
+/// <summary>
+/// The immediate-mode GUI. Each frame it runs a layout pass, one pass per pointer press or release, and a repaint
+/// pass; in every pass every drawing component draws its elements again. The rules:
+/// <list type="bullet">
+/// <item>A click is a press and a release inside the same button; the first eligible button under the press takes it and
+/// only that one reports the click, once, on the release.</item>
+/// <item>Windows are drawn after every plain element, in the order they were opened, and take the presses inside the
+/// rectangles they had in the frame's layout pass; plain controls under a window never get those.</item>
+/// <item>Pictures and labels never stop a click.</item>
+/// </list>
+/// </summary>
+public sealed class ImmediateGui
+{
+    private const int PlainScope = -1;
+
+    private readonly List<PendingWindow> pendingWindows = new();
+    private readonly List<(int Id, Rect Rect)> layoutWindows = new();
+    private readonly List<(int Id, Rect Rect)> nextLayoutWindows = new();
+    private readonly Dictionary<int, int> scopeCounters = new();
+    private readonly GuiDrawList drawList = new();
+    private GuiSkin? skin;
+    private int plainCounter;
+    private int scope = PlainScope;
+    private float originX;
+    private float originY;
+    private PointerEvent currentEvent;
+    private bool eventUsed;
+    private HotControl? hot;
+
+    public ImmediateGui(IFontMetrics metrics)
+    {
+        Metrics = metrics;
+        DefaultSkin = GuiSkin.CreateDefault();
+    }
+
+    public IFontMetrics Metrics { get; set; }
+
+    public GuiSkin DefaultSkin { get; }
+
+    /// <summary>The skin elements are drawn with; components set it during a pass.</summary>
+    public GuiSkin Skin
+    {
+        get => skin ?? DefaultSkin;
+        set => skin = value;
+    }
+
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    public GuiPassKind Pass { get; private set; } = GuiPassKind.Layout;
+
+    public bool IsRepaint => Pass == GuiPassKind.Repaint;
+
+    /// <summary>The pointer event of the current pass (only meaningful in a pointer-event pass).</summary>
+    public PointerEvent CurrentEvent => currentEvent;
+
+    /// <summary>The pointer's position this frame, for hover highlights.</summary>
+    public System.Numerics.Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The elements of the last repaint pass, in drawing order.</summary>
+    public GuiDrawList LastRepaint => drawList;
+
+    public int PassesThisFrame { get; private set; }
+
+    /// <summary>Stretches a picture over a rectangle. Never an obstacle to clicks.</summary>
+    public void DrawTexture(Rect rect, Picture? picture)
+    {
+        if (!IsRepaint || picture is null)
+        {
+            return;
+        }
+
+        Record(GuiDrawKind.Picture, Absolute(rect), null, picture, Skin.Label, ButtonState.Normal);
+    }
+
+    /// <summary>Text in the skin's label style (upper left, word-wrapped). Never an obstacle to clicks.</summary>
+    public void Label(Rect rect, string? text)
+    {
+        if (!IsRepaint)
+        {
+            return;
+        }
+
+        var style = Skin.Label;
+        Record(GuiDrawKind.Label, Absolute(rect), text ?? string.Empty, style.Normal, style, ButtonState.Normal);
+    }
+
+    /// <summary>A button in the skin's button style; true in the one pass that reports its click.</summary>
+    public bool Button(Rect rect, string? caption)
+    {
+        var absolute = Absolute(rect);
+        var id = NextControlId();
+        var clicked = false;
+        switch (Pass)
+        {
+            case GuiPassKind.PointerEvent when !eventUsed && absolute.Contains(currentEvent.Position) &&
+                                              TopScopeAt(currentEvent.Position) == scope:
+                if (currentEvent.Kind == PointerEventKind.Press)
+                {
+                    hot = new HotControl(scope, id, absolute);
+                    eventUsed = true;
+                }
+                else if (currentEvent.Kind == PointerEventKind.Release && hot is { } pressed &&
+                         pressed.Scope == scope && pressed.Id == id && pressed.Rect == absolute)
+                {
+                    hot = null;
+                    eventUsed = true;
+                    clicked = true;
+                }
+
+                break;
+            case GuiPassKind.Repaint:
+                var style = Skin.Button;
+                var inside = absolute.Contains(PointerPosition) && TopScopeAt(PointerPosition) == scope;
+                var state = hot is { } h && h.Scope == scope && h.Id == id && inside && PointerHeld
+                    ? ButtonState.Active
+                    : inside ? ButtonState.Hover : ButtonState.Normal;
+                var background = state switch
+                {
+                    ButtonState.Active => style.Active ?? style.Normal,
+                    ButtonState.Hover => style.Hover ?? style.Normal,
+                    _ => style.Normal,
+                };
+                Record(GuiDrawKind.Button, absolute, caption ?? string.Empty, background, style, state);
+                break;
+        }
+
+        return clicked;
+    }
+
+    /// <summary>
+    /// Opens a window over <paramref name="rect"/>. Its routine runs after every plain element of the pass, with
+    /// coordinates relative to the window's top-left corner; windows opened later lie above earlier ones.
+    /// </summary>
+    public Rect Window(int id, Rect rect, Action<int> routine, string? title)
+    {
+        var absolute = Absolute(rect);
+        if (Pass == GuiPassKind.Layout)
+        {
+            nextLayoutWindows.Add((id, absolute));
+        }
+
+        pendingWindows.Add(new PendingWindow(id, absolute, routine, title ?? string.Empty, Skin));
+        return rect;
+    }
+
+    /// <summary>Runs one frame's passes: layout, one per pointer press or release, repaint.</summary>
+    public void RunFrame(
+        int screenWidth,
+        int screenHeight,
+        IReadOnlyList<PointerEvent> events,
+        System.Numerics.Vector2 pointer,
+        bool pointerHeld,
+        Action drawAll)
+    {
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        PointerPosition = pointer;
+        PointerHeld = pointerHeld;
+        PassesThisFrame = 0;
+
+        RunPass(GuiPassKind.Layout, default, drawAll);
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i].Kind != PointerEventKind.Move)
+            {
+                RunPass(GuiPassKind.PointerEvent, events[i], drawAll);
+                if (events[i].Kind == PointerEventKind.Release)
+                {
+                    hot = null;
+                }
+            }
+        }
+
+        RunPass(GuiPassKind.Repaint, default, drawAll);
+    }
+
+    private void RunPass(GuiPassKind kind, PointerEvent pointerEvent, Action drawAll)
+    {
+        Pass = kind;
+        currentEvent = pointerEvent;
+        eventUsed = false;
+        plainCounter = 0;
+        scopeCounters.Clear();
+        pendingWindows.Clear();
+        scope = PlainScope;
+        originX = 0;
+        originY = 0;
+        if (kind == GuiPassKind.Layout)
+        {
+            nextLayoutWindows.Clear();
+        }
+
+        if (kind == GuiPassKind.Repaint)
+        {
+            drawList.Clear();
+        }
+
+        drawAll();
+
+        // Windows run last, in the order they were opened; a window may open no further windows.
+        for (var i = 0; i < pendingWindows.Count; i++)
+        {
+            var window = pendingWindows[i];
+            scope = window.Id;
+            originX = window.Rect.X;
+            originY = window.Rect.Y;
+            var previousSkin = skin;
+            skin = window.Skin;
+            if (IsRepaint)
+            {
+                var style = window.Skin.Window;
+                Record(GuiDrawKind.Window, window.Rect, window.Title, style.Normal, style, ButtonState.Normal);
+            }
+
+            window.Routine(window.Id);
+            skin = skin == window.Skin ? previousSkin : skin;
+        }
+
+        scope = PlainScope;
+        originX = 0;
+        originY = 0;
+        pendingWindows.Clear();
+        if (kind == GuiPassKind.Layout)
+        {
+            layoutWindows.Clear();
+            layoutWindows.AddRange(nextLayoutWindows);
+        }
+
+        PassesThisFrame++;
+    }
+
+    private int NextControlId()
+    {
+        if (scope == PlainScope)
+        {
+            return plainCounter++;
+        }
+
+        scopeCounters.TryGetValue(scope, out var next);
+        scopeCounters[scope] = next + 1;
+        return next;
+    }
+
+    /// <summary>The window on top at a point (the last opened that contains it), or the plain layer.</summary>
+    private int TopScopeAt(System.Numerics.Vector2 point)
+    {
+        for (var i = layoutWindows.Count - 1; i >= 0; i--)
+        {
+            if (layoutWindows[i].Rect.Contains(point))
+            {
+                return layoutWindows[i].Id;
+            }
+        }
+
+        return PlainScope;
+    }
+
+    private Rect Absolute(Rect rect) => scope == PlainScope ? rect : rect.Offset(originX, originY);
+
+    private void Record(GuiDrawKind kind, Rect rect, string? text, Picture? picture, GuiStyle style, ButtonState state) =>
+        drawList.Add(new GuiDrawCommand(
+            kind, rect, text, picture, style.FontSize, style.TextColor, style.Alignment, style.WordWrap, style.Padding,
+            style.OutlineWidth, style.OutlineColor, state, scope == PlainScope ? null : scope));
+
+    private readonly record struct PendingWindow(int Id, Rect Rect, Action<int> Routine, string Title, GuiSkin Skin);
+
+    private readonly record struct HotControl(int Scope, int Id, Rect Rect);
+}

@@ -1,0 +1,139 @@
+using Voltrun.Platform.Input;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Platform.Hosting;
+
+/// <summary>
+/// Runs the game one frame at a time, always in this order:
+/// <list type="number">
+/// <item>Clock: frame time = min(real seconds, 1/3 s) x the time scale in force (set during the last frame).</item>
+/// <item>Input: the back end's and the script's events; touch phases worked out.</item>
+/// <item>Start routines of components not yet started.</item>
+/// <item>Physics in fixed steps, with trigger and collision events; then start routines of what they made.</item>
+/// <item>Frame routines, in frame order.</item>
+/// <item>Animation, particles and sound sources advance.</item>
+/// <item>GUI passes (layout, one per pointer event, repaint); the back end presents the view and the GUI.</item>
+/// <item>End of frame: destroyed objects go; a requested scene load happens.</item>
+/// </list>
+/// </summary>
+public sealed class GameHost
+{
+    private readonly List<PointerEvent> adEvents = new();
+    private readonly Action drawGui;
+    private readonly Action drawAdCard;
+    private bool adBlocking;
+
+    public GameHost(Engine engine, IBackend backend)
+    {
+        Engine = engine;
+        Backend = backend;
+        drawGui = () => Engine.Scenes.Current?.RunGuiRoutines();
+        drawAdCard = DrawAdCard;
+    }
+
+    public Engine Engine { get; }
+
+    public IBackend Backend { get; }
+
+    public InputScript? Script { get; set; }
+
+    /// <summary>Frames stepped so far; the frame being stepped has this number (0 is the first).</summary>
+    public long Frame { get; private set; }
+
+    public Scene Scene => Engine.Scenes.Current ?? throw new InvalidOperationException("no scene is running");
+
+    /// <summary>True when the last frame ended with a scene load (the back end may restart its frame timer).</summary>
+    public bool LoadedSceneThisFrame { get; private set; }
+
+    /// <summary>Opens the first scene: the start-up scene, or the one named.</summary>
+    public void Start(string? sceneName = null)
+    {
+        var name = sceneName ?? Engine.Scenes.StartupSceneName ??
+            throw new InvalidOperationException("no start-up scene is registered");
+        Engine.Scenes.Open(name);
+    }
+
+    public void Step(double realSeconds)
+    {
+        var engine = Engine;
+        var scene = Scene;
+
+        engine.Clock.Advance(realSeconds);
+        engine.Display.ApplyPending();
+        engine.Debug.Clear();
+        engine.Ads.Update(engine.Clock.RealTime);
+
+        var input = engine.Input;
+        input.BeginFrame();
+        Backend.ReadInput(engine);
+        Script?.Apply(Frame, input, engine.Display.Width, engine.Display.Height);
+        adBlocking = engine.Ads.IsShowing;
+        if (adBlocking)
+        {
+            input.TakeEvents(adEvents);
+            input.Block();
+        }
+
+        input.EndFrame();
+
+        scene.RunStarts();
+        if (scene.Physics.Simulate(engine.Clock.DeltaTime) > 0)
+        {
+            scene.RunStarts();
+        }
+
+        scene.RunFrameRoutines();
+        Advance(scene);
+
+        var gui = engine.Gui;
+        gui.Metrics = Backend.FontMetrics;
+        if (adBlocking)
+        {
+            gui.RunFrame(engine.Display.Width, engine.Display.Height, adEvents, input.PointerPosition, false, drawAdCard);
+        }
+        else
+        {
+            gui.RunFrame(engine.Display.Width, engine.Display.Height, input.PointerEvents, input.PointerPosition, input.PrimaryHeld, drawAdCard);
+        }
+
+        Backend.Present(engine, scene, gui.LastRepaint);
+
+        scene.RemoveDestroyed();
+        LoadedSceneThisFrame = engine.Scenes.PerformPendingLoad();
+        Frame++;
+    }
+
+    private void DrawAdCard()
+    {
+        // While the card shows, the game's GUI draws but gets no pointer event: only the card's close control does.
+        if (!adBlocking || Engine.Gui.Pass != Gui.GuiPassKind.PointerEvent)
+        {
+            drawGui();
+        }
+
+        Engine.Ads.DrawCard(Engine.Gui);
+    }
+
+    private void Advance(Scene scene)
+    {
+        var dt = Engine.Clock.DeltaTime;
+        foreach (var animator in scene.Animators)
+        {
+            if (animator.Enabled && animator.SceneObject.ActiveInHierarchy)
+            {
+                animator.Advance(dt);
+            }
+        }
+
+        foreach (var effect in scene.Particles)
+        {
+            effect.Advance(dt);
+        }
+
+        var real = Engine.Clock.UnscaledDeltaTime;
+        foreach (var source in scene.SoundSources)
+        {
+            source.Advance(real);
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using Voltrun.Platform.Scenes;
+using Voltrun.Platform.Services;
+using Voltrun.Platform.Store;
+
+namespace Voltrun.Platform.Hosting;
+
+/// <summary>What a game gives the launcher: its scenes, its shipped settings, and a check of those settings.</summary>
+public interface IGameDefinition
+{
+    string DefaultSettingsJson { get; }
+
+    /// <summary>Problems with settings the game needs (a missing link, say); empty when all is well.</summary>
+    IReadOnlyList<string> CheckSettings(GameSettings settings);
+
+    void RegisterScenes(SceneDirector scenes);
+
+    /// <summary>Called once the engine exists, before the first scene (house advertisement picture and the like).</summary>
+    void Prepare(Engine engine);
+}
+
+/// <summary>
+/// Turns launch options into a running host: log, progress store, settings, engine, scenes, the --set values and the
+/// input script. Failures that are the user's (a bad settings file or script) raise <see cref="LaunchException"/>.
+/// </summary>
+public static class Launcher
+{
+    public static GameHost Create(LaunchOptions options, IGameDefinition game, IBackend backend, Log log)
+    {
+        GameSettings settings;
+        try
+        {
+            settings = GameSettings.Load(game.DefaultSettingsJson, options.SettingsFile);
+        }
+        catch (SettingsException fault)
+        {
+            throw new LaunchException(fault.Message);
+        }
+
+        var problems = game.CheckSettings(settings);
+        if (problems.Count > 0)
+        {
+            throw new LaunchException(string.Join("; ", problems));
+        }
+
+        InputScript? script = null;
+        if (options.InputFile is not null)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllText(options.InputFile));
+            }
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+            {
+                throw new LaunchException($"input script {options.InputFile}: cannot be read ({fault.Message})");
+            }
+            catch (InputScriptException fault)
+            {
+                throw new LaunchException($"input script {options.InputFile}, {fault.Message}");
+            }
+        }
+
+        if (options.Debug)
+        {
+            log.FileLevel = LogLevel.Debug;
+        }
+
+        var store = OpenStore(options, log);
+        var display = new Display(options.DisplayWidth, options.DisplayHeight);
+        var seed = options.Seed ?? Environment.TickCount;
+        var engine = new Engine(store, display, settings, log, seed, backend.FontMetrics, openLinks: !options.Headless);
+        game.RegisterScenes(engine.Scenes);
+        if (options.Scene is not null && (!engine.Scenes.Has(options.Scene) || options.Scene == engine.Scenes.StartupSceneName))
+        {
+            throw new LaunchException(
+                $"--scene: there is no scene \"{options.Scene}\" (there are: {string.Join(", ", engine.Scenes.Names.Where(n => n != engine.Scenes.StartupSceneName).Order())})");
+        }
+
+        foreach (var (key, value) in options.StoreValues)
+        {
+            store.Write(key, value);
+        }
+
+        game.Prepare(engine);
+        var host = new GameHost(engine, backend) { Script = script };
+        host.Start(options.Scene);
+        return host;
+    }
+
+    private static IProgressStore OpenStore(LaunchOptions options, Log log)
+    {
+        var directory = StoreLocation.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        if (directory is null)
+        {
+            log.Error("no home folder was found for the progress store (set HOME or use --data-dir); progress will not be kept");
+            return new MemoryProgressStore();
+        }
+
+        var store = SqliteProgressStore.Open(directory, log);
+        if (store.IsPersistent)
+        {
+            log.OpenFile(directory);
+            return store;
+        }
+
+        store.Dispose();
+        return new MemoryProgressStore();
+    }
+}
+
+public sealed class LaunchException(string message) : Exception(message);

@@ -1,0 +1,219 @@
+using System.Numerics;
+
+namespace Voltrun.Platform.Input;
+
+/// <summary>
+/// The input of one frame as a plain snapshot. Input sources (the window, a script, the keyboard) report fingers going
+/// down, moving and up while the frame's input is read; phases come from comparing with the previous frame.
+/// Finger 0 is also the primary pointer.
+/// </summary>
+public sealed class InputState
+{
+    public const int PrimaryFinger = 0;
+
+    private readonly List<Finger> fingers = new();
+    private readonly List<Touch> touches = new();
+    private readonly List<PointerEvent> pointerEvents = new();
+    private readonly List<int> releaseNextFrame = new();
+    private bool blocked;
+
+    public int TouchCount => touches.Count;
+
+    /// <summary>The pointer's position in screen pixels: the primary finger, or where the mouse hovers.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>True while the primary pointer is held down.</summary>
+    public bool PrimaryHeld { get; private set; }
+
+    /// <summary>Primary-pointer presses, releases and moves of this frame, in order; the GUI runs a pass for each.</summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => pointerEvents;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Starts a frame's reading: releases held over from a press and release in one frame happen now.</summary>
+    public void BeginFrame()
+    {
+        pointerEvents.Clear();
+        blocked = false;
+        foreach (var finger in fingers)
+        {
+            finger.PreviousPosition = finger.Position;
+            finger.WasDown = finger.Down;
+            finger.PressedThisFrame = false;
+        }
+
+        foreach (var id in releaseNextFrame)
+        {
+            Release(id);
+        }
+
+        releaseNextFrame.Clear();
+    }
+
+    public void Press(int fingerId, Vector2 position)
+    {
+        var finger = Get(fingerId);
+        if (finger.Down)
+        {
+            Move(fingerId, position);
+            return;
+        }
+
+        finger.Down = true;
+        finger.PressedThisFrame = true;
+        finger.Position = position;
+        if (!finger.WasDown)
+        {
+            finger.PreviousPosition = position;
+        }
+
+        fingers.Remove(finger);
+        fingers.Add(finger);
+        if (fingerId == PrimaryFinger)
+        {
+            pointerEvents.Add(new PointerEvent(PointerEventKind.Press, position));
+        }
+    }
+
+    public void Move(int fingerId, Vector2 position)
+    {
+        var finger = Get(fingerId);
+        finger.Position = position;
+        if (fingerId == PrimaryFinger && finger.Down)
+        {
+            pointerEvents.Add(new PointerEvent(PointerEventKind.Move, position));
+        }
+    }
+
+    public void Release(int fingerId)
+    {
+        var finger = Find(fingerId);
+        if (finger is not { Down: true })
+        {
+            return;
+        }
+
+        if (finger.PressedThisFrame && !finger.WasDown)
+        {
+            // Down and up within one frame: the game sees the touch begin now and end in the next frame,
+            // while the GUI gets both events now.
+            releaseNextFrame.Add(fingerId);
+            if (fingerId == PrimaryFinger)
+            {
+                pointerEvents.Add(new PointerEvent(PointerEventKind.Release, finger.Position));
+                finger.ReleaseReported = true;
+            }
+
+            return;
+        }
+
+        finger.Down = false;
+        if (fingerId == PrimaryFinger && !finger.ReleaseReported)
+        {
+            pointerEvents.Add(new PointerEvent(PointerEventKind.Release, finger.Position));
+        }
+
+        finger.ReleaseReported = false;
+    }
+
+    /// <summary>Where the mouse is when no button is held (hover).</summary>
+    public void Hover(Vector2 position)
+    {
+        var finger = Get(PrimaryFinger);
+        if (!finger.Down)
+        {
+            finger.Position = position;
+            finger.PreviousPosition = position;
+        }
+    }
+
+    /// <summary>Everything the game gets this frame is withheld (an advertisement covers the screen).</summary>
+    public void Block() => blocked = true;
+
+    /// <summary>Ends the frame's reading and works out the touches and their phases.</summary>
+    public void EndFrame()
+    {
+        touches.Clear();
+        var primary = Find(PrimaryFinger);
+        PointerPosition = primary?.Position ?? PointerPosition;
+        PrimaryHeld = !blocked && primary is { Down: true };
+        if (blocked)
+        {
+            pointerEvents.Clear();
+            return;
+        }
+
+        foreach (var finger in fingers)
+        {
+            TouchPhase phase;
+            if (finger.Down && !finger.WasDown)
+            {
+                phase = TouchPhase.Began;
+            }
+            else if (finger.Down)
+            {
+                phase = finger.Position != finger.PreviousPosition ? TouchPhase.Moved : TouchPhase.Stationary;
+            }
+            else if (finger.WasDown)
+            {
+                phase = TouchPhase.Ended;
+            }
+            else
+            {
+                continue;
+            }
+
+            var delta = phase == TouchPhase.Began ? Vector2.Zero : finger.Position - finger.PreviousPosition;
+            touches.Add(new Touch(finger.Id, finger.Position, delta, phase));
+        }
+    }
+
+    /// <summary>The pointer events the game's GUI did not get this frame (for the advertisement card).</summary>
+    public void TakeEvents(List<PointerEvent> into)
+    {
+        into.Clear();
+        into.AddRange(pointerEvents);
+    }
+
+    private Finger Get(int id)
+    {
+        var finger = Find(id);
+        if (finger is null)
+        {
+            finger = new Finger(id);
+            fingers.Add(finger);
+        }
+
+        return finger;
+    }
+
+    private Finger? Find(int id)
+    {
+        foreach (var finger in fingers)
+        {
+            if (finger.Id == id)
+            {
+                return finger;
+            }
+        }
+
+        return null;
+    }
+
+    private sealed class Finger(int id)
+    {
+        public int Id { get; } = id;
+
+        public bool Down { get; set; }
+
+        public bool WasDown { get; set; }
+
+        public bool PressedThisFrame { get; set; }
+
+        public bool ReleaseReported { get; set; }
+
+        public Vector2 Position { get; set; }
+
+        public Vector2 PreviousPosition { get; set; }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Platform.Rendering;
+
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// <summary>A perspective camera looking along its object's forward direction.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 400f;
+
+    /// <summary>A ray from the camera through a screen point (pixels, origin top left, y down).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint)
+    {
+        var width = Math.Max(1, Engine.Display.Width);
+        var height = Math.Max(1, Engine.Display.Height);
+        return ScreenPointToRay(screenPoint, width, height);
+    }
+
+    public Ray ScreenPointToRay(Vector2 screenPoint, int width, int height)
+    {
+        var aspect = width / (float)height;
+        var tan = MathF.Tan(FieldOfView * 0.5f * Geometry.DegreesToRadians);
+        var ndcX = screenPoint.X / width * 2f - 1f;
+        var ndcY = 1f - screenPoint.Y / height * 2f;
+        var rotation = Transform.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var right = Vector3.Transform(-Vector3.UnitX, rotation);
+        var direction = Vector3.Normalize(forward + right * (ndcX * tan * aspect) + up * (ndcY * tan));
+        return new Ray(Transform.Position + direction * NearClip, direction);
+    }
+
+    protected internal override void OnAttached() => Scene.Cameras.Add(this);
+
+    protected internal override void OnDetached() => Scene.Cameras.Remove(this);
+}

@@ -1,0 +1,81 @@
+namespace Voltrun.Platform.Services;
+
+public enum ScreenOrientation
+{
+    Portrait,
+    Landscape,
+}
+
+/// <summary>
+/// The display and device settings. The screen (W x H) is the render target the game draws into; a resolution request
+/// sets it from the next frame on, and a request with a zero or negative side is ignored.
+/// </summary>
+public sealed class Display
+{
+    private (int Width, int Height)? pending;
+
+    public Display(int displayWidth, int displayHeight)
+    {
+        DisplayWidth = displayWidth;
+        DisplayHeight = displayHeight;
+        Width = displayWidth;
+        Height = displayHeight;
+    }
+
+    /// <summary>The (virtual phone) display's own resolution.</summary>
+    public int DisplayWidth { get; }
+
+    public int DisplayHeight { get; }
+
+    /// <summary>Screen width W in whole pixels.</summary>
+    public int Width { get; private set; }
+
+    /// <summary>Screen height H in whole pixels.</summary>
+    public int Height { get; private set; }
+
+    public bool FullScreenRequested { get; private set; }
+
+    public int RequestCount { get; private set; }
+
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
+
+    /// <summary>True once something asked that the screen never dims or sleeps.</summary>
+    public bool NeverSleep { get; set; }
+
+    public int QualityLevel { get; private set; } = 2;
+
+    public bool PointerLocked { get; set; }
+
+    public void SetQualityLevel(int level, bool applyExpensiveChanges) => QualityLevel = level;
+
+    public void RequestResolution(int width, int height, bool fullScreen)
+    {
+        RequestCount++;
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        pending = (width, height);
+        FullScreenRequested = fullScreen;
+    }
+
+    /// <summary>Applies the last request; the host calls it when a frame begins.</summary>
+    internal bool ApplyPending()
+    {
+        if (pending is not { } size)
+        {
+            return false;
+        }
+
+        pending = null;
+        if (size.Width == Width && size.Height == Height)
+        {
+            return false;
+        }
+
+        Width = size.Width;
+        Height = size.Height;
+        return true;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace Voltrun.Platform.Services;
+
+/// <summary>
+/// Opens links in the system browser, only absolute http or https ones, never through a shell. Every link asked
+/// for is recorded; headless runs record without opening.
+/// </summary>
+public sealed class Links(Log log, bool open)
+{
+    private readonly List<string> opened = new();
+
+    public IReadOnlyList<string> Opened => opened;
+
+    public static bool IsAllowed(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
+        (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) &&
+        !string.IsNullOrEmpty(uri.Host);
+
+    /// <summary>Returns false, and logs why, when the link is refused or the browser cannot be started.</summary>
+    public bool Open(string? url)
+    {
+        if (!IsAllowed(url))
+        {
+            log.Warning($"refused to open \"{url}\": only http and https links are opened");
+            return false;
+        }
+
+        opened.Add(url!);
+        if (!open)
+        {
+            log.Info($"link recorded: {url}");
+            return true;
+        }
+
+        try
+        {
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url!);
+            using var process = Process.Start(start);
+            log.Info($"link opened: {url}");
+            return process is not null;
+        }
+        catch (Exception fault) when (fault is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warning($"the browser could not be started for {url}: {fault.Message}");
+            return false;
+        }
+    }
+}

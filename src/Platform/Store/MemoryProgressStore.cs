@@ -1,0 +1,16 @@
+namespace Voltrun.Platform.Store;
+
+/// <summary>A store that keeps its values in memory only (tests, or when no file can be used).</summary>
+public sealed class MemoryProgressStore : IProgressStore
+{
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+
+    public bool IsPersistent => false;
+
+    public int Read(string key) => values.TryGetValue(key, out var value) ? value : 0;
+
+    public void Write(string key, int value) => values[key] = value;
+
+    public IReadOnlyList<KeyValuePair<string, int>> Snapshot() =>
+        values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+}
