@@ -10,10 +10,19 @@ public sealed class HeadlessBackend : IBackend
 
     public bool QuitRequested => false;
 
+    private readonly Queue<Action<Input.InputState>> pending = new();
+
     public int PresentCount { get; private set; }
+
+    /// <summary>Input to report in the next frame (tests press, move and release fingers with it).</summary>
+    public void Queue(Action<Input.InputState> input) => pending.Enqueue(input);
 
     public void ReadInput(Engine engine)
     {
+        while (pending.Count > 0)
+        {
+            pending.Dequeue()(engine.Input);
+        }
     }
 
     public void Present(Engine engine, Scene scene, GuiDrawList gui) => PresentCount++;
