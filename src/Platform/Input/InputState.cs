@@ -28,13 +28,19 @@ public sealed class InputState
     /// <summary>Primary-pointer presses, releases and moves of this frame, in order; the GUI runs a pass for each.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => pointerEvents;
 
+    /// <summary>True in the frame in which the player asked to go back (Esc on a keyboard).</summary>
+    public bool BackPressed { get; private set; }
+
     public Touch GetTouch(int index) => touches[index];
+
+    public void PressBack() => BackPressed = true;
 
     /// <summary>Starts a frame's reading: releases held over from a press and release in one frame happen now.</summary>
     public void BeginFrame()
     {
         pointerEvents.Clear();
         blocked = false;
+        BackPressed = false;
         foreach (var finger in fingers)
         {
             finger.PreviousPosition = finger.Position;
@@ -140,6 +146,7 @@ public sealed class InputState
         if (blocked)
         {
             pointerEvents.Clear();
+            BackPressed = false;
             return;
         }
 

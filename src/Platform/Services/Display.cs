@@ -46,6 +46,9 @@ public sealed class Display
 
     public bool PointerLocked { get; set; }
 
+    /// <summary>The player's window mode (settings screen, F11): the desktop window follows it.</summary>
+    public bool WindowFullScreen { get; set; }
+
     public void SetQualityLevel(int level, bool applyExpensiveChanges) => QualityLevel = level;
 
     public void RequestResolution(int width, int height, bool fullScreen)
