@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace Voltrun.Game.Tests.State;
+
+/// <summary>The executable as a player or a script starts it: exit codes, dumps, and progress that survives a kill.</summary>
+public sealed class LaunchProcessTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "voltrun-launch-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        if (Directory.Exists(directory))
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AHeadlessRunDumpsTheMainMenuAndASecondRunSeesTheFirstRunsKeys()
+    {
+        var dump = Path.Combine(directory, "out.json");
+        var first = Run($"--headless --frames 120 --seed 3 --data-dir {directory} --set nivo=4 --set skul=12 --dump {dump}");
+        Assert.Equal(0, first.Code);
+        using (var json = JsonDocument.Parse(File.ReadAllText(dump)))
+        {
+            Assert.Equal("pocetak", json.RootElement.GetProperty("scene").GetString());
+            Assert.Equal(756, json.RootElement.GetProperty("screen").GetProperty("w").GetInt32());
+            Assert.Equal(1638, json.RootElement.GetProperty("screen").GetProperty("h").GetInt32());
+        }
+
+        var second = Run($"--headless --frames 2 --data-dir {directory} --dump {dump}");
+
+        Assert.Equal(0, second.Code);
+        using var again = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(4, again.RootElement.GetProperty("store").GetProperty("nivo").GetInt32());
+        Assert.Equal(12, again.RootElement.GetProperty("store").GetProperty("skul").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("--frames x --headless", "--frames needs a whole number")]
+    [InlineData("--headless --frames 1 --scene nowhere", "no scene \"nowhere\"")]
+    [InlineData("--headless --frames 1 --input /nonexistent/script.txt", "cannot be read")]
+    public void BadInputExitsWithCodeTwoAndAClearLineNoStackTrace(string args, string message)
+    {
+        var result = Run(args + $" --data-dir {directory}");
+
+        Assert.Equal(2, result.Code);
+        Assert.Contains(message, result.Error);
+        Assert.DoesNotContain("   at ", result.Error);
+    }
+
+    [Fact]
+    public void ADamagedStoreIsKeptAsideAndTheRunStillSucceeds()
+    {
+        Directory.CreateDirectory(directory);
+        File.WriteAllText(Path.Combine(directory, "progress.db"), new string('?', 4096));
+
+        var result = Run($"--headless --frames 5 --data-dir {directory}");
+
+        Assert.Equal(0, result.Code);
+        Assert.Contains("damaged", result.Error);
+        Assert.Single(Directory.GetFiles(directory, "progress.db.damaged-*"));
+    }
+
+    [Fact]
+    public void AWriteSurvivesTheProcessBeingKilled()
+    {
+        var start = Start($"--headless --frames 100000000 --data-dir {directory} --set nivo=9 --set rate=1");
+        try
+        {
+            // The writes are done before the first scene opens; the log says when it has.
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            string? line;
+            while ((line = start.StandardError.ReadLine()) is not null && !line.Contains("scene \"pocetak\" loaded"))
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the game did not start");
+            }
+        }
+        finally
+        {
+            start.Kill(entireProcessTree: true);
+            start.WaitForExit();
+        }
+
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(directory, "progress.db")};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM progress WHERE key = 'nivo';";
+        Assert.Equal(9L, command.ExecuteScalar());
+    }
+
+    private static (int Code, string Output, string Error) Run(string args)
+    {
+        using var process = Start(args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), "the game did not finish");
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static Process Start(string args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Executable);
+        foreach (var arg in args.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return Process.Start(start)!;
+    }
+
+    private static string Executable
+    {
+        get
+        {
+            // The game's build sits beside this test project's: src/Desktop/bin/<configuration>/<framework>/.
+            var here = AppContext.BaseDirectory;
+            var framework = new DirectoryInfo(here).Name;
+            var configuration = new DirectoryInfo(here).Parent!.Name;
+            var root = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", ".."));
+            return Path.Combine(root, "src", "Desktop", "bin", configuration, framework, "voltrun.dll");
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Input;
+
+namespace Voltrun.Platform.Tests.Hosting;
+
+public sealed class InputScriptTests
+{
+    [Theory]
+    [InlineData("x tap 1 2", 1, "not a frame number")]
+    [InlineData("# header\n3 jump 1 2", 2, "not an action")]
+    [InlineData("3 down 10", 1, "takes X Y [FINGER]")]
+    [InlineData("3 down 10 abc", 1, "not a position")]
+    [InlineData("3 up 12", 1, "not a finger number")]
+    [InlineData("3 tap 1 2 0", 1, "takes X Y")]
+    [InlineData("-1 tap 1 2", 1, "not a frame number")]
+    [InlineData("4", 1, "expected a frame number and an action")]
+    public void ABadLineIsReportedWithItsNumberAndReason(string script, int line, string reason)
+    {
+        var fault = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));
+
+        Assert.Equal(line, fault.Line);
+        Assert.Contains(reason, fault.Reason);
+    }
+
+    [Fact]
+    public void EventsArriveInTheirFramesWithPercentagesOfTheScreen()
+    {
+        var script = InputScript.Parse("""
+            # steer and tap
+            2 down 50% 25%   # finger 0
+            3 move 60% 25%
+            5 up
+            7 tap 10 20
+            """);
+        var input = new InputState();
+        var seen = new List<string>();
+
+        for (var frame = 0; frame < 9; frame++)
+        {
+            input.BeginFrame();
+            script.Apply(frame, input, 1000, 2000);
+            input.EndFrame();
+            if (input.TouchCount > 0)
+            {
+                var touch = input.GetTouch(0);
+                seen.Add($"{frame}:{touch.Phase}@{touch.Position.X},{touch.Position.Y}");
+            }
+        }
+
+        Assert.Equal(
+            ["2:Began@500,500", "3:Moved@600,500", "4:Stationary@600,500", "5:Ended@600,500", "7:Began@10,20", "8:Ended@10,20"],
+            seen);
+    }
+}

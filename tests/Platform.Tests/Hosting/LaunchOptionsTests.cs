@@ -1,0 +1,39 @@
+using Voltrun.Platform.Hosting;
+
+namespace Voltrun.Platform.Tests.Hosting;
+
+public sealed class LaunchOptionsTests
+{
+    [Theory]
+    [InlineData("--bogus", "unknown option")]
+    [InlineData("--headless", "--headless needs --frames")]
+    [InlineData("--frames 0", "--frames needs a whole number")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--display 1080by2340", "--display needs WIDTHxHEIGHT")]
+    [InlineData("--set nivo", "--set needs KEY=VALUE")]
+    [InlineData("--set nivo=9999999999", "--set needs KEY=VALUE")]
+    [InlineData("--fps 0", "--fps needs a whole number from 1")]
+    [InlineData("--screenshot shot.png", "--screenshot needs FILE@FRAME")]
+    [InlineData("--headless --frames 3 --screenshot a.png@1", "needs a window")]
+    public void MalformedFlagsAreRefusedWithAReason(string line, string reason)
+    {
+        var fault = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(line.Split(' ')));
+
+        Assert.Contains(reason, fault.Message);
+    }
+
+    [Fact]
+    public void FlagsAreRead()
+    {
+        var options = LaunchOptions.Parse(
+            "--headless --frames 120 --fps 30 --display 720x1280 --data-dir d --seed -4 --set nivo=3 --set Mute=1 --scene iii --dump o.json".Split(' '));
+
+        Assert.True(options.Headless);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal(30, options.Fps);
+        Assert.Equal((720, 1280), (options.DisplayWidth, options.DisplayHeight));
+        Assert.Equal(-4, options.Seed);
+        Assert.Equal([new("nivo", 3), new("Mute", 1)], options.StoreValues);
+        Assert.Equal("iii", options.Scene);
+    }
+}

@@ -1,0 +1,92 @@
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Services;
+
+namespace Voltrun.Platform.Tests.Services;
+
+public sealed class ServicesTests
+{
+    [Theory]
+    [InlineData("https://example.org/store", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("HTTPS://EXAMPLE.ORG/x", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("example.org/store", false)]
+    [InlineData("--help", false)]
+    [InlineData("ftp://example.org", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void OnlyAbsoluteHttpAndHttpsLinksAreOpened(string? url, bool allowed)
+    {
+        var links = new Links(Log.Silent, open: false);
+
+        Assert.Equal(allowed, links.Open(url));
+        Assert.Equal(allowed ? 1 : 0, links.Opened.Count);
+    }
+
+    [Theory]
+    [InlineData("{ \"links\": { \"menuStorePage\": \"file:///x\" } }", "not an http or https link")]
+    [InlineData("{ \"links\": [1] }", "\"links\" must be an object")]
+    [InlineData("{ not json", "not valid JSON")]
+    [InlineData("{ \"colour\": 1 }", "\"colour\" is not a setting")]
+    [InlineData("{ \"ads\": { \"loadDelaySeconds\": -1 } }", "must be a number of seconds")]
+    public void ABadSettingsFileIsNamedWithItsProblem(string json, string problem)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"voltrun-settings-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, json);
+        try
+        {
+            var fault = Assert.Throws<SettingsException>(() => GameSettings.Load("{}", path));
+
+            Assert.Contains(path, fault.Message);
+            Assert.Contains(problem, fault.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AnOverrideReplacesOnlyTheEntriesItNames()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"voltrun-settings-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, "{ \"links\": { \"b\": \"https://b.example/2\" }, \"ads\": { \"enabled\": false } }");
+        try
+        {
+            var settings = GameSettings.Load("{ \"links\": { \"a\": \"https://a.example\", \"b\": \"https://b.example\" } }", path);
+
+            Assert.Equal("https://a.example", settings.Link("a"));
+            Assert.Equal("https://b.example/2", settings.Link("b"));
+            Assert.False(settings.Ads.Enabled);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AnInterstitialLoadsAfterItsDelayShowsOnceAndNeverAfterDestroy()
+    {
+        var run = HeadlessRun.Of(scene => scene.CreateObject("o"));
+        var ads = run.Engine.Ads;
+        var first = ads.Create("menu");
+        var destroyed = ads.Create("mapa");
+        first.Load(new AdRequest());
+        destroyed.Load(new AdRequest());
+
+        run.Step(60);
+        Assert.False(first.IsLoaded);
+        run.Step(40);
+        Assert.True(first.IsLoaded);
+
+        destroyed.Destroy();
+        destroyed.Show();
+        Assert.False(ads.IsShowing);
+        first.Show();
+        first.Show();
+        Assert.True(ads.IsShowing);
+        Assert.Equal(1, ads.ShownCount);
+    }
+}

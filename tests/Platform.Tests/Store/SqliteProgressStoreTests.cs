@@ -1,0 +1,123 @@
+using Microsoft.Data.Sqlite;
+using Voltrun.Platform.Services;
+using Voltrun.Platform.Store;
+
+namespace Voltrun.Platform.Tests.Store;
+
+public sealed class SqliteProgressStoreTests : IDisposable
+{
+    private readonly string directory = Path.Combine(Path.GetTempPath(), "voltrun-store-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        if (Directory.Exists(directory))
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void UnknownKeysReadZeroAndValuesSurviveReopeningCaseSensitively()
+    {
+        using (var store = SqliteProgressStore.Open(directory, Log.Silent))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(0, store.Read("nivo"));
+            store.Write("nivo", 7);
+            store.Write("Nivo", -3);
+            store.Write("10orao", int.MaxValue);
+            store.Write("nivo", 8);
+        }
+
+        using var reopened = SqliteProgressStore.Open(directory, Log.Silent);
+        Assert.Equal(8, reopened.Read("nivo"));
+        Assert.Equal(-3, reopened.Read("Nivo"));
+        Assert.Equal(int.MaxValue, reopened.Read("10orao"));
+        Assert.Equal(0, reopened.Read("never"));
+    }
+
+    [Fact]
+    public void TheFolderIsPrivateToTheUser()
+    {
+        using var store = SqliteProgressStore.Open(directory, Log.Silent);
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var mode = File.GetUnixFileMode(directory);
+        Assert.Equal(UnixFileMode.None, mode & (UnixFileMode.GroupRead | UnixFileMode.OtherRead | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
+    }
+
+    [Theory]
+    [InlineData("not a database at all, just text that someone saved here")]
+    [InlineData("SQLite format 3\0 but truncated")]
+    public void ADamagedFileIsKeptAsideReportedAndAFreshStoreStarts(string content)
+    {
+        Directory.CreateDirectory(directory);
+        var path = Path.Combine(directory, SqliteProgressStore.FileName);
+        File.WriteAllText(path, content + new string('x', 200));
+        var log = new Log(null, LogLevel.Error, keepInMemory: true);
+
+        using var store = SqliteProgressStore.Open(directory, log);
+
+        Assert.True(store.IsPersistent);
+        Assert.NotNull(store.DamagedFileKeptAt);
+        Assert.StartsWith(content[..10], File.ReadAllText(store.DamagedFileKeptAt!));
+        Assert.Contains(log.Lines, l => l.Contains("damaged") && l.Contains(store.DamagedFileKeptAt!));
+        store.Write("nivo", 2);
+        Assert.Equal(2, store.Read("nivo"));
+    }
+
+    [Fact]
+    public void ADatabaseOfAnotherShapeIsKeptAsideNotChanged()
+    {
+        Directory.CreateDirectory(directory);
+        var path = Path.Combine(directory, SqliteProgressStore.FileName);
+        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "CREATE TABLE progress (name TEXT, score REAL); INSERT INTO progress VALUES ('x', 1.5);";
+            command.ExecuteNonQuery();
+        }
+
+        using var store = SqliteProgressStore.Open(directory, Log.Silent);
+
+        Assert.NotNull(store.DamagedFileKeptAt);
+        Assert.Equal(0, store.Read("x"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeMadeFallsBackToMemoryAndSaysSo()
+    {
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), "voltrun-not-a-folder-" + Path.GetFileName(directory)), "file");
+        var blocked = Path.Combine(Path.GetTempPath(), "voltrun-not-a-folder-" + Path.GetFileName(directory), "voltrun");
+        var log = new Log(null, LogLevel.Error, keepInMemory: true);
+
+        using var store = SqliteProgressStore.Open(blocked, log);
+        store.Write("nivo", 4);
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(4, store.Read("nivo"));
+        Assert.Contains(log.Lines, l => l.Contains("will not be kept"));
+    }
+
+    [Theory]
+    [InlineData(null, "/x/data", "/home/p", "/x/data/voltrun")]
+    [InlineData(null, null, "/home/p", "/home/p/.local/share/voltrun")]
+    [InlineData(null, "relative/path", "/home/p", "/home/p/.local/share/voltrun")]
+    [InlineData("/given", "/x/data", "/home/p", "/given")]
+    public void TheLocationFollowsTheFlagThenXdgThenHome(string? flag, string? xdg, string? home, string expected)
+    {
+        var resolved = StoreLocation.Resolve(flag, name => name switch
+        {
+            "XDG_DATA_HOME" => xdg,
+            "HOME" => home,
+            _ => null,
+        });
+
+        Assert.Equal(expected, resolved);
+    }
+}
