@@ -38,7 +38,7 @@ public static class RunScene
     public static readonly Vector3 CameraOffset = new(0, 8, -10);
 
     /// <summary>The point the camera faces, ahead of the runner, so that the runner sits in the lower third of the view.</summary>
-    public static readonly Vector3 LookAhead = new(0, 0, 12);
+    public static readonly Vector3 LookAhead = new(0, 0, 20);
 
     /// <summary>Steering rate of the runner, degrees per second while the finger moves.</summary>
     public const float SteeringRate = 60f;

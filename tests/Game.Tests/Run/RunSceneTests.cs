@@ -56,7 +56,7 @@ public sealed class RunSceneTests
         var behind = Vector3.Dot(runner.Transform.Position - camera.Transform.Position, runner.Transform.Forward);
         Assert.InRange(behind, 9, 14);
         Assert.InRange(camera.Transform.Position.Y, 7.5f, 8.5f);
-        Assert.InRange(ScreenHeightFraction(camera, runner.Transform.Position + new Vector3(0, 0.6f, 0)), 2 / 3f, 0.95f);
+        Assert.InRange(ScreenHeightFraction(camera, runner.Transform.Position + new Vector3(0, 0.6f, 0)), 0.72f, 0.9f);
     }
 
     [Fact]
