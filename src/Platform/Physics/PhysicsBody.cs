@@ -17,6 +17,10 @@ internal sealed class PhysicsBody
     // A move longer than this per step is a jump to a new place, not a motion to carry out through the solids.
     private const float TeleportDistancePerStep = 1f;
 
+    // How far a clamped move may still go into what it meets: enough for the solver to see the contact (and report
+    // it), about what it lets resting bodies sink anyway.
+    private const float ContactDepth = 0.01f;
+
     private Vector3 position;
     private Quaternion rotation = Quaternion.Identity;
     private Vector3 scale = Vector3.One;
@@ -78,8 +82,9 @@ internal sealed class PhysicsBody
 
     /// <summary>Brings the body into line with its object before a step or a query.</summary>
     /// <param name="stepsLeft">Steps left in this frame, this one included; 0 for a query between steps.</param>
-    public void SyncIn(World world, Action<Arbiter> onBeginCollide, int stepsLeft)
+    public void SyncIn(PhysicsWorld physics, int stepsLeft)
     {
+        var world = physics.NativeWorld;
         if (!WantsWorld)
         {
             Leave(world);
@@ -90,7 +95,7 @@ internal sealed class PhysicsBody
         var moved = transform.Version != syncedVersion;
         if (Native is null || NeedsRebuild(moved))
         {
-            Build(world, onBeginCollide);
+            Build(world, physics.BeginCollideHandler);
             return;
         }
 
@@ -100,7 +105,7 @@ internal sealed class PhysicsBody
         {
             if (stepsLeft > 0)
             {
-                SyncDynamic(native, transform, moved, stepsLeft);
+                SyncDynamic(physics, native, transform, moved, stepsLeft);
             }
 
             return;
@@ -108,10 +113,23 @@ internal sealed class PhysicsBody
 
         if (moved)
         {
-            position = transform.Position;
+            var target = transform.Position;
             rotation = transform.Rotation;
-            native.Position = position;
             native.Orientation = rotation;
+            if (motion == MotionType.Kinematic && !IsTeleport(target - position, stepsLeft))
+            {
+                // A kinematic body passes through solids; this one at least stops in front of what lies straight
+                // ahead, so a runner that is kinematic for a frame does not dig into the obstacle it runs against.
+                var reached = position + ClampMove(physics, native, target - position);
+                if (reached != target)
+                {
+                    transform.Position = reached;
+                    target = reached;
+                }
+            }
+
+            position = target;
+            native.Position = target;
             syncedVersion = transform.Version;
         }
     }
@@ -279,6 +297,39 @@ internal sealed class PhysicsBody
         native.BeginCollide += onBeginCollide;
     }
 
+    /// <summary>Shortens a move so that the front of each solid shape stops at the first static solid on its centre line.</summary>
+    private Vector3 ClampMove(PhysicsWorld physics, NativeBody native, Vector3 delta)
+    {
+        var distance = delta.Length();
+        if (distance < 1e-6f)
+        {
+            return delta;
+        }
+
+        var direction = delta / distance;
+        Quaternion orientation = native.Orientation;
+        Vector3 origin = native.Position;
+        JVector local = Vector3.Transform(direction, Quaternion.Conjugate(orientation));
+        var allowed = distance;
+        for (var i = 0; i < Shapes.Count; i++)
+        {
+            var shape = Shapes[i];
+            if (shape.IsTrigger)
+            {
+                continue;
+            }
+
+            shape.GetCenter(out var center);
+            shape.SupportMap(local, out var front);
+            var reach = MathF.Max(0f, JVector.Dot(front - center, local));
+            var from = origin + Vector3.Transform(center, orientation);
+            var free = physics.ClearDistance(native, from, direction, reach + distance) - reach + ContactDepth;
+            allowed = MathF.Min(allowed, MathF.Max(free, 0f));
+        }
+
+        return direction * allowed;
+    }
+
     private void ApplySettings(NativeBody native)
     {
         var body = Body;
@@ -353,14 +404,22 @@ internal sealed class PhysicsBody
         }
     }
 
-    private void SyncDynamic(NativeBody native, Transform transform, bool moved, int stepsLeft)
+    private static bool IsTeleport(Vector3 delta, int stepsLeft) =>
+        delta.Length() > TeleportDistancePerStep * Math.Max(stepsLeft, 1);
+
+    private void SyncDynamic(PhysicsWorld physics, NativeBody native, Transform transform, bool moved, int stepsLeft)
     {
         if (moved)
         {
             var target = transform.Position;
             var targetRotation = transform.Rotation;
+            if (targetRotation != rotation)
+            {
+                native.Orientation = targetRotation;
+            }
+
             var delta = target - position;
-            if (delta.Length() > TeleportDistancePerStep * stepsLeft)
+            if (IsTeleport(delta, stepsLeft))
             {
                 native.Position = target;
                 drive = Vector3.Zero;
@@ -368,15 +427,18 @@ internal sealed class PhysicsBody
             }
             else if (delta != Vector3.Zero)
             {
+                // The solver meets a solid only once the body is in it; stopping the move at what lies straight
+                // ahead keeps the first impact clean, and the solver takes care of glancing contacts.
+                delta = ClampMove(physics, native, delta);
+
                 // The game's move becomes velocity spread over this frame's remaining steps, so the solver can stop
                 // it at a solid instead of digging the body out after a teleport.
                 drive = delta / (stepsLeft * PhysicsWorld.FixedStep);
-                driveSteps = stepsLeft;
-            }
-
-            if (targetRotation != rotation)
-            {
-                native.Orientation = targetRotation;
+                driveSteps = drive.LengthSquared() > 1e-12f ? stepsLeft : 0;
+                if (driveSteps == 0)
+                {
+                    drive = Vector3.Zero;
+                }
             }
 
             position = target;
