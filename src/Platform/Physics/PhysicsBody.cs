@@ -48,6 +48,9 @@ internal sealed class PhysicsBody
 
     public bool IsEmpty => Body is null && Colliders.Count == 0;
 
+    /// <summary>True while a move of the game is being carried out.</summary>
+    public bool IsDriven => driveSteps > 0;
+
     /// <summary>Set when colliders came or went: the body's shapes must be built again.</summary>
     public bool Dirty { get; set; }
 
@@ -245,9 +248,7 @@ internal sealed class PhysicsBody
         var native = world.CreateRigidBody();
         native.Tag = this;
 
-        // The game moves its bodies itself; friction against the drive and damping would make them fall short of
-        // the moves it asked for.
-        native.Friction = 0f;
+        // Damping would make every move the game asks for fall short by a little.
         native.Damping = (0f, 0f);
         foreach (var collider in Colliders)
         {
@@ -438,6 +439,14 @@ internal sealed class PhysicsBody
                 if (driveSteps == 0)
                 {
                     drive = Vector3.Zero;
+                }
+                else
+                {
+                    // Friction is for the body's own motion; against the game's move it only makes the body fall short.
+                    foreach (var contact in native.Contacts)
+                    {
+                        contact.Handle.Data.Friction = 0f;
+                    }
                 }
             }
 

@@ -387,7 +387,13 @@ public sealed class PhysicsWorld : IDisposable
     // Raised by the solver on both bodies of a new contact; collected here and delivered after the step.
     private void OnBeginCollide(Arbiter arbiter)
     {
-        var key = arbiter.Handle.Data.Key;
+        ref var contact = ref arbiter.Handle.Data;
+        if ((arbiter.Body1.Tag as PhysicsBody)?.IsDriven == true || (arbiter.Body2.Tag as PhysicsBody)?.IsDriven == true)
+        {
+            contact.Friction = 0f;
+        }
+
+        var key = contact.Key;
         if (!collisionKeys.Add((key.Key1, key.Key2)))
         {
             return;
