@@ -21,6 +21,9 @@ internal sealed class PhysicsBody
     // it), about what it lets resting bodies sink anyway.
     private const float ContactDepth = 0.01f;
 
+    // The physics' own friction coefficient, for bodies whose contacts had theirs taken away.
+    private const float SlideFriction = 0.2f;
+
     private Vector3 position;
     private Quaternion rotation = Quaternion.Identity;
     private Vector3 scale = Vector3.One;
@@ -32,6 +35,7 @@ internal sealed class PhysicsBody
     private bool gravity;
     private RotationLock locks;
     private float mass;
+    private bool slides;
 
     public PhysicsBody(SceneObject owner) => Owner = owner;
 
@@ -138,7 +142,7 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Writes what the step did to a dynamic body back into its transform and rigid body.</summary>
-    public void SyncOut()
+    public void SyncOut(Vector3 gravity)
     {
         if (Native is null || motion != MotionType.Dynamic || Body is null)
         {
@@ -147,6 +151,7 @@ internal sealed class PhysicsBody
 
         var native = Native;
         Vector3 velocity = native.Velocity;
+        var up = gravity.LengthSquared() > 0f ? -Vector3.Normalize(gravity) : Vector3.UnitY;
         if (driveSteps > 0)
         {
             velocity -= drive;
@@ -157,13 +162,30 @@ internal sealed class PhysicsBody
             var along = Vector3.Dot(velocity, direction);
             var kept = MathF.Max(along, MathF.Min(Vector3.Dot(velocityBeforeStep, direction), 0f));
             velocity += direction * (kept - along);
-            native.Velocity = velocity;
+
+            // Sideways the solver only steers the move around what it meets; that steering was spent in this step
+            // and must not carry the body on. Of the solver's answer the body keeps its rise and fall.
+            velocity = Horizontal(velocityBeforeStep, up) + up * Vector3.Dot(velocity, up);
             if (--driveSteps == 0)
             {
                 drive = Vector3.Zero;
             }
         }
 
+        if (slides && native.Contacts.Count > 0)
+        {
+            // Its contacts lost their friction to the game's moves; what it still slides on its own slows down
+            // as friction would slow it.
+            var sideways = Horizontal(velocity, up);
+            var speed = sideways.Length();
+            if (speed > 0f)
+            {
+                var slowing = MathF.Min(speed, SlideFriction * gravity.Length() * PhysicsWorld.FixedStep);
+                velocity -= sideways * (slowing / speed);
+            }
+        }
+
+        native.Velocity = velocity;
         Body.SetSimulatedVelocity(velocity);
         Vector3 newPosition = native.Position;
         Quaternion newRotation = native.Orientation;
@@ -243,6 +265,7 @@ internal sealed class PhysicsBody
         Leave(world);
 
         Dirty = false;
+        slides = false;
         var transform = Owner.Transform;
         scale = transform.LossyScale;
         var native = world.CreateRigidBody();
@@ -405,6 +428,8 @@ internal sealed class PhysicsBody
         }
     }
 
+    private static Vector3 Horizontal(Vector3 velocity, Vector3 up) => velocity - up * Vector3.Dot(velocity, up);
+
     private static bool IsTeleport(Vector3 delta, int stepsLeft) =>
         delta.Length() > TeleportDistancePerStep * Math.Max(stepsLeft, 1);
 
@@ -443,6 +468,7 @@ internal sealed class PhysicsBody
                 else
                 {
                     // Friction is for the body's own motion; against the game's move it only makes the body fall short.
+                    slides = true;
                     foreach (var contact in native.Contacts)
                     {
                         contact.Handle.Data.Friction = 0f;

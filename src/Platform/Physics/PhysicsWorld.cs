@@ -251,7 +251,7 @@ public sealed class PhysicsWorld : IDisposable
         w.Step(FixedStep, false);
         for (var i = 0; i < entries.Count; i++)
         {
-            entries[i].SyncOut();
+            entries[i].SyncOut(gravity);
         }
 
         FindTouching(w);
