@@ -64,7 +64,7 @@ public static class RenderBenchmark
         Console.WriteLine($"  game frame (host, renderer, empty GUI): mean {ours.Mean:F2} ms, median {ours.Median:F2} ms");
         Console.WriteLine($"  bare raylib loop, same meshes:          mean {baselineMean:F2} ms, median {baselineMedian:F2} ms");
         Console.WriteLine($"  ratio (median): {ours.Median / baselineMedian:F2}x");
-        Console.WriteLine($"  game frame with the sample GUI and a particle burst (frames {2 * (WarmupFrames + MeasuredFrames)} on): mean {withGui.Mean:F2} ms, median {withGui.Median:F2} ms");
+        Console.WriteLine($"  game frame with the sample GUI and a particle burst (frames {WarmupFrames + MeasuredFrames} on): mean {withGui.Mean:F2} ms, median {withGui.Median:F2} ms");
         return 0;
     }
 
