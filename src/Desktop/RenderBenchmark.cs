@@ -50,7 +50,7 @@ public static class RenderBenchmark
         double baselineMean;
         using (var bare = new BareLoop(host.Scene, width, height))
         {
-            (baselineMean, baselineMedian) = Measure(bare.Frame);
+            (baselineMean, baselineMedian, _) = Measure(bare.Frame);
         }
 
         host.Scene.Find("overlay")?.SetActive(true);
@@ -61,14 +61,14 @@ public static class RenderBenchmark
         });
 
         Console.WriteLine($"render benchmark: {drawn} objects in {drawCalls} instanced draws, {width}x{height} target in a {WindowWidth}x{WindowHeight} window, {MeasuredFrames} frames");
-        Console.WriteLine($"  game frame (host, renderer, empty GUI): mean {ours.Mean:F2} ms, median {ours.Median:F2} ms");
+        Console.WriteLine($"  game frame (host, renderer, empty GUI): mean {ours.Mean:F2} ms, median {ours.Median:F2} ms, {ours.Bytes:F0} bytes allocated per frame");
         Console.WriteLine($"  bare raylib loop, same meshes:          mean {baselineMean:F2} ms, median {baselineMedian:F2} ms");
         Console.WriteLine($"  ratio (median): {ours.Median / baselineMedian:F2}x");
-        Console.WriteLine($"  game frame with the sample GUI and a particle burst (frames {WarmupFrames + MeasuredFrames} on): mean {withGui.Mean:F2} ms, median {withGui.Median:F2} ms");
+        Console.WriteLine($"  game frame with the sample GUI and a particle burst (frames {WarmupFrames + MeasuredFrames} on): mean {withGui.Mean:F2} ms, median {withGui.Median:F2} ms, {withGui.Bytes:F0} bytes allocated per frame");
         return 0;
     }
 
-    private static (double Mean, double Median) Measure(Action frame)
+    private static (double Mean, double Median, double Bytes) Measure(Action frame)
     {
         for (var i = 0; i < WarmupFrames; i++)
         {
@@ -76,6 +76,7 @@ public static class RenderBenchmark
         }
 
         var times = new double[MeasuredFrames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < times.Length; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -83,9 +84,10 @@ public static class RenderBenchmark
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
         var mean = times.Average();
         Array.Sort(times);
-        return (mean, times[times.Length / 2]);
+        return (mean, times[times.Length / 2], bytes);
     }
 
     /// <summary>The least a raylib program must do to show the same picture: fixed matrices, one instanced call per group.</summary>

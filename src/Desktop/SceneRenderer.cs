@@ -66,18 +66,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camera = scene.MainCamera;
         if (camera is null)
         {
+            meshes.EndFrame();
             return;
         }
 
         var eye = camera.Transform.Position;
-        var view = new Camera3D
-        {
-            Position = eye,
-            Target = eye + camera.Transform.Forward,
-            Up = camera.Transform.Up,
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
+        var view = ToRaylib(camera);
 
         Collect(scene);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -93,13 +87,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         if (debug is not null)
         {
-            foreach (var ray in debug.Rays)
+            var rays = debug.Rays;
+            for (var i = 0; i < rays.Count; i++)
             {
-                Raylib.DrawLine3D(ray.Origin, ray.Origin + ray.Direction, Colors.ToRaylib(ray.Color));
+                Raylib.DrawLine3D(rays[i].Origin, rays[i].Origin + rays[i].Direction, Colors.ToRaylib(rays[i].Color));
             }
         }
 
         Raylib.EndMode3D();
+        meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// The game's camera as raylib's: looking along the object's forward axis with its up, vertical field of view.
+    /// raylib's screen right is then the object's local −x, as the game's screen-point rays assume.
+    /// </summary>
+    public static Camera3D ToRaylib(Voltrun.Platform.Rendering.Camera camera)
+    {
+        var transform = camera.Transform;
+        var eye = transform.Position;
+        return new Camera3D(eye, eye + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
     }
 
     public void Dispose()
@@ -190,6 +197,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawParticles(Scene scene)
     {
+        // Sparks add light to what lies behind them, so they glow on dark and light themes alike.
+        Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (var effect in scene.Particles)
         {
             if (!effect.IsPlaying || !effect.SceneObject.ActiveInHierarchy)
@@ -206,6 +215,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             Particles += effect.Positions.Length;
         }
+
+        Raylib.EndBlendMode();
     }
 
     private void ForgetBatches()
