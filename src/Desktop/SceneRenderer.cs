@@ -185,12 +185,27 @@ public sealed unsafe class SceneRenderer : IDisposable
             maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(surface.BaseColor);
             maps[(int)MaterialMapIndex.Albedo].Texture = surface.Picture is { } picture ? textures.Get(picture) : white;
             shader.SetEmissive(Colors.ToVector3(surface.Emissive));
-            fixed (Matrix4x4* transforms = batch.Transforms)
+            var mesh = meshes.Get(batch.Mesh);
+            if (shader.IsValid)
             {
-                Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), material, transforms, batch.Count);
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                {
+                    Raylib.DrawMeshInstanced(mesh, material, transforms, batch.Count);
+                }
+
+                DrawCalls++;
+            }
+            else
+            {
+                // raylib's own shader takes no per-instance matrix: slower, unlit, but the course is still there.
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    Raylib.DrawMesh(mesh, material, batch.Transforms[i]);
+                }
+
+                DrawCalls += batch.Count;
             }
 
-            DrawCalls++;
             Objects += batch.Count;
         }
     }
