@@ -26,7 +26,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(folder, "course.png");
 
-        // Frames from 360 on draw the sample's GUI over the course.
+        // Frames from RenderBenchmark.GuiFromFrame (360) on draw the sample's GUI over the course.
         var (exit, output, errors) = Voltrun.Run(true, ["--bench-render", "60", "--data-dir", folder, "--screenshot", shot + "@400"]);
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
