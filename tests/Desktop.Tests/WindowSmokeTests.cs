@@ -11,7 +11,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(folder, "shots", "game.png");
 
-        var (exit, _, errors) = Voltrun.Run(true, ["--frames", "120", "--debug", "--data-dir", folder, "--screenshot", shot + "@119"]);
+        var (exit, _, errors) = Voltrun.Run(true, ["--frames", "120", "--data-dir", folder, "--screenshot", shot + "@119"]);
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         Assert.DoesNotContain("Unhandled exception", errors);
