@@ -298,8 +298,8 @@ public static class PropMeshes
             foreach (var side in new[] { -1f, 1f })
             {
                 var first = i % 2 == 0;
-                b.Box(new Vector3(side * (width / 2f - kerb / 2f), 0.04f, z - length / dashes / 4f), new Vector3(kerb, 0.08f, length / dashes / 2f), first ? Hazard : Color.White);
-                b.Box(new Vector3(side * (width / 2f - kerb / 2f), 0.04f, z + length / dashes / 4f), new Vector3(kerb, 0.08f, length / dashes / 2f), first ? Color.White : Hazard);
+                b.Box(new Vector3(side * (width / 2f - kerb / 2f), 0.005f, z - length / dashes / 4f), new Vector3(kerb, 0.01f, length / dashes / 2f), first ? Hazard : Color.White);
+                b.Box(new Vector3(side * (width / 2f - kerb / 2f), 0.005f, z + length / dashes / 4f), new Vector3(kerb, 0.01f, length / dashes / 2f), first ? Color.White : Hazard);
             }
         }
 
