@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Voltrun.Game.art;
 using Voltrun.Game.menus;
+using Voltrun.Platform.Gui;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 
@@ -82,9 +83,9 @@ public static class PocetakScene
         switchBox.AddComponent<ad>();
 
         var menu = scene.CreateObject("pocetak").AddComponent<pocetak>();
-        menu.skin = Art.Skin("pocetak.skin");
-        menu.skin1 = Art.Skin("pocetak.skin1");
-        menu.skinsove = Art.Skin("pocetak.skinsove");
+        menu.skin = OwnSkin("pocetak.skin");
+        menu.skin1 = OwnSkin("pocetak.skin1");
+        menu.skinsove = OwnSkin("pocetak.skinsove");
         menu.ruf = robots;
         menu.poz = Art.Picture("pocetak.poz");
         menu.wiki = Art.Picture("wiki");
@@ -121,5 +122,20 @@ public static class PocetakScene
         menu.wobjas = "Tap the book to read about this robot.";
         menu.crna = Art.Picture("crna");
         menu.setings = Art.Picture("setings");
+    }
+
+    /// <summary>
+    /// A copy of a skin for one scene load: the menus set font sizes on their skins in every pass, and a copy keeps
+    /// hosts that run side by side (tests, benchmarks) from changing each other's sizes mid-pass.
+    /// </summary>
+    internal static GuiSkin OwnSkin(string name)
+    {
+        var shared = Art.Skin(name);
+        return new GuiSkin(shared.Name)
+        {
+            Button = shared.Button.Clone(),
+            Label = shared.Label.Clone(),
+            Window = shared.Window.Clone(),
+        };
     }
 }
