@@ -47,6 +47,7 @@ public static class CourseContent
     public const float SpecialWait = 30f;
     public const float SpecialJitter = 6f;
     public const float BatteryWait = 10f;
+    public const float PullRate = 4f;
 
     public static readonly Vector3[] BatterySpots = [new(-2.5f, 0, 30), new(0, 0, 32), new(2.5f, 0, 34)];
 
@@ -100,7 +101,10 @@ public static class CourseContent
         batteries.ins = [kit.Battery(BatteryLooks[0]), kit.Battery(BatteryLooks[1]), kit.Battery(BatteryLooks[2])];
         batteries.vre = BatteryWait;
 
+        // Turning hard enough, with batteries wide enough, that the pull ends in a pickup and not in an orbit: a
+        // runner turned at brz times its angle per second circles at 2v / (pi brz), 1.6 units at boost speed.
         var pull = runner.AddComponent<batokr>();
+        pull.brz = PullRate;
         var striker = runner.AddComponent<udarinst>();
         striker.prep = GameLayers.InTheWay;
         striker.udarac = kit.Strike;

@@ -28,6 +28,9 @@ public sealed class CourseKit
     public const float BombRadius = 1.1f;
     public const float BelowGround = 0.5f;
 
+    /// <summary>A battery is picked up from this far: wider than the circle the pull would otherwise hold the runner on.</summary>
+    public const float BatteryReach = 2.6f;
+
     /// <summary>How close a chaser gets before the run ends; the course treats it as the chaser's footprint.</summary>
     public const float CatchDistance = 3.6f;
 
@@ -203,7 +206,7 @@ public sealed class CourseKit
         body.UseGravity = false;
         var trigger = battery.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(1.2f, 1.4f, 1.2f);
+        trigger.Size = new Vector3(BatteryReach, 1.4f, BatteryReach);
         trigger.Center = new Vector3(0, 0.9f, 0);
 
         var model = Models.Battery(scene, battery.Transform);
