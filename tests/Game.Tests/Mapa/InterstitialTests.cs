@@ -3,6 +3,7 @@ using Voltrun.Game.state;
 namespace Voltrun.Game.Tests.Mapa;
 
 /// <summary>One house advertisement per visit, 4 s after the start, only while the level number is 2 or more.</summary>
+[Collection(MapaScreen.Collection)]
 public sealed class InterstitialTests
 {
     [Theory]

@@ -1,6 +1,7 @@
 namespace Voltrun.Game.Tests.Mapa;
 
 /// <summary>The video prompt: 49 of the 100 draws show it, and YES puts it away for the visit.</summary>
+[Collection(MapaScreen.Collection)]
 public sealed class VideoPromptTests
 {
     [Theory]
@@ -13,7 +14,7 @@ public sealed class VideoPromptTests
         var screen = MapaScreen.Open(723, 1280, MapaScreen.SeedFor(videoA: a));
         Assert.Equal(a, screen.Prompt.a);
 
-        Assert.Equal(shown, screen.ShowsPicture("vido.video"));
+        Assert.Equal(shown, screen.ShowsPicture("video"));
         Assert.Equal(shown, screen.Shows("YES"));
     }
 
@@ -28,7 +29,7 @@ public sealed class VideoPromptTests
         screen.Run.Click(screen.VideoYes);
 
         Assert.Equal(1, screen.Prompt.b);
-        Assert.False(screen.ShowsPicture("vido.video"));
+        Assert.False(screen.ShowsPicture("video"));
         screen.Run.Click(screen.Play);
         Assert.Equal(Game.state.SceneNames.Iii, screen.Run.Scene.Name);
     }
