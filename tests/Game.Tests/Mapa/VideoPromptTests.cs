@@ -1,3 +1,5 @@
+using Voltrun.Game.state;
+
 namespace Voltrun.Game.Tests.Mapa;
 
 /// <summary>The video prompt: 49 of the 100 draws show it, and YES puts it away for the visit.</summary>
@@ -23,7 +25,7 @@ public sealed class VideoPromptTests
     [InlineData(723, 1280)]
     public void YesPutsThePromptAwayAndTheScreenBelowStaysUsable(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, MapaScreen.SeedFor(videoA: 75), null, (Game.state.Keys.Nivo, 3));
+        var screen = MapaScreen.Open(w, h, MapaScreen.SeedFor(videoA: 75), null, (Keys.Nivo, 3));
         Assert.Equal(3, screen.Prompt.nivo);
 
         screen.Run.Click(screen.VideoYes);
@@ -31,6 +33,6 @@ public sealed class VideoPromptTests
         Assert.Equal(1, screen.Prompt.b);
         Assert.False(screen.ShowsPicture("video"));
         screen.Run.Click(screen.Play);
-        Assert.Equal(Game.state.SceneNames.Iii, screen.Run.Scene.Name);
+        Assert.Equal(SceneNames.Iii, screen.Run.Scene.Name);
     }
 }
