@@ -26,6 +26,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<ColliderPair> touching = new();
     private readonly List<ColliderPair> collisions = new();
     private readonly HashSet<(ulong, ulong)> collisionKeys = new();
+    private readonly List<ColliderPair> contacts = new();
+    private readonly HashSet<ColliderPair> contactSet = new();
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilterPre;
     private readonly DynamicTree.RayCastFilterPost rayFilterPost;
@@ -138,6 +140,8 @@ public sealed class PhysicsWorld : IDisposable
         bodies.Clear();
         touchingNow.Clear();
         touchingBefore.Clear();
+        contacts.Clear();
+        contactSet.Clear();
     }
 
     internal void Add(Collider collider)
@@ -255,6 +259,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         FindTouching(w);
+        PruneContacts(w);
         DeliverEvents();
         querySyncFrame = -1;
     }
@@ -411,9 +416,48 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        collisions.Add(first.Collider.Sequence <= second.Collider.Sequence
+        var pair = first.Collider.Sequence <= second.Collider.Sequence
             ? new ColliderPair(first.Collider, second.Collider)
-            : new ColliderPair(second.Collider, first.Collider));
+            : new ColliderPair(second.Collider, first.Collider);
+        if (contactSet.Add(pair))
+        {
+            contacts.Add(pair);
+            collisions.Add(pair);
+        }
+    }
+
+    // The solver drops a contact whenever neither body is dynamic, as in every kinematic pulse of a runner standing
+    // against a wall; the pair still touches, so it stays known until the shapes really part (or leave the world),
+    // and the solver's new contact after the pulse is no new collision.
+    private void PruneContacts(World w)
+    {
+        for (var i = contacts.Count - 1; i >= 0; i--)
+        {
+            var pair = contacts[i];
+            var a = pair.First.Shape;
+            var b = pair.Second.Shape;
+            var keep = a is not null && b is not null && IsLive(pair.First) && IsLive(pair.Second) &&
+                (HasContact(w, a, b) || Overlaps(a, b));
+            if (!keep)
+            {
+                contactSet.Remove(pair);
+                contacts.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool HasContact(World w, ColliderShape a, ColliderShape b) =>
+        a.ShapeId < b.ShapeId ? w.GetArbiter(a.ShapeId, b.ShapeId, out _) : w.GetArbiter(b.ShapeId, a.ShapeId, out _);
+
+    private static bool Overlaps(ColliderShape a, ColliderShape b)
+    {
+        var one = a.RigidBody;
+        var two = b.RigidBody;
+        var p1 = one.Position;
+        var p2 = two.Position;
+        var o1 = one.Orientation;
+        var o2 = two.Orientation;
+        return NarrowPhase.Overlap(a, b, o1, o2, p1, p2);
     }
 
     private bool RayFilterPre(IDynamicTreeProxy proxy) =>
