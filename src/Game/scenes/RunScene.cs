@@ -63,6 +63,7 @@ public static class RunScene
         var light = BuildSun(scene);
         ApplyFirstTheme(scene, light, ground);
         PlaceBatteries(scene);
+        CourseContent.Add(scene, runner.Runner);
         return new RunSceneParts(
             runner.Runner, runner.Movement, runner.Jump, runner.JumpRig, runner.Robot, cameraObject, camera, rig,
             ground, light, runner.Sparks);
