@@ -10,7 +10,15 @@ namespace Voltrun.Platform.Physics;
 /// <summary>
 /// The scene's physics: fixed steps of <see cref="FixedStep"/> seconds of game clock, trigger and collision events
 /// for the scene's components, and ray casts. Each step: objects into bodies, the solver, bodies back into dynamic
-/// objects, then the events of that step.
+/// objects, then the events of that step, to every component of both objects:
+/// <list type="bullet">
+/// <item>trigger-enter in the first step in which a trigger and another collider overlap, trigger-stay in every later
+/// step in which they still do; only when one of the two objects carries a rigid body (kinematic counts);</item>
+/// <item>collision-enter when two solids start touching and one of them is on a dynamic body; the contact lasts
+/// until they part, through kinematic spells of either body.</item>
+/// </list>
+/// An object that is deactivated, destroyed or disabled leaves the world at the next step and its contacts end
+/// without an event; when it comes back, overlaps start anew.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -110,8 +118,9 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         var w = SyncForQuery();
+        var unit = direction / length;
         JVector from = origin;
-        JVector along = direction / length;
+        JVector along = unit;
         rayMask = mask.Bits;
         IDynamicTreeProxy? proxy;
         JVector normal;
@@ -125,8 +134,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         Vector3 n = normal;
-        var unitDirection = direction / length;
-        hit = new RaycastHit(origin + unitDirection * lambda, lambda, n.LengthSquared() > 0 ? Vector3.Normalize(n) : n, shape.Collider);
+        hit = new RaycastHit(origin + unit * lambda, lambda, n.LengthSquared() > 0 ? Vector3.Normalize(n) : n, shape.Collider);
         return true;
     }
 
