@@ -112,7 +112,8 @@ public sealed class PhysicsWorld : IDisposable
     {
         hit = default;
         var length = direction.Length();
-        if (entries.Count == 0 || !(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length))
+        if (entries.Count == 0 || !(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length) ||
+            !float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
         {
             return false;
         }
