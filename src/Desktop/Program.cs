@@ -21,6 +21,10 @@ public static class Program
             // The render benchmark needs the window, so this executable takes its flag before the shared options.
             (benchObjects, var rest) = TakeBenchRender(args);
             options = LaunchOptions.Parse(rest);
+            if (benchObjects is not null && options.Headless)
+            {
+                throw new LaunchOptionsException($"{BenchRenderFlag} needs a window (leave out --headless)");
+            }
         }
         catch (LaunchOptionsException fault)
         {
