@@ -29,10 +29,11 @@ public static class Menu
         {
             var x = (i * 131 + 40) % (int)w;
             var y = 190 + (i * 53) % 150;
+            var bounds = SKRect.Create(x - 40, y - 48, 80, 96);
             canvas.Save();
             canvas.RotateDegrees(i % 2 == 0 ? -14 : 12, x, y);
             using var layer = new SKPaint { Color = SKColors.White.WithAlpha(0.16f) };
-            canvas.SaveLayer(layer);
+            canvas.SaveLayer(bounds, layer);
             Icons.Bolt(canvas, SKRect.Create(x - 26, y - 34, 52, 68), Palette.Sky);
             canvas.Restore();
             canvas.Restore();
