@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
 using Voltrun.Game.scenes;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
@@ -6,12 +9,19 @@ namespace Voltrun.Desktop;
 
 public static class Program
 {
+    private const string NoDisplay = "no display: set DISPLAY or run with --headless";
+    private const string BenchRenderFlag = "--bench-render";
+    private const string BenchRenderUsage = "  --bench-render N      draw N course-like objects through the game's renderer and a bare raylib loop, print both";
+
     public static int Main(string[] args)
     {
         LaunchOptions options;
+        int? benchObjects;
         try
         {
-            options = LaunchOptions.Parse(args);
+            // The render benchmark needs the window, so this executable takes its flag before the shared options.
+            (benchObjects, var rest) = TakeBenchRender(args);
+            options = LaunchOptions.Parse(rest);
         }
         catch (LaunchOptionsException fault)
         {
@@ -21,20 +31,42 @@ public static class Program
 
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.WriteLine(LaunchOptions.Usage.TrimEnd() + Environment.NewLine + BenchRenderUsage);
             return 0;
         }
 
         using var log = new Log(Console.Error, options.Debug ? LogLevel.Debug : LogLevel.Info);
+        if (options.ArtSheetFile is not null)
+        {
+            return WriteArtSheet(options.ArtSheetFile, log);
+        }
+
         var game = new VoltrunGame();
         try
         {
-            return options.Headless ? RunHeadless(options, game, log) : RunWindow(options, game, log);
+            if (options.Headless)
+            {
+                return RunHeadless(options, game, log);
+            }
+
+            if (!GameWindow.DisplayAvailable())
+            {
+                Console.Error.WriteLine($"voltrun: {NoDisplay}");
+                return 1;
+            }
+
+            RaylibLog.RouteTo(log);
+            return benchObjects is { } count ? RenderBenchmark.Run(count, options, log) : RunWindow(options, game, log);
         }
         catch (LaunchException fault)
         {
             log.Error(fault.Message);
             return 2;
+        }
+        catch (DllNotFoundException fault)
+        {
+            log.Error($"the window library could not be loaded: {fault.Message}");
+            return 1;
         }
     }
 
@@ -54,8 +86,39 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options, VoltrunGame game, Log log)
     {
-        log.Error("the game window is not built yet: run with --headless");
-        return 1;
+        using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log);
+        if (backend is null)
+        {
+            Console.Error.WriteLine($"voltrun: {NoDisplay}");
+            return 1;
+        }
+
+        var host = Launcher.Create(options, game, backend, log);
+        var clock = Stopwatch.StartNew();
+        var last = -1.0 / 60;
+        while (!backend.QuitRequested && (options.Frames is not { } frames || host.Frame < frames))
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            host.Step(now - last);
+            last = now;
+            backend.Show(options.Screenshots, host.Frame - 1);
+            if (host.LoadedSceneThisFrame)
+            {
+                // Building the next scene is not game time: its first frame counts as an ordinary one.
+                last = clock.Elapsed.TotalSeconds - 1.0 / 60;
+            }
+        }
+
+        foreach (var (file, frame) in options.Screenshots)
+        {
+            if (frame >= host.Frame)
+            {
+                log.Warning($"no screenshot {file}: the run ended before frame {frame}");
+            }
+        }
+
+        WriteDump(options, host, log);
+        return 0;
     }
 
     internal static void WriteDump(LaunchOptions options, GameHost host, Log log)
@@ -73,5 +136,54 @@ public static class Program
         {
             log.Error($"the dump could not be written to {options.DumpFile}: {fault.Message}");
         }
+    }
+
+    /// <summary>The picture sheet comes from the art kit; a build without it says so.</summary>
+    private static int WriteArtSheet(string file, Log log)
+    {
+        var write = typeof(Voltrun.Game.art.Art).Assembly.GetType("Voltrun.Game.art.ArtSheet")
+            ?.GetMethod("Write", BindingFlags.Public | BindingFlags.Static, [typeof(string)]);
+        if (write is null)
+        {
+            log.Error("--art-sheet: not available in this build");
+            return 2;
+        }
+
+        try
+        {
+            write.Invoke(null, [file]);
+            return 0;
+        }
+        catch (TargetInvocationException fault) when (fault.InnerException is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"the art sheet could not be written to {file}: {fault.InnerException.Message}");
+            return 1;
+        }
+    }
+
+    private static (int? Objects, List<string> Others) TakeBenchRender(string[] args)
+    {
+        var rest = new List<string>(args.Length);
+        int? objects = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] != BenchRenderFlag)
+            {
+                rest.Add(args[i]);
+                continue;
+            }
+
+            if (i + 1 >= args.Length ||
+                !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) ||
+                count is < 1 or > 100000)
+            {
+                throw new LaunchOptionsException($"{BenchRenderFlag} needs a number of objects from 1 to 100000");
+            }
+
+            objects = count;
+            i++;
+        }
+
+        return (objects, rest);
     }
 }

@@ -1,13 +1,21 @@
+using Voltrun.Game.art;
+using Voltrun.Game.menus;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.scenes;
 
-/// <summary>The scene's content arrives with its own work; until then it holds a camera.</summary>
+/// <summary>The settings: one screen over an empty view, drawn in the main menu's look.</summary>
 public static class KontroleScene
 {
     public static void Build(Scene scene)
     {
+        scene.RenderSettings.FogEnabled = false;
         scene.CreateObject("camera").AddComponent<Camera>();
+
+        var screen = scene.CreateObject("kontrole").AddComponent<SettingsScreen>();
+        screen.Skin = PocetakScene.OwnSkin("pocetak.skin1");
+        screen.Background = Art.Picture("crna");
+        screen.Panel = Art.Picture("obja");
     }
 }

@@ -12,25 +12,27 @@ namespace Voltrun.Platform.Gui;
 /// <item>Windows are drawn after every plain element, in the order they were opened, and take the presses inside the
 /// rectangles they had in the frame's layout pass; plain controls under a window never get those.</item>
 /// <item>Pictures and labels never stop a click.</item>
+/// <item>An overlay (the advertisement card) is drawn after the windows and lies above them; while it is modal the
+/// pointer-event passes run only the overlay, so nothing under it reacts.</item>
 /// </list>
 /// </summary>
 public sealed class ImmediateGui
 {
     private const int PlainScope = -1;
+    private const int OverlayScope = -2;
 
     private readonly List<PendingWindow> pendingWindows = new();
     private readonly List<(int Id, Rect Rect)> layoutWindows = new();
     private readonly List<(int Id, Rect Rect)> nextLayoutWindows = new();
-    private readonly Dictionary<int, int> scopeCounters = new();
     private readonly GuiDrawList drawList = new();
     private GuiSkin? skin;
-    private int plainCounter;
     private int scope = PlainScope;
     private float originX;
     private float originY;
     private PointerEvent currentEvent;
     private bool eventUsed;
     private HotControl? hot;
+    private bool overlayModal;
 
     public ImmediateGui(IFontMetrics metrics)
     {
@@ -97,19 +99,18 @@ public sealed class ImmediateGui
     public bool Button(Rect rect, string? caption)
     {
         var absolute = Absolute(rect);
-        var id = NextControlId();
         var clicked = false;
         switch (Pass)
         {
             case GuiPassKind.PointerEvent when !eventUsed && absolute.Contains(currentEvent.Position) &&
-                                              TopScopeAt(currentEvent.Position) == scope:
+                                              IsOnTopAt(currentEvent.Position):
                 if (currentEvent.Kind == PointerEventKind.Press)
                 {
-                    hot = new HotControl(scope, id, absolute);
+                    hot = new HotControl(scope, absolute);
                     eventUsed = true;
                 }
                 else if (currentEvent.Kind == PointerEventKind.Release && hot is { } pressed &&
-                         pressed.Scope == scope && pressed.Id == id && pressed.Rect == absolute)
+                         pressed.Scope == scope && pressed.Rect == absolute)
                 {
                     hot = null;
                     eventUsed = true;
@@ -119,8 +120,8 @@ public sealed class ImmediateGui
                 break;
             case GuiPassKind.Repaint:
                 var style = Skin.Button;
-                var inside = absolute.Contains(PointerPosition) && TopScopeAt(PointerPosition) == scope;
-                var state = hot is { } h && h.Scope == scope && h.Id == id && inside && PointerHeld
+                var inside = absolute.Contains(PointerPosition) && IsOnTopAt(PointerPosition);
+                var state = hot is { } h && h.Scope == scope && h.Rect == absolute && inside && PointerHeld
                     ? ButtonState.Active
                     : inside ? ButtonState.Hover : ButtonState.Normal;
                 var background = state switch
@@ -138,10 +139,12 @@ public sealed class ImmediateGui
 
     /// <summary>
     /// Opens a window over <paramref name="rect"/>. Its routine runs after every plain element of the pass, with
-    /// coordinates relative to the window's top-left corner; windows opened later lie above earlier ones.
+    /// coordinates relative to the window's top-left corner; windows opened later lie above earlier ones. Ids are 0
+    /// or more; one id is one window.
     /// </summary>
     public Rect Window(int id, Rect rect, Action<int> routine, string? title)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(id);
         var absolute = Absolute(rect);
         if (Pass == GuiPassKind.Layout)
         {
@@ -159,20 +162,37 @@ public sealed class ImmediateGui
         IReadOnlyList<PointerEvent> events,
         System.Numerics.Vector2 pointer,
         bool pointerHeld,
-        Action drawAll)
+        Action drawAll) =>
+        RunFrame(screenWidth, screenHeight, events, pointer, pointerHeld, drawAll, null, false);
+
+    /// <summary>
+    /// Runs one frame's passes with <paramref name="drawOverlay"/> on top of everything <paramref name="drawAll"/>
+    /// draws, windows included. A modal overlay alone gets the pointer events: the pointer-event passes skip
+    /// <paramref name="drawAll"/>, and nothing under the overlay shows a hover.
+    /// </summary>
+    public void RunFrame(
+        int screenWidth,
+        int screenHeight,
+        IReadOnlyList<PointerEvent> events,
+        System.Numerics.Vector2 pointer,
+        bool pointerHeld,
+        Action drawAll,
+        Action? drawOverlay,
+        bool modal)
     {
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         PointerPosition = pointer;
         PointerHeld = pointerHeld;
         PassesThisFrame = 0;
+        overlayModal = modal && drawOverlay is not null;
 
-        RunPass(GuiPassKind.Layout, default, drawAll);
+        RunPass(GuiPassKind.Layout, default, drawAll, drawOverlay);
         for (var i = 0; i < events.Count; i++)
         {
             if (events[i].Kind != PointerEventKind.Move)
             {
-                RunPass(GuiPassKind.PointerEvent, events[i], drawAll);
+                RunPass(GuiPassKind.PointerEvent, events[i], drawAll, drawOverlay);
                 if (events[i].Kind == PointerEventKind.Release)
                 {
                     hot = null;
@@ -180,16 +200,24 @@ public sealed class ImmediateGui
             }
         }
 
-        RunPass(GuiPassKind.Repaint, default, drawAll);
+        RunPass(GuiPassKind.Repaint, default, drawAll, drawOverlay);
     }
 
-    private void RunPass(GuiPassKind kind, PointerEvent pointerEvent, Action drawAll)
+    /// <summary>
+    /// Forgets the pressed control and the windows of the last layout: a press made in one scene must not become a
+    /// click on a control that happens to stand at the same place in the next.
+    /// </summary>
+    internal void ResetControls()
+    {
+        hot = null;
+        layoutWindows.Clear();
+    }
+
+    private void RunPass(GuiPassKind kind, PointerEvent pointerEvent, Action drawAll, Action? drawOverlay)
     {
         Pass = kind;
         currentEvent = pointerEvent;
         eventUsed = false;
-        plainCounter = 0;
-        scopeCounters.Clear();
         pendingWindows.Clear();
         scope = PlainScope;
         originX = 0;
@@ -204,25 +232,18 @@ public sealed class ImmediateGui
             drawList.Clear();
         }
 
-        drawAll();
-
-        // Windows run last, in the order they were opened; a window may open no further windows.
-        for (var i = 0; i < pendingWindows.Count; i++)
+        if (!overlayModal || kind != GuiPassKind.PointerEvent)
         {
-            var window = pendingWindows[i];
-            scope = window.Id;
-            originX = window.Rect.X;
-            originY = window.Rect.Y;
-            var previousSkin = skin;
-            skin = window.Skin;
-            if (IsRepaint)
-            {
-                var style = window.Skin.Window;
-                Record(GuiDrawKind.Window, window.Rect, window.Title, style.Normal, style, ButtonState.Normal);
-            }
+            drawAll();
+            RunWindows();
+        }
 
-            window.Routine(window.Id);
-            skin = skin == window.Skin ? previousSkin : skin;
+        if (drawOverlay is not null)
+        {
+            scope = OverlayScope;
+            var previousSkin = skin;
+            drawOverlay();
+            skin = previousSkin;
         }
 
         scope = PlainScope;
@@ -238,19 +259,37 @@ public sealed class ImmediateGui
         PassesThisFrame++;
     }
 
-    private int NextControlId()
+    // Windows run last, in the order they were opened; one opened by a window routine joins the end of the queue.
+    private void RunWindows()
     {
-        if (scope == PlainScope)
+        for (var i = 0; i < pendingWindows.Count; i++)
         {
-            return plainCounter++;
+            var window = pendingWindows[i];
+            scope = window.Id;
+            originX = window.Rect.X;
+            originY = window.Rect.Y;
+            var previousSkin = skin;
+            skin = window.Skin;
+            if (IsRepaint)
+            {
+                var style = window.Skin.Window;
+                Record(GuiDrawKind.Window, window.Rect, window.Title, style.Normal, style, ButtonState.Normal);
+            }
+
+            window.Routine(window.Id);
+            skin = previousSkin;
         }
 
-        scopeCounters.TryGetValue(scope, out var next);
-        scopeCounters[scope] = next + 1;
-        return next;
+        scope = PlainScope;
+        originX = 0;
+        originY = 0;
     }
 
-    /// <summary>The window on top at a point (the last opened that contains it), or the plain layer.</summary>
+    /// <summary>Whether the layer being drawn is the one on top at a point, and so the one that may take it.</summary>
+    private bool IsOnTopAt(System.Numerics.Vector2 point) =>
+        scope == OverlayScope || (!overlayModal && TopScopeAt(point) == scope);
+
+    /// <summary>The window on top at a point (the last opened that contains it in the layout pass), or the plain layer.</summary>
     private int TopScopeAt(System.Numerics.Vector2 point)
     {
         for (var i = layoutWindows.Count - 1; i >= 0; i--)
@@ -264,14 +303,19 @@ public sealed class ImmediateGui
         return PlainScope;
     }
 
-    private Rect Absolute(Rect rect) => scope == PlainScope ? rect : rect.Offset(originX, originY);
+    private Rect Absolute(Rect rect) => scope < 0 ? rect : rect.Offset(originX, originY);
 
     private void Record(GuiDrawKind kind, Rect rect, string? text, Picture? picture, GuiStyle style, ButtonState state) =>
         drawList.Add(new GuiDrawCommand(
             kind, rect, text, picture, style.FontSize, style.TextColor, style.Alignment, style.WordWrap, style.Padding,
-            style.OutlineWidth, style.OutlineColor, state, scope == PlainScope ? null : scope));
+            style.OutlineWidth, style.OutlineColor, state, scope < 0 ? null : scope));
 
     private readonly record struct PendingWindow(int Id, Rect Rect, Action<int> Routine, string Title, GuiSkin Skin);
 
-    private readonly record struct HotControl(int Scope, int Id, Rect Rect);
+    /// <summary>
+    /// The button that took the press, known by its layer and its rectangle rather than by its place in the drawing
+    /// order: a button that comes or goes before it between the press and the release (the play button appearing
+    /// at the end of the menu's delay) must not lose the click.
+    /// </summary>
+    private readonly record struct HotControl(int Scope, Rect Rect);
 }

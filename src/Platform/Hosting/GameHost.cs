@@ -21,7 +21,6 @@ public sealed class GameHost
     private readonly List<PointerEvent> adEvents = new();
     private readonly Action drawGui;
     private readonly Action drawAdCard;
-    private bool adBlocking;
 
     public GameHost(Engine engine, IBackend backend)
     {
@@ -67,7 +66,7 @@ public sealed class GameHost
         input.BeginFrame();
         Backend.ReadInput(engine);
         Script?.Apply(Frame, input, engine.Display.Width, engine.Display.Height);
-        adBlocking = engine.Ads.IsShowing;
+        var adBlocking = engine.Ads.IsShowing;
         if (adBlocking)
         {
             input.TakeEvents(adEvents);
@@ -89,30 +88,27 @@ public sealed class GameHost
         gui.Metrics = Backend.FontMetrics;
         if (adBlocking)
         {
-            gui.RunFrame(engine.Display.Width, engine.Display.Height, adEvents, input.PointerPosition, false, drawAdCard);
+            gui.RunFrame(engine.Display.Width, engine.Display.Height, adEvents, input.PointerPosition, false, drawGui, drawAdCard, modal: true);
         }
         else
         {
-            gui.RunFrame(engine.Display.Width, engine.Display.Height, input.PointerEvents, input.PointerPosition, input.PrimaryHeld, drawAdCard);
+            gui.RunFrame(engine.Display.Width, engine.Display.Height, input.PointerEvents, input.PointerPosition, input.PrimaryHeld, drawGui, drawAdCard, modal: false);
         }
 
         Backend.Present(engine, scene, gui.LastRepaint);
 
         scene.RemoveDestroyed();
         LoadedSceneThisFrame = engine.Scenes.PerformPendingLoad();
+        if (LoadedSceneThisFrame)
+        {
+            gui.ResetControls();
+        }
+
         Frame++;
     }
 
-    private void DrawAdCard()
-    {
-        // While the card shows, the game's GUI draws but gets no pointer event: only the card's close control does.
-        if (!adBlocking || Engine.Gui.Pass != Gui.GuiPassKind.PointerEvent)
-        {
-            drawGui();
-        }
-
-        Engine.Ads.DrawCard(Engine.Gui);
-    }
+    // The card lies above the game's windows too; while it shows, its close control alone gets the pointer events.
+    private void DrawAdCard() => Engine.Ads.DrawCard(Engine.Gui);
 
     private void Advance(Scene scene)
     {

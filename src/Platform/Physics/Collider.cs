@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Platform.Physics;
@@ -10,45 +11,55 @@ namespace Voltrun.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>Centre of the shape in the object's own space.</summary>
-    public Vector3 Center { get; set; }
+    private Vector3 center;
+    private bool isTrigger;
 
-    public bool IsTrigger { get; set; }
+    /// <summary>Centre of the shape in the object's own space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; Changed(); }
+    }
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { isTrigger = value; Changed(); }
+    }
 
     /// <summary>The rigid body on the same object, if any.</summary>
     public RigidBody? AttachedBody => SceneObject.GetComponent<RigidBody>();
 
     public string Tag => SceneObject.Tag;
 
+    /// <summary>Grows with every change of the shape's settings, so the world knows to rebuild it.</summary>
+    internal int Revision { get; private set; }
+
+    /// <summary>The shape in the physics world while the collider is in it.</summary>
+    internal ColliderShape? Shape { get; set; }
+
+    /// <summary>The revision and enabled flag the current shape was built from.</summary>
+    internal int BuiltRevision { get; set; } = -1;
+
+    internal bool BuiltEnabled { get; set; }
+
+    /// <summary>The primitive at the origin, scaled by the object's scale, and where its centre lies.</summary>
+    internal abstract RigidBodyShape CreatePrimitive(Vector3 scale, out Jitter2.LinearMath.JMatrix orientation);
+
+    protected void Changed() => Revision++;
+
     protected internal override void OnAttached() => Scene.Physics.Add(this);
 
     protected internal override void OnDetached() => Scene.Physics.Remove(this);
-}
 
-/// <summary>A box of full size <see cref="Size"/> (times the object's scale).</summary>
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Size { get; set; } = Vector3.One;
-}
+    protected internal override void OnCopied(CopyMap map)
+    {
+        // The copy is a new collider: it gets its own shape when its object first joins the world.
+        Shape = null;
+        BuiltRevision = -1;
+        BuiltEnabled = false;
+    }
 
-public sealed class SphereCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-}
-
-public enum CapsuleAxis
-{
-    X,
-    Y,
-    Z,
-}
-
-/// <summary>A capsule of total <see cref="Height"/> (caps included) along one of the object's axes.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-
-    public float Height { get; set; } = 2f;
-
-    public CapsuleAxis Axis { get; set; } = CapsuleAxis.Y;
+    /// <summary>Keeps every extent of a shape positive: the physics refuses empty shapes.</summary>
+    protected static float Extent(float value) => MathF.Max(MathF.Abs(value), 1e-4f);
 }

@@ -1,11 +1,16 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Platform.Physics;
 
 /// <summary>
 /// The scene's physics: fixed steps of <see cref="FixedStep"/> seconds of game clock, trigger and collision events
-/// for the scene's components, and ray casts.
+/// for the scene's components, and ray casts. Each step: objects into bodies, the solver, bodies back into dynamic
+/// objects, then the events of that step.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -15,64 +20,414 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Scene scene;
     private readonly List<Collider> colliders = new();
     private readonly List<RigidBody> bodies = new();
+    private readonly List<PhysicsBody> entries = new();
+    private readonly Dictionary<SceneObject, PhysicsBody> byObject = new();
+    private readonly List<IDynamicTreeProxy> overlapHits = new();
+    private readonly List<ColliderPair> touching = new();
+    private readonly List<ColliderPair> collisions = new();
+    private readonly HashSet<(ulong, ulong)> collisionKeys = new();
+    private readonly Action<Arbiter> onBeginCollide;
+    private readonly DynamicTree.RayCastFilterPre rayFilterPre;
+    private readonly DynamicTree.RayCastFilterPost rayFilterPost;
+    private readonly DynamicTree.RayCastFilterPre blockerFilterPre;
+    private Jitter2.Dynamics.RigidBody? mover;
+    private HashSet<ColliderPair> touchingNow = new();
+    private HashSet<ColliderPair> touchingBefore = new();
+    private World? world;
+    private Vector3 gravity = new(0, -9.81f, 0);
     private float accumulator;
+    private uint rayMask;
+    private long querySyncFrame = -1;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        onBeginCollide = OnBeginCollide;
+        rayFilterPre = RayFilterPre;
+        rayFilterPost = RayFilterPost;
+        blockerFilterPre = BlockerFilterPre;
+    }
+
+    /// <summary>Fixed steps taken since the scene loaded.</summary>
+    public long StepCount { get; private set; }
 
     public IReadOnlyList<Collider> Colliders => colliders;
 
     public IReadOnlyList<RigidBody> Bodies => bodies;
 
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null)
+            {
+                world.Gravity = value;
+            }
+        }
+    }
 
     /// <summary>Steps the world for a frame of <paramref name="deltaTime"/> game seconds; returns the number of steps taken.</summary>
     public int Simulate(float deltaTime)
     {
         accumulator += deltaTime;
-        var steps = 0;
-        while (accumulator >= FixedStep && steps < MaxStepsPerFrame)
+        var due = 0;
+        for (var left = accumulator; left >= FixedStep && due < MaxStepsPerFrame; left -= FixedStep)
         {
-            accumulator -= FixedStep;
-            Step();
-            steps++;
+            due++;
         }
 
-        if (steps == MaxStepsPerFrame && accumulator >= FixedStep)
+        for (var i = 0; i < due; i++)
+        {
+            accumulator -= FixedStep;
+            Step(due - i);
+        }
+
+        if (due == MaxStepsPerFrame && accumulator >= FixedStep)
         {
             // A very long frame: drop the backlog rather than spiral.
             accumulator = 0;
         }
 
-        return steps;
+        return due;
     }
 
-    /// <summary>The nearest collider hit within <paramref name="maxDistance"/> (exclusive) on the layers of <paramref name="mask"/>, triggers included.</summary>
+    /// <summary>
+    /// The nearest collider hit within <paramref name="maxDistance"/> (exclusive; may be infinite) on the layers of
+    /// <paramref name="mask"/>, triggers included. A collider that holds the origin is not hit: a ray cast from an
+    /// object's own position must see past the object's own shape.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit)
     {
         hit = default;
-        _ = origin;
-        _ = direction;
-        _ = maxDistance;
-        _ = mask;
-        return false;
+        var length = direction.Length();
+        if (entries.Count == 0 || !(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length))
+        {
+            return false;
+        }
+
+        var w = SyncForQuery();
+        JVector from = origin;
+        JVector along = direction / length;
+        rayMask = mask.Bits;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? w.DynamicTree.RayCast(from, along, rayFilterPre, rayFilterPost, out proxy, out normal, out lambda)
+            : w.DynamicTree.RayCast(from, along, maxDistance, rayFilterPre, rayFilterPost, out proxy, out normal, out lambda);
+        if (!found || proxy is not ColliderShape shape)
+        {
+            return false;
+        }
+
+        Vector3 n = normal;
+        var unitDirection = direction / length;
+        hit = new RaycastHit(origin + unitDirection * lambda, lambda, n.LengthSquared() > 0 ? Vector3.Normalize(n) : n, shape.Collider);
+        return true;
     }
 
     public void Dispose()
     {
+        world?.Dispose();
+        world = null;
+        entries.Clear();
+        byObject.Clear();
         colliders.Clear();
         bodies.Clear();
+        touchingNow.Clear();
+        touchingBefore.Clear();
     }
 
-    internal void Add(Collider collider) => colliders.Add(collider);
-
-    internal void Remove(Collider collider) => colliders.Remove(collider);
-
-    internal void Add(RigidBody body) => bodies.Add(body);
-
-    internal void Remove(RigidBody body) => bodies.Remove(body);
-
-    private void Step()
+    internal void Add(Collider collider)
     {
-        _ = scene;
+        colliders.Add(collider);
+        var entry = Entry(collider.SceneObject);
+        entry.Colliders.Add(collider);
+        entry.Dirty = true;
+    }
+
+    internal void Remove(Collider collider)
+    {
+        colliders.Remove(collider);
+        if (byObject.TryGetValue(collider.SceneObject, out var entry))
+        {
+            entry.Colliders.Remove(collider);
+            entry.Dirty = true;
+            Release(entry);
+        }
+    }
+
+    internal void Add(RigidBody body)
+    {
+        bodies.Add(body);
+        Entry(body.SceneObject).Body ??= body;
+    }
+
+    internal void Remove(RigidBody body)
+    {
+        bodies.Remove(body);
+        if (byObject.TryGetValue(body.SceneObject, out var entry) && entry.Body == body)
+        {
+            entry.Body = null;
+            Release(entry);
+        }
+    }
+
+    internal World NativeWorld => world!;
+
+    internal Action<Arbiter> BeginCollideHandler => onBeginCollide;
+
+    /// <summary>How far along a unit direction a ray meets a static solid other than the mover's own; <paramref name="distance"/> when nothing is nearer.</summary>
+    internal float ClearDistance(Jitter2.Dynamics.RigidBody body, Vector3 from, Vector3 direction, float distance)
+    {
+        mover = body;
+        var found = world!.DynamicTree.RayCast(from, direction, distance, blockerFilterPre, rayFilterPost, out _, out _, out var lambda);
+        mover = null;
+        return found ? lambda : distance;
+    }
+
+    private PhysicsBody Entry(SceneObject owner)
+    {
+        if (!byObject.TryGetValue(owner, out var entry))
+        {
+            entry = new PhysicsBody(owner);
+            byObject.Add(owner, entry);
+            entries.Add(entry);
+        }
+
+        return entry;
+    }
+
+    private void Release(PhysicsBody entry)
+    {
+        if (!entry.IsEmpty)
+        {
+            return;
+        }
+
+        if (world is not null)
+        {
+            entry.Leave(world);
+        }
+
+        byObject.Remove(entry.Owner);
+        entries.Remove(entry);
+    }
+
+    private World EnsureWorld()
+    {
+        if (world is null)
+        {
+            // Same inputs, same poses: the deterministic solver on this thread only.
+            world = new World
+            {
+                SolveMode = SolveMode.Deterministic,
+                Gravity = gravity,
+                BroadPhaseFilter = new TriggerFilter(),
+            };
+        }
+
+        return world;
+    }
+
+    private void Step(int stepsLeft)
+    {
+        StepCount++;
+        if (entries.Count == 0 && world is null)
+        {
+            return;
+        }
+
+        var w = EnsureWorld();
+        for (var i = 0; i < entries.Count; i++)
+        {
+            entries[i].SyncIn(this, stepsLeft);
+        }
+
+        collisions.Clear();
+        collisionKeys.Clear();
+        w.Step(FixedStep, false);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            entries[i].SyncOut(gravity);
+        }
+
+        FindTouching(w);
+        DeliverEvents();
+        querySyncFrame = -1;
+    }
+
+    private World SyncForQuery()
+    {
+        var w = EnsureWorld();
+        var frame = scene.Engine.Clock.FrameCount;
+        if (frame != querySyncFrame)
+        {
+            // Once per frame is enough: what was made or moved since shows from the next step or frame on.
+            querySyncFrame = frame;
+            for (var i = 0; i < entries.Count; i++)
+            {
+                entries[i].SyncIn(this, 0);
+            }
+        }
+
+        return w;
+    }
+
+    // Trigger overlaps are found afresh after every step from the trigger's box and an exact test: that sees static,
+    // kinematic and sleeping partners alike, which the solver's own contact list does not.
+    private void FindTouching(World w)
+    {
+        touching.Clear();
+        touchingNow.Clear();
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.Native is null)
+            {
+                continue;
+            }
+
+            var shapes = entry.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                var trigger = shapes[s];
+                if (trigger.IsTrigger)
+                {
+                    FindTouching(w, entry, trigger);
+                }
+            }
+        }
+
+        touching.Sort(ColliderPair.ByCreation);
+    }
+
+    private void FindTouching(World w, PhysicsBody entry, ColliderShape trigger)
+    {
+        overlapHits.Clear();
+        w.DynamicTree.Query(overlapHits, trigger.WorldBoundingBox);
+        var native = entry.Native!;
+        for (var h = 0; h < overlapHits.Count; h++)
+        {
+            if (overlapHits[h] is not ColliderShape other || other.RigidBody == native)
+            {
+                continue;
+            }
+
+            var otherEntry = other.Owner;
+            if (entry.Body is null && otherEntry.Body is null)
+            {
+                continue;
+            }
+
+            // Two triggers meet once: the older one reports the pair.
+            if (other.IsTrigger && other.Collider.Sequence < trigger.Collider.Sequence)
+            {
+                continue;
+            }
+
+            var otherNative = other.RigidBody;
+            var position = native.Position;
+            var orientation = native.Orientation;
+            var otherPosition = otherNative.Position;
+            var otherOrientation = otherNative.Orientation;
+            if (!NarrowPhase.Overlap(trigger, other, orientation, otherOrientation, position, otherPosition))
+            {
+                continue;
+            }
+
+            var pair = new ColliderPair(trigger.Collider, other.Collider);
+            if (touchingNow.Add(pair))
+            {
+                touching.Add(pair);
+            }
+        }
+    }
+
+    private void DeliverEvents()
+    {
+        for (var i = 0; i < touching.Count; i++)
+        {
+            var pair = touching[i];
+            if (!IsLive(pair.First) || !IsLive(pair.Second))
+            {
+                touchingNow.Remove(pair);
+                continue;
+            }
+
+            var kind = touchingBefore.Contains(pair) ? PhysicsEvent.TriggerStay : PhysicsEvent.TriggerEnter;
+            scene.Deliver(pair.First.SceneObject, pair.Second, kind);
+            scene.Deliver(pair.Second.SceneObject, pair.First, kind);
+        }
+
+        (touchingBefore, touchingNow) = (touchingNow, touchingBefore);
+
+        collisions.Sort(ColliderPair.ByCreation);
+        for (var i = 0; i < collisions.Count; i++)
+        {
+            var pair = collisions[i];
+            if (IsLive(pair.First) && IsLive(pair.Second))
+            {
+                scene.Deliver(pair.First.SceneObject, pair.Second, PhysicsEvent.CollisionEnter);
+                scene.Deliver(pair.Second.SceneObject, pair.First, PhysicsEvent.CollisionEnter);
+            }
+        }
+
+        collisions.Clear();
+    }
+
+    private static bool IsLive(Collider collider)
+    {
+        var owner = collider.SceneObject;
+        return collider.Enabled && !owner.IsBeingDestroyed && !owner.IsDestroyed && owner.ActiveInHierarchy;
+    }
+
+    // Raised by the solver on both bodies of a new contact; collected here and delivered after the step.
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref var contact = ref arbiter.Handle.Data;
+        if ((arbiter.Body1.Tag as PhysicsBody)?.IsDriven == true || (arbiter.Body2.Tag as PhysicsBody)?.IsDriven == true)
+        {
+            contact.Friction = 0f;
+        }
+
+        var key = contact.Key;
+        if (!collisionKeys.Add((key.Key1, key.Key2)))
+        {
+            return;
+        }
+
+        if (arbiter.Body1.Tag is not PhysicsBody one || arbiter.Body2.Tag is not PhysicsBody two)
+        {
+            return;
+        }
+
+        var first = one.FindShape(key.Key1) ?? one.FindShape(key.Key2);
+        var second = two.FindShape(key.Key2) ?? two.FindShape(key.Key1);
+        if (first is null || second is null || first.IsTrigger || second.IsTrigger)
+        {
+            return;
+        }
+
+        collisions.Add(first.Collider.Sequence <= second.Collider.Sequence
+            ? new ColliderPair(first.Collider, second.Collider)
+            : new ColliderPair(second.Collider, first.Collider));
+    }
+
+    private bool RayFilterPre(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape shape && (rayMask & (1u << shape.Collider.SceneObject.Layer)) != 0;
+
+    private bool BlockerFilterPre(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape { IsTrigger: false } shape && shape.RigidBody != mover && shape.Owner.Body is null;
+
+    private static bool RayFilterPost(DynamicTree.RayCastResult result) => result.Lambda > 0f;
+
+    /// <summary>Keeps every pair with a trigger out of the solver: triggers only report, they never push.</summary>
+    private sealed class TriggerFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            !(proxyA is ColliderShape { IsTrigger: true } || proxyB is ColliderShape { IsTrigger: true });
     }
 }

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Numerics;
+using Voltrun.Game.scenes;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Services;
+using Voltrun.Platform.Store;
+
+namespace Voltrun.Bench;
+
+/// <summary>The cost and allocations of a headless frame of the run while a finger steers and holds a jump.</summary>
+public sealed class RunFrameBenchmark : IBenchmark
+{
+    public string Name => "run-frame";
+
+    public string Description => "headless frame of the run scene with a steering finger: median time and bytes allocated per frame";
+
+    public void Run(TextWriter output)
+    {
+        var engine = new Engine(new MemoryProgressStore(), new Display(756, 1638), GameSettings.Empty, Log.Silent, 1, new Voltrun.Platform.Gui.FixedFontMetrics(), false);
+        new VoltrunGame().RegisterScenes(engine.Scenes);
+        var backend = new HeadlessBackend();
+        var host = new GameHost(engine, backend);
+        host.Start("iii");
+
+        // The finger sways left and right of where it went down, so the runner weaves and the jump is held.
+        var swing = 0;
+        var x = 378f;
+        Action<Voltrun.Platform.Input.InputState> press = input => input.Press(0, new Vector2(x, 1300));
+        void Frame()
+        {
+            swing++;
+            x = 378 + MathF.Sin(swing * 0.05f) * 200;
+            backend.Queue(press);
+            host.Step(1 / 60.0);
+        }
+
+        for (var i = 0; i < 2000; i++)
+        {
+            Frame();
+        }
+
+        const int frames = 20000;
+        var times = new double[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        output.WriteLine($"median {times[frames / 2] * 1000:F2} us, p99 {times[frames * 99 / 100] * 1000:F2} us, {bytes / (double)frames:F1} bytes allocated per frame");
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Voltrun.Desktop;
+
+/// <summary>
+/// The portrait window and the render target the game draws into. The target has the game's screen size; the window
+/// shows it scaled, letterboxed and smoothly filtered, at any window size.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Voltrun";
+
+    private RenderTexture2D target;
+    private bool hasTarget;
+
+    private GameWindow(int displayWidth, int displayHeight)
+    {
+        DisplayWidth = displayWidth;
+        DisplayHeight = displayHeight;
+    }
+
+    public int DisplayWidth { get; }
+
+    public int DisplayHeight { get; }
+
+    public int TargetWidth => hasTarget ? target.Texture.Width : 0;
+
+    public int TargetHeight => hasTarget ? target.Texture.Height : 0;
+
+    public Letterbox Letterbox => Letterbox.Fit(TargetWidth, TargetHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>
+    /// True when a display server is there to open a window on. raylib crashes when its window library cannot reach
+    /// the X server, so the X server is asked first.
+    /// </summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x11))
+        {
+            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        }
+
+        return XServer.CanConnect();
+    }
+
+    /// <summary>Opens the window at about 85% of the monitor's height with the display's aspect; null if it cannot open.</summary>
+    public static GameWindow? Open(int displayWidth, int displayHeight, bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        var aspect = displayWidth / (float)displayHeight;
+        Raylib.InitWindow(Math.Max(1, (int)(720 * aspect)), 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorHeight > 0)
+        {
+            var height = (int)(monitorHeight * 0.85f);
+            var width = Math.Max(1, (int)(height * aspect));
+            if (monitorWidth > 0 && width > monitorWidth * 0.95f)
+            {
+                width = (int)(monitorWidth * 0.95f);
+                height = (int)(width / aspect);
+            }
+
+            Raylib.SetWindowSize(width, height);
+            var position = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)position.X + (monitorWidth - width) / 2, (int)position.Y + (monitorHeight - height) / 2);
+        }
+
+        Raylib.SetWindowMinSize(Math.Max(1, (int)(320 * aspect)), 320);
+
+        // Esc belongs to the game (it means "back"); closing the window is the way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new GameWindow(displayWidth, displayHeight);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Makes the render target the game's screen size; a zero side keeps the current one.</summary>
+    public void EnsureTarget(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (hasTarget && width == TargetWidth && height == TargetHeight))
+        {
+            return;
+        }
+
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+    }
+
+    public void BeginTarget() => Raylib.BeginTextureMode(target);
+
+    public void EndTarget() => Raylib.EndTextureMode();
+
+    /// <summary>Starts the window's frame: black bars, then the render target scaled into its place.</summary>
+    public void BeginShow()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!hasTarget)
+        {
+            return;
+        }
+
+        var box = Letterbox;
+
+        // Render targets are stored bottom up, hence the negative source height.
+        var source = new Rectangle(0, 0, TargetWidth, -TargetHeight);
+        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    public void EndShow() => Raylib.EndDrawing();
+
+    /// <summary>Writes what the window shows now as a PNG (the full path is kept, unlike raylib's screenshot call).</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        // What was drawn this frame is still queued in raylib's batch until it is flushed.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Follows the game's wish for full screen: a borderless window over the whole monitor, letterboxed.</summary>
+    public void FollowFullScreen(bool fullScreen)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+            hasTarget = false;
+        }
+
+        Raylib.CloseWindow();
+    }
+}

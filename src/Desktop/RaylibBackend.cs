@@ -1,0 +1,151 @@
+using Raylib_cs;
+using Voltrun.Platform.Gui;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Scenes;
+using Voltrun.Platform.Services;
+
+namespace Voltrun.Desktop;
+
+/// <summary>
+/// The game in a window: the frame's input from mouse, touch and keys; the 3D view and the GUI drawn into the render
+/// target; sounds played; then the target shown letterboxed in the window.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private readonly GameWindow window;
+    private readonly FontCache fonts;
+    private readonly PictureTextures textures = new();
+    private readonly SceneRenderer renderer;
+    private readonly GuiRenderer gui;
+    private readonly SoundPlayer sound;
+    private readonly DesktopInput input = new();
+    private readonly DebugOverlay? overlay;
+    private readonly Log log;
+    private Engine? engine;
+
+    private RaylibBackend(GameWindow window, bool debug, Log log)
+    {
+        this.window = window;
+        this.log = log;
+        fonts = new FontCache(FontCache.FindBoldSans(), log);
+        renderer = new SceneRenderer(textures);
+        if (!renderer.ShaderValid)
+        {
+            log.Warning("the lighting shader did not compile; the 3D view is drawn unlit");
+        }
+
+        gui = new GuiRenderer(fonts, textures);
+        sound = SilencingStandardError(() => SoundPlayer.Open(log));
+        overlay = debug ? new DebugOverlay() : null;
+    }
+
+    public IFontMetrics FontMetrics => fonts;
+
+    public bool QuitRequested => window.CloseRequested;
+
+    public SceneRenderer Renderer => renderer;
+
+    /// <summary>Opens the window for a display of the given size; null when no window can be opened.</summary>
+    public static RaylibBackend? Open(int displayWidth, int displayHeight, bool debug, bool vsync, Log log)
+    {
+        var window = GameWindow.Open(displayWidth, displayHeight, vsync);
+        return window is null ? null : new RaylibBackend(window, debug, log);
+    }
+
+    public void ReadInput(Engine engine)
+    {
+        this.engine = engine;
+        var display = engine.Display;
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) &&
+                       (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        {
+            display.WindowFullScreen = !display.WindowFullScreen;
+        }
+
+        window.FollowFullScreen(display.WindowFullScreen);
+        var box = Letterbox.Fit(display.Width, display.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.Read(engine.Input, box, display.Width, display.Height, engine.Clock.UnscaledDeltaTime);
+    }
+
+    public void Present(Engine engine, Scene scene, GuiDrawList gui)
+    {
+        this.engine = engine;
+        engine.Audio.DeviceAvailable = sound.DeviceReady;
+        window.EnsureTarget(engine.Display.Width, engine.Display.Height);
+        window.BeginTarget();
+        renderer.Draw(scene, overlay is null ? null : engine.Debug);
+        this.gui.Draw(gui);
+        window.EndTarget();
+        textures.EndFrame();
+        sound.Update(scene, engine.Audio.MasterVolume);
+    }
+
+    /// <summary>Shows the frame in the window, with the overlay, and saves the screenshots asked for at this frame.</summary>
+    public void Show(IReadOnlyList<(string File, long Frame)> screenshots, long frame)
+    {
+        window.BeginShow();
+        overlay?.Draw(renderer, engine?.Debug.Rays.Count ?? 0);
+        for (var i = 0; i < screenshots.Count; i++)
+        {
+            if (screenshots[i].Frame == frame)
+            {
+                SaveScreenshot(screenshots[i].File);
+            }
+        }
+
+        window.EndShow();
+    }
+
+    public void Dispose()
+    {
+        sound.Dispose();
+        renderer.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        window.Dispose();
+    }
+
+    private void SaveScreenshot(string file)
+    {
+        try
+        {
+            if (window.SaveScreenshot(file))
+            {
+                log.Info($"screenshot {file}");
+            }
+            else
+            {
+                log.Error($"the screenshot could not be written to {file}");
+            }
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"the screenshot could not be written to {file}: {fault.Message}");
+        }
+    }
+
+    /// <summary>
+    /// The sound library complains on standard error when there is no sound card; that is normal here and already
+    /// reported once in our own words, so its lines are kept off the console.
+    /// </summary>
+    private static T SilencingStandardError<T>(Func<T> action)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return action();
+        }
+
+        Console.Error.Flush();
+        var saved = StandardError.Dup();
+        try
+        {
+            StandardError.RedirectToNull();
+            return action();
+        }
+        finally
+        {
+            StandardError.Restore(saved);
+        }
+    }
+}

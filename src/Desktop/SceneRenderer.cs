@@ -1,0 +1,242 @@
+using System.Numerics;
+using Raylib_cs;
+using Voltrun.Platform.Scenes;
+using Voltrun.Platform.Services;
+using PlatformMaterial = Voltrun.Platform.Rendering.Material;
+using PlatformMesh = Voltrun.Platform.Rendering.Mesh;
+
+namespace Voltrun.Desktop;
+
+/// <summary>
+/// Draws a scene's 3D view: active renderers grouped by mesh and material and drawn instanced (on software GL each
+/// draw call costs far more than its vertices), then the particles, then, when asked, the debug rays.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int IdleFramesBeforeDrop = 600;
+
+    // A sun from above and slightly ahead, for scenes that set up no light of their own.
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+
+    private readonly LitShader shader;
+    private readonly GpuMeshes meshes;
+    private readonly PictureTextures textures;
+    private readonly Dictionary<(PlatformMesh, PlatformMaterial), RenderBatch> batchesByKey = new();
+    private readonly List<RenderBatch> batches = new();
+    private readonly Texture2D white;
+    private Material material;
+    private Scene? lastScene;
+
+    public SceneRenderer(PictureTextures textures)
+    {
+        this.textures = textures;
+        shader = new LitShader();
+        meshes = new GpuMeshes();
+        material = Raylib.LoadMaterialDefault();
+        white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        if (shader.IsValid)
+        {
+            material.Shader = shader.Shader;
+        }
+    }
+
+    public bool ShaderValid => shader.IsValid;
+
+    /// <summary>Draw calls of the last frame (one per batch drawn, particles and rays not counted).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Objects drawn in the last frame.</summary>
+    public int Objects { get; private set; }
+
+    public int Particles { get; private set; }
+
+    public void Draw(Scene scene, DebugDraw? debug)
+    {
+        var settings = scene.RenderSettings;
+        Raylib.ClearBackground(Colors.ToRaylib(settings.BackgroundColor ?? settings.FogColor));
+        DrawCalls = 0;
+        Objects = 0;
+        Particles = 0;
+        if (!ReferenceEquals(scene, lastScene))
+        {
+            ForgetBatches();
+            lastScene = scene;
+        }
+
+        var camera = scene.MainCamera;
+        if (camera is null)
+        {
+            meshes.EndFrame();
+            return;
+        }
+
+        var eye = camera.Transform.Position;
+        var view = ToRaylib(camera);
+
+        Collect(scene);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        SetLighting(scene, eye);
+
+        // Back faces stay culled (meshes wind counter-clockwise seen from outside): drawing them as well cost about
+        // a third more per frame on software GL.
+        DrawBatches(opaque: true);
+        Rlgl.DisableDepthMask();
+        DrawBatches(opaque: false);
+        DrawParticles(scene);
+        Rlgl.EnableDepthMask();
+        if (debug is not null)
+        {
+            var rays = debug.Rays;
+            for (var i = 0; i < rays.Count; i++)
+            {
+                Raylib.DrawLine3D(rays[i].Origin, rays[i].Origin + rays[i].Direction, Colors.ToRaylib(rays[i].Color));
+            }
+        }
+
+        Raylib.EndMode3D();
+        meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// The game's camera as raylib's: looking along the object's forward axis with its up, vertical field of view.
+    /// raylib's screen right is then the object's local −x, as the game's screen-point rays assume.
+    /// </summary>
+    public static Camera3D ToRaylib(Voltrun.Platform.Rendering.Camera camera)
+    {
+        var transform = camera.Transform;
+        var eye = transform.Position;
+        return new Camera3D(eye, eye + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private void Collect(Scene scene)
+    {
+        foreach (var batch in batches)
+        {
+            batch.Clear();
+        }
+
+        foreach (var renderer in scene.Renderers)
+        {
+            if (!renderer.Enabled || renderer.Mesh is not { } mesh || renderer.Material is not { } surface ||
+                mesh.VertexCount == 0 || !renderer.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (!batchesByKey.TryGetValue((mesh, surface), out var batch))
+            {
+                batch = new RenderBatch(mesh, surface);
+                batchesByKey.Add((mesh, surface), batch);
+                batches.Add(batch);
+            }
+
+            batch.Add(renderer.Transform.LocalToWorld);
+        }
+
+        for (var i = batches.Count - 1; i >= 0; i--)
+        {
+            var batch = batches[i];
+            batch.IdleFrames = batch.Count == 0 ? batch.IdleFrames + 1 : 0;
+            if (batch.IdleFrames > IdleFramesBeforeDrop)
+            {
+                batchesByKey.Remove((batch.Mesh, batch.Material));
+                batches.RemoveAt(i);
+            }
+        }
+    }
+
+    private void SetLighting(Scene scene, Vector3 eye)
+    {
+        var direction = DefaultLightDirection;
+        var color = new Vector3(0.8f);
+        foreach (var light in scene.Lights)
+        {
+            if (light.Enabled && light.SceneObject.ActiveInHierarchy)
+            {
+                direction = Vector3.Normalize(light.Direction);
+                color = Colors.ToVector3(light.Color) * light.Intensity;
+                break;
+            }
+        }
+
+        var settings = scene.RenderSettings;
+        var fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
+        shader.SetScene(direction, color, Colors.ToVector3(settings.AmbientColor), eye, Colors.ToVector3(settings.FogColor), fog);
+    }
+
+    private void DrawBatches(bool opaque)
+    {
+        var maps = material.Maps;
+        foreach (var batch in batches)
+        {
+            var surface = batch.Material;
+            if (batch.Count == 0 || (surface.BaseColor.A >= 0.999f) != opaque)
+            {
+                continue;
+            }
+
+            maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(surface.BaseColor);
+            maps[(int)MaterialMapIndex.Albedo].Texture = surface.Picture is { } picture ? textures.Get(picture) : white;
+            shader.SetEmissive(Colors.ToVector3(surface.Emissive));
+            var mesh = meshes.Get(batch.Mesh);
+            if (shader.IsValid)
+            {
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                {
+                    Raylib.DrawMeshInstanced(mesh, material, transforms, batch.Count);
+                }
+
+                DrawCalls++;
+            }
+            else
+            {
+                // raylib's own shader takes no per-instance matrix: slower, unlit, but the course is still there.
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    Raylib.DrawMesh(mesh, material, batch.Transforms[i]);
+                }
+
+                DrawCalls += batch.Count;
+            }
+
+            Objects += batch.Count;
+        }
+    }
+
+    private void DrawParticles(Scene scene)
+    {
+        // Sparks add light to what lies behind them, so they glow on dark and light themes alike.
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var effect in scene.Particles)
+        {
+            if (!effect.IsPlaying || !effect.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var tint = Colors.ToRaylib(Voltrun.Platform.Rendering.Color.Lerp(effect.StartColor, effect.EndColor, effect.LifeFraction));
+            var size = effect.Size;
+            foreach (var position in effect.Positions)
+            {
+                Raylib.DrawCube(position, size, size, size, tint);
+            }
+
+            Particles += effect.Positions.Length;
+        }
+
+        Raylib.EndBlendMode();
+    }
+
+    private void ForgetBatches()
+    {
+        batchesByKey.Clear();
+        batches.Clear();
+    }
+}

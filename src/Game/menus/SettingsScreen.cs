@@ -1,0 +1,117 @@
+using System.Globalization;
+using Voltrun.Game.state;
+using Voltrun.Platform.Gui;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.menus;
+
+/// <summary>
+/// The settings screen: sound on or off (the same "mute" key the menus use), window or full screen, the display
+/// resolution the main menu asks for, and the way back to the main menu (the back button or Esc).
+/// </summary>
+public sealed class SettingsScreen : Component
+{
+    /// <summary>Resolution choices as tenths of the display's own size; seven tenths is what start-up asks for.</summary>
+    public static readonly int[] Tenths = [10, 7, 5];
+
+    public GuiSkin? Skin { get; set; }
+
+    public Picture? Background { get; set; }
+
+    public Picture? Panel { get; set; }
+
+    private readonly List<(int Width, int Height)> sizes = new();
+    private readonly List<string> captions = new();
+    private readonly List<string> chosenCaptions = new();
+    private GuiSkin? title;
+
+    /// <summary>The resolution buttons' sizes, best first, as the screen offers them.</summary>
+    public IReadOnlyList<(int Width, int Height)> Sizes => sizes;
+
+    protected override void OnStart()
+    {
+        var display = Engine.Display;
+        foreach (var tenths in Tenths)
+        {
+            var size = (display.DisplayWidth * tenths / 10, display.DisplayHeight * tenths / 10);
+            sizes.Add(size);
+            var text = string.Create(CultureInfo.InvariantCulture, $"{size.Item1} x {size.Item2}");
+            captions.Add(text);
+            chosenCaptions.Add("> " + text + " <");
+        }
+
+        // A centred copy of the skin's label for the headings; the buttons keep the skin as it is.
+        var skin = Skin!;
+        title = new GuiSkin(skin.Name + ".title") { Button = skin.Button, Label = skin.Label.Clone(), Window = skin.Window };
+        title.Label.Alignment = TextAnchor.MiddleCenter;
+        title.Label.WordWrap = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Engine.Input.BackPressed)
+        {
+            Engine.Scenes.LoadScene(SceneNames.Pocetak);
+        }
+    }
+
+    protected override void OnGui()
+    {
+        var gui = Engine.Gui;
+        var store = Engine.Store;
+        var display = Engine.Display;
+        var W = gui.ScreenWidth;
+        var H = gui.ScreenHeight;
+        var skin = Skin!;
+        var title = this.title!;
+
+        gui.DrawTexture(new Rect(0, 0, W, H), Background);
+        gui.DrawTexture(new Rect(W / 12, H / 10, W * 5 / 6, H * 4 / 5), Panel);
+
+        gui.Skin = title;
+        title.Label.FontSize = H / 16;
+        gui.Label(new Rect(W / 8, H / 8, W * 3 / 4, H / 12), "SETTINGS");
+
+        gui.Skin = skin;
+        skin.Button.FontSize = H / 30;
+        var row = new Rect(W / 6, H / 4, W * 2 / 3, H / 13);
+        if (gui.Button(row, store.Read(Keys.Mute) == 1 ? "SOUND: OFF" : "SOUND: ON"))
+        {
+            store.Write(Keys.Mute, store.Read(Keys.Mute) == 1 ? 0 : 1);
+        }
+
+        row = row.Offset(0, H / 10);
+        if (gui.Button(row, display.WindowFullScreen ? "DISPLAY: FULL SCREEN" : "DISPLAY: WINDOW"))
+        {
+            display.WindowFullScreen = !display.WindowFullScreen;
+        }
+
+        gui.Skin = title;
+        title.Label.FontSize = H / 28;
+        gui.Label(new Rect(W / 8, H * 9 / 20, W * 3 / 4, H / 16), "RESOLUTION");
+
+        gui.Skin = skin;
+        var rezx = store.Read(Keys.Rezx);
+        var rezy = store.Read(Keys.Rezy);
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var (width, height) = sizes[i];
+            var chosen = width == rezx && height == rezy;
+            var button = new Rect(W / 6, H * 21 / 40 + i * (H / 10), W * 2 / 3, H / 13);
+            if (gui.Button(button, chosen ? chosenCaptions[i] : captions[i]))
+            {
+                store.Write(Keys.Rezx, width);
+                store.Write(Keys.Rezy, height);
+
+                // Shown at once here; the main menu keeps asking for the stored size while it shows.
+                display.RequestResolution(width, height, true);
+            }
+        }
+
+        if (gui.Button(new Rect(W / 4, H * 4 / 5, W / 2, H / 12), "BACK"))
+        {
+            Engine.Scenes.LoadScene(SceneNames.Pocetak);
+        }
+    }
+}

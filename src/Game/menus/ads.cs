@@ -1,0 +1,15 @@
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.menus;
+
+/// <summary>The main menu's advertising switch-box: the menu's prompt windows disable it while they are open.</summary>
+public sealed class ads : Component
+{
+    protected override void OnStart()
+    {
+    }
+
+    protected override void OnFrame()
+    {
+    }
+}

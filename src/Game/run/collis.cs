@@ -1,0 +1,20 @@
+using Voltrun.Game.state;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Physics;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.run;
+
+/// <summary>The thud of running into an obstacle.</summary>
+public sealed class collis : Component
+{
+    public SoundSource? audioData;
+
+    protected override void OnCollisionEnter(Collider other)
+    {
+        if (other.Tag == Tags.Prepreka)
+        {
+            audioData!.Play();
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Voltrun.Game.state;
+using Voltrun.Platform.Physics;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.run;
+
+/// <summary>
+/// A blinking bomb. The runner touching it dies in the blast; an enemy running into it sets it off and leaves the
+/// runner alone.
+/// </summary>
+public sealed class unisbomba : Component
+{
+    public SceneObject? play;
+    public float okr = 120f;
+    public SceneObject? eks;
+    public Material? blin;
+    public Material? blink;
+    public float tim;
+    public SceneObject? gam;
+
+    protected override void OnStart()
+    {
+        play = Scene.FindWithTag(Tags.Player);
+        tim = Engine.Clock.Time;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!gam.Exists())
+        {
+            return;
+        }
+
+        var clock = Engine.Clock.Time;
+        if (tim + 0.6f < clock)
+        {
+            tim = clock;
+            gam.GetComponent<MeshRenderer>()!.Material = blin;
+        }
+
+        if (tim + 0.3f < clock)
+        {
+            gam.GetComponent<MeshRenderer>()!.Material = blink;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == Tags.Player)
+        {
+            play!.SetActive(false);
+            Explode();
+        }
+    }
+
+    protected override void OnCollisionEnter(Collider other)
+    {
+        if (other.Tag == Tags.Neprij || other.Tag == Tags.Neprijat)
+        {
+            Explode();
+        }
+    }
+
+    private void Explode()
+    {
+        Scene.Copy(eks!, Transform.Position, Transform.Rotation);
+        Scene.Destroy(SceneObject);
+    }
+}

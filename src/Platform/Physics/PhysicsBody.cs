@@ -1,0 +1,491 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Voltrun.Platform.Scenes;
+using NativeBody = Jitter2.Dynamics.RigidBody;
+
+namespace Voltrun.Platform.Physics;
+
+/// <summary>
+/// One scene object's presence in the physics world: its colliders as shapes of one body, static without a rigid
+/// body, dynamic or kinematic with one. Keeps the pose it last exchanged with the transform, so that it can tell the
+/// game's moves from its own.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // A move longer than this per step is a jump to a new place, not a motion to carry out through the solids.
+    private const float TeleportDistancePerStep = 1f;
+
+    // How far a clamped move may still go into what it meets: enough for the solver to see the contact (and report
+    // it), about what it lets resting bodies sink anyway.
+    private const float ContactDepth = 0.01f;
+
+    // The physics' own friction coefficient, for bodies whose contacts had theirs taken away.
+    private const float SlideFriction = 0.2f;
+
+    private Vector3 position;
+    private Quaternion rotation = Quaternion.Identity;
+    private Vector3 scale = Vector3.One;
+    private int syncedVersion = -1;
+    private Vector3 drive;
+    private int driveSteps;
+    private Vector3 velocityBeforeStep;
+    private MotionType motion;
+    private bool gravity;
+    private RotationLock locks;
+    private float mass;
+    private bool slides;
+
+    public PhysicsBody(SceneObject owner) => Owner = owner;
+
+    public SceneObject Owner { get; }
+
+    public RigidBody? Body { get; set; }
+
+    public List<Collider> Colliders { get; } = new();
+
+    public List<ColliderShape> Shapes { get; } = new();
+
+    /// <summary>The body in the physics world; null while the object is out of it.</summary>
+    public NativeBody? Native { get; private set; }
+
+    public bool IsEmpty => Body is null && Colliders.Count == 0;
+
+    /// <summary>True while a move of the game is being carried out.</summary>
+    public bool IsDriven => driveSteps > 0;
+
+    /// <summary>Set when colliders came or went: the body's shapes must be built again.</summary>
+    public bool Dirty { get; set; }
+
+    /// <summary>True while the object counts as live for the physics: active and not on its way out.</summary>
+    public bool IsLive => !Owner.IsBeingDestroyed && !Owner.IsDestroyed && Owner.ActiveInHierarchy;
+
+    public bool WantsWorld
+    {
+        get
+        {
+            if (!IsLive)
+            {
+                return false;
+            }
+
+            if (Body is not null)
+            {
+                return true;
+            }
+
+            for (var i = 0; i < Colliders.Count; i++)
+            {
+                if (Colliders[i].Enabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Brings the body into line with its object before a step or a query.</summary>
+    /// <param name="stepsLeft">Steps left in this frame, this one included; 0 for a query between steps.</param>
+    public void SyncIn(PhysicsWorld physics, int stepsLeft)
+    {
+        var world = physics.NativeWorld;
+        if (!WantsWorld)
+        {
+            Leave(world);
+            return;
+        }
+
+        var transform = Owner.Transform;
+        var moved = transform.Version != syncedVersion;
+        if (Native is null || NeedsRebuild(moved))
+        {
+            Build(world, physics.BeginCollideHandler);
+            return;
+        }
+
+        var native = Native;
+        ApplySettings(native);
+        if (motion == MotionType.Dynamic)
+        {
+            if (stepsLeft > 0)
+            {
+                SyncDynamic(physics, native, transform, moved, stepsLeft);
+            }
+
+            return;
+        }
+
+        if (moved)
+        {
+            var target = transform.Position;
+            rotation = transform.Rotation;
+            native.Orientation = rotation;
+            if (motion == MotionType.Kinematic && !IsTeleport(target - position, stepsLeft))
+            {
+                // A kinematic body passes through solids; this one at least stops in front of what lies straight
+                // ahead, so a runner that is kinematic for a frame does not dig into the obstacle it runs against.
+                var reached = position + ClampMove(physics, native, target - position);
+                if (reached != target)
+                {
+                    transform.Position = reached;
+                    target = reached;
+                }
+            }
+
+            position = target;
+            native.Position = target;
+            syncedVersion = transform.Version;
+        }
+    }
+
+    /// <summary>Writes what the step did to a dynamic body back into its transform and rigid body.</summary>
+    public void SyncOut(Vector3 gravity)
+    {
+        if (Native is null || motion != MotionType.Dynamic || Body is null)
+        {
+            return;
+        }
+
+        var native = Native;
+        Vector3 velocity = native.Velocity;
+        var up = gravity.LengthSquared() > 0f ? -Vector3.Normalize(gravity) : Vector3.UnitY;
+        if (driveSteps > 0)
+        {
+            velocity -= drive;
+
+            // Where a solid stopped the move, the stop must not turn into a push back: of the drive's direction keep
+            // no more backward speed than the body had of its own before the step.
+            var direction = Vector3.Normalize(drive);
+            var along = Vector3.Dot(velocity, direction);
+            var kept = MathF.Max(along, MathF.Min(Vector3.Dot(velocityBeforeStep, direction), 0f));
+            velocity += direction * (kept - along);
+
+            // Sideways the solver only steers the move around what it meets; that steering was spent in this step
+            // and must not carry the body on. Of the solver's answer the body keeps its rise and fall.
+            velocity = Horizontal(velocityBeforeStep, up) + up * Vector3.Dot(velocity, up);
+            if (--driveSteps == 0)
+            {
+                drive = Vector3.Zero;
+            }
+        }
+
+        if (slides && native.Contacts.Count > 0)
+        {
+            // Its contacts lost their friction to the game's moves; what it still slides on its own slows down
+            // as friction would slow it.
+            var sideways = Horizontal(velocity, up);
+            var speed = sideways.Length();
+            if (speed > 0f)
+            {
+                var slowing = MathF.Min(speed, SlideFriction * gravity.Length() * PhysicsWorld.FixedStep);
+                velocity -= sideways * (slowing / speed);
+            }
+        }
+
+        native.Velocity = velocity;
+        Body.SetSimulatedVelocity(velocity);
+        Vector3 newPosition = native.Position;
+        Quaternion newRotation = native.Orientation;
+        var transform = Owner.Transform;
+        if (newPosition != position || newRotation != rotation)
+        {
+            position = newPosition;
+            rotation = newRotation;
+            transform.Position = newPosition;
+            transform.Rotation = newRotation;
+        }
+
+        syncedVersion = transform.Version;
+    }
+
+    /// <summary>Takes the body out of the world; its contacts end without a word.</summary>
+    public void Leave(World world)
+    {
+        if (Native is null)
+        {
+            return;
+        }
+
+        world.Remove(Native);
+        Native = null;
+        foreach (var shape in Shapes)
+        {
+            shape.Collider.Shape = null;
+        }
+
+        Shapes.Clear();
+        drive = Vector3.Zero;
+        driveSteps = 0;
+        syncedVersion = -1;
+    }
+
+    public ColliderShape? FindShape(ulong shapeId)
+    {
+        for (var i = 0; i < Shapes.Count; i++)
+        {
+            if (Shapes[i].ShapeId == shapeId)
+            {
+                return Shapes[i];
+            }
+        }
+
+        return null;
+    }
+
+    private bool NeedsRebuild(bool moved)
+    {
+        if (Dirty)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var collider = Colliders[i];
+            if (collider.Enabled != collider.BuiltEnabled || (collider.Enabled && collider.Revision != collider.BuiltRevision))
+            {
+                return true;
+            }
+        }
+
+        if (moved && Owner.Transform.LossyScale != scale)
+        {
+            return true;
+        }
+
+        return (Body is null) != (motion == MotionType.Static);
+    }
+
+    private void Build(World world, Action<Arbiter> onBeginCollide)
+    {
+        var keepVelocity = Native is not null;
+        Leave(world);
+
+        Dirty = false;
+        slides = false;
+        var transform = Owner.Transform;
+        scale = transform.LossyScale;
+        var native = world.CreateRigidBody();
+        native.Tag = this;
+
+        // Damping would make every move the game asks for fall short by a little.
+        native.Damping = (0f, 0f);
+        foreach (var collider in Colliders)
+        {
+            collider.BuiltEnabled = collider.Enabled;
+            collider.BuiltRevision = collider.Revision;
+            if (!collider.Enabled)
+            {
+                continue;
+            }
+
+            var primitive = collider.CreatePrimitive(scale, out var orientation);
+            var shape = new ColliderShape(collider, primitive, (JVector)(collider.Center * scale), orientation);
+            collider.Shape = shape;
+            Shapes.Add(shape);
+            native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        position = transform.Position;
+        rotation = transform.Rotation;
+        native.Position = position;
+        native.Orientation = rotation;
+        syncedVersion = transform.Version;
+        drive = Vector3.Zero;
+        driveSteps = 0;
+        Native = native;
+
+        if (Body is null)
+        {
+            motion = MotionType.Static;
+            native.MotionType = MotionType.Static;
+        }
+        else
+        {
+            if (!keepVelocity)
+            {
+                Body.SetSimulatedVelocity(Vector3.Zero);
+            }
+
+            // Force every setting through on a fresh body.
+            mass = float.NaN;
+            gravity = !Body.UseGravity;
+            locks = (RotationLock)(-1);
+            motion = (MotionType)(-1);
+            ApplySettings(native);
+        }
+
+        native.BeginCollide += onBeginCollide;
+    }
+
+    /// <summary>Shortens a move so that the front of each solid shape stops at the first static solid on its centre line.</summary>
+    private Vector3 ClampMove(PhysicsWorld physics, NativeBody native, Vector3 delta)
+    {
+        var distance = delta.Length();
+        if (distance < 1e-6f)
+        {
+            return delta;
+        }
+
+        var direction = delta / distance;
+        Quaternion orientation = native.Orientation;
+        Vector3 origin = native.Position;
+        JVector local = Vector3.Transform(direction, Quaternion.Conjugate(orientation));
+        var allowed = distance;
+        for (var i = 0; i < Shapes.Count; i++)
+        {
+            var shape = Shapes[i];
+            if (shape.IsTrigger)
+            {
+                continue;
+            }
+
+            shape.GetCenter(out var center);
+            shape.SupportMap(local, out var front);
+            var reach = MathF.Max(0f, JVector.Dot(front - center, local));
+            var from = origin + Vector3.Transform(center, orientation);
+            var free = physics.ClearDistance(native, from, direction, reach + distance) - reach + ContactDepth;
+            allowed = MathF.Min(allowed, MathF.Max(free, 0f));
+        }
+
+        return direction * allowed;
+    }
+
+    private void ApplySettings(NativeBody native)
+    {
+        var body = Body;
+        if (body is null)
+        {
+            return;
+        }
+
+        if (body.Mass != mass)
+        {
+            mass = body.Mass;
+            native.SetMassInertia(MathF.Max(mass, 1e-4f));
+        }
+
+        if (body.UseGravity != gravity)
+        {
+            gravity = body.UseGravity;
+            native.AffectedByGravity = gravity;
+        }
+
+        if (body.FreezeRotation != locks)
+        {
+            locks = body.FreezeRotation;
+            var allowed = MotionAxes.Linear;
+            if ((locks & RotationLock.X) == 0)
+            {
+                allowed |= MotionAxes.AngularX;
+            }
+
+            if ((locks & RotationLock.Y) == 0)
+            {
+                allowed |= MotionAxes.AngularY;
+            }
+
+            if ((locks & RotationLock.Z) == 0)
+            {
+                allowed |= MotionAxes.AngularZ;
+            }
+
+            native.AllowedMotion = allowed;
+        }
+
+        var wanted = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (wanted != motion)
+        {
+            motion = wanted;
+            native.MotionType = wanted;
+            if (wanted == MotionType.Kinematic)
+            {
+                // A kinematic body goes only where its transform puts it; kept velocity would carry it through the
+                // ground. Its own velocity comes back when it turns dynamic again.
+                native.Velocity = JVector.Zero;
+                native.AngularVelocity = JVector.Zero;
+                drive = Vector3.Zero;
+                driveSteps = 0;
+            }
+            else
+            {
+                native.Velocity = body.Velocity;
+                native.SetActivationState(true);
+            }
+        }
+
+        if (body.VelocitySet)
+        {
+            body.VelocitySet = false;
+            if (motion == MotionType.Dynamic)
+            {
+                native.Velocity = body.Velocity;
+                native.SetActivationState(true);
+            }
+        }
+    }
+
+    private static Vector3 Horizontal(Vector3 velocity, Vector3 up) => velocity - up * Vector3.Dot(velocity, up);
+
+    private static bool IsTeleport(Vector3 delta, int stepsLeft) =>
+        delta.Length() > TeleportDistancePerStep * Math.Max(stepsLeft, 1);
+
+    private void SyncDynamic(PhysicsWorld physics, NativeBody native, Transform transform, bool moved, int stepsLeft)
+    {
+        if (moved)
+        {
+            var target = transform.Position;
+            var targetRotation = transform.Rotation;
+            if (targetRotation != rotation)
+            {
+                native.Orientation = targetRotation;
+            }
+
+            var delta = target - position;
+            if (IsTeleport(delta, stepsLeft))
+            {
+                native.Position = target;
+                drive = Vector3.Zero;
+                driveSteps = 0;
+            }
+            else if (delta != Vector3.Zero)
+            {
+                // The solver meets a solid only once the body is in it; stopping the move at what lies straight
+                // ahead keeps the first impact clean, and the solver takes care of glancing contacts.
+                delta = ClampMove(physics, native, delta);
+
+                // The game's move becomes velocity spread over this frame's remaining steps, so the solver can stop
+                // it at a solid instead of digging the body out after a teleport.
+                drive = delta / (stepsLeft * PhysicsWorld.FixedStep);
+                driveSteps = drive.LengthSquared() > 1e-12f ? stepsLeft : 0;
+                if (driveSteps == 0)
+                {
+                    drive = Vector3.Zero;
+                }
+                else
+                {
+                    // Friction is for the body's own motion; against the game's move it only makes the body fall short.
+                    slides = true;
+                    foreach (var contact in native.Contacts)
+                    {
+                        contact.Handle.Data.Friction = 0f;
+                    }
+                }
+            }
+
+            position = target;
+            rotation = targetRotation;
+            syncedVersion = transform.Version;
+            native.SetActivationState(true);
+        }
+
+        velocityBeforeStep = native.Velocity;
+        if (driveSteps > 0)
+        {
+            native.Velocity = velocityBeforeStep + drive;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Voltrun.Game.state;
+
+namespace Voltrun.Game.Tests.Mapa;
+
+/// <summary>One house advertisement per visit, 4 s after the start, only while the level number is 2 or more.</summary>
+public sealed class InterstitialTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(6, 1)]
+    public void TheAdvertisementShowsInTheFirstFrameAfterFourSecondsFromLevelTwo(int storedNivo, int shows)
+    {
+        var screen = MapaScreen.Open(723, 1280, 1, null, (Keys.Nivo, storedNivo), (Keys.Nivo1, storedNivo));
+        var ads = screen.Run.Engine.Ads;
+        var start = screen.Picker.tim;
+
+        screen.StepUntil(start + 4 - 0.01);
+        Assert.Equal(0, ads.ShownCount);
+        while (screen.Run.Engine.Clock.Time <= start + 4)
+        {
+            screen.Run.Step();
+        }
+
+        Assert.Equal(shows, ads.ShownCount);
+        Assert.Equal(shows, screen.Picker.aa);
+
+        // Once the player closes it, the rest of the visit brings no other.
+        screen.StepUntil(start + 6);
+        ads.Close();
+        screen.StepUntil(start + 20);
+        Assert.Equal(shows, ads.ShownCount);
+        Assert.False(ads.IsShowing);
+    }
+
+    [Fact]
+    public void SteppingDownToLevelOneHoldsItBackAndSteppingUpLetsItShowNextFrame()
+    {
+        var screen = MapaScreen.Open(1080, 2340, 1, null, (Keys.Nivo, 1), (Keys.Nivo1, 1));
+        var ads = screen.Run.Engine.Ads;
+
+        screen.Run.Click(screen.StepDown);
+        screen.StepUntil(9);
+        Assert.Equal(0, ads.ShownCount);
+
+        screen.Run.Click(screen.StepUp);
+        Assert.Equal(0, ads.ShownCount);
+        screen.Run.Step();
+        Assert.Equal(1, ads.ShownCount);
+    }
+
+    [Fact]
+    public void AnAdvertisementThatNeverLoadsNeverShows()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "voltrun-mapa-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, """{ "ads": { "enabled": false } }""");
+        try
+        {
+            var settings = Platform.Services.GameSettings.Load(new scenes.VoltrunGame().DefaultSettingsJson, path);
+            var run = Platform.Hosting.HeadlessRun.Create(
+                new scenes.VoltrunGame().RegisterScenes, SceneNames.Mapa, null, 1, 1080, 2340, settings);
+            run.Engine.Store.Write(Keys.Nivo, 4);
+
+            run.Step(600);
+
+            Assert.Equal(0, run.Engine.Ads.ShownCount);
+            Assert.Equal(SceneNames.Mapa, run.Scene.Name);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

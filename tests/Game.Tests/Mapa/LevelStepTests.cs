@@ -1,0 +1,91 @@
+using Voltrun.Game.state;
+
+namespace Voltrun.Game.Tests.Mapa;
+
+/// <summary>The level number and the two step buttons, with the "nivo" and "nivo1" keys behind them.</summary>
+public sealed class LevelStepTests
+{
+    [Theory]
+    [InlineData(1080, 2340)]
+    [InlineData(723, 1280)]
+    public void AFreshInstallShowsLevelOneWithNoStepsNoPromptAndNoAdvertisement(int w, int h)
+    {
+        // A seed that would show the rating prompt if the level allowed it.
+        var screen = MapaScreen.Open(w, h, MapaScreen.SeedFor(ran: 99, videoA: 0));
+
+        screen.StepUntil(8);
+
+        Assert.Equal("1", screen.LevelNumber);
+        Assert.False(screen.Shows("<"));
+        Assert.False(screen.Shows(">"));
+        Assert.False(screen.ShowsPicture("rating"));
+        Assert.Equal(0, screen.Run.Engine.Ads.ShownCount);
+        Assert.Equal(0, screen.Store.Read(Keys.Nivo1));
+        Assert.Equal(0, screen.Store.Read(Keys.Nivo));
+    }
+
+    [Theory]
+    [InlineData(1080, 2340)]
+    [InlineData(723, 1280)]
+    public void StartingRaisesTheUnlockedLevelToTheStoredOne(int w, int h)
+    {
+        var screen = MapaScreen.Open(w, h, 1, null, (Keys.Nivo, 5), (Keys.Nivo1, 3));
+
+        Assert.Equal(5, screen.Store.Read(Keys.Nivo1));
+        Assert.Equal("6", screen.LevelNumber);
+        Assert.True(screen.Shows("<"));
+        Assert.False(screen.Shows(">"));
+    }
+
+    [Theory]
+    [InlineData(1080, 2340)]
+    [InlineData(723, 1280)]
+    public void OneStepDownFromLevelTwoWritesAtOnceAndTakesTheButtonAway(int w, int h)
+    {
+        var screen = MapaScreen.Open(w, h, 1, null, (Keys.Nivo, 1), (Keys.Nivo1, 1));
+        Assert.True(screen.Shows("<"));
+
+        screen.Run.Click(screen.StepDown);
+
+        Assert.Equal(0, screen.Store.Read(Keys.Nivo));
+        Assert.Equal(1, screen.Store.Read(Keys.Nivo1));
+        Assert.Equal(1, screen.Picker.nivo);
+        Assert.Equal("1", screen.LevelNumber);
+        Assert.False(screen.Shows("<"));
+        Assert.True(screen.Shows(">"));
+    }
+
+    [Theory]
+    [InlineData(1080, 2340)]
+    [InlineData(723, 1280)]
+    public void SteppingUpStopsAtTheHighestUnlockedLevel(int w, int h)
+    {
+        var screen = MapaScreen.Open(w, h, 1, null, (Keys.Nivo, 0), (Keys.Nivo1, 2));
+
+        for (var click = 0; click < 4; click++)
+        {
+            screen.Run.Click(screen.StepUp);
+        }
+
+        Assert.Equal(2, screen.Store.Read(Keys.Nivo));
+        Assert.Equal(2, screen.Store.Read(Keys.Nivo1));
+        Assert.Equal("3", screen.LevelNumber);
+        Assert.False(screen.Shows(">"));
+        Assert.True(screen.Shows("<"));
+    }
+
+    [Fact]
+    public void StepsGoDownAndUpAgainThroughTheStore()
+    {
+        var screen = MapaScreen.Open(1080, 2340, 1, null, (Keys.Nivo, 3), (Keys.Nivo1, 3));
+
+        screen.Run.Click(screen.StepDown);
+        screen.Run.Click(screen.StepDown);
+        Assert.Equal(1, screen.Store.Read(Keys.Nivo));
+        Assert.Equal("2", screen.LevelNumber);
+
+        screen.Run.Click(screen.StepUp);
+        Assert.Equal(2, screen.Store.Read(Keys.Nivo));
+        Assert.Equal("3", screen.LevelNumber);
+    }
+}

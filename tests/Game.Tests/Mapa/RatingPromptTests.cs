@@ -1,0 +1,71 @@
+using Voltrun.Game.state;
+using Voltrun.Platform.Store;
+
+namespace Voltrun.Game.Tests.Mapa;
+
+/// <summary>The rating prompt: from level 4, until a YES, on a draw above 60, and NO for this visit only.</summary>
+public sealed class RatingPromptTests
+{
+    [Theory]
+    [InlineData(3, 0, 61, true)]
+    [InlineData(3, 0, 99, true)]
+    [InlineData(3, 0, 60, false)]
+    [InlineData(3, 0, 0, false)]
+    [InlineData(2, 0, 99, false)]
+    [InlineData(9, 0, 61, true)]
+    [InlineData(3, 1, 99, false)]
+    public void ThePromptNeedsLevelFourNoEarlierYesAndADrawAboveSixty(int storedNivo, int rate, int ran, bool shown)
+    {
+        var screen = MapaScreen.Open(723, 1280, MapaScreen.SeedFor(ran: ran), null, (Keys.Nivo, storedNivo), (Keys.Nivo1, storedNivo), (Keys.Rate, rate));
+        Assert.Equal(ran, screen.Picker.ran);
+
+        Assert.Equal(shown, screen.ShowsPicture("rating"));
+        Assert.Equal(shown, screen.Shows("NO"));
+    }
+
+    [Theory]
+    [InlineData(1080, 2340)]
+    [InlineData(723, 1280)]
+    public void YesRecordsTheAnswerOpensTheStorePageAndNoLaterVisitAsks(int w, int h)
+    {
+        var store = new MemoryProgressStore();
+        var seed = MapaScreen.SeedFor(ran: 80, videoA: 10);
+        var screen = MapaScreen.Open(w, h, seed, store, (Keys.Nivo, 3), (Keys.Nivo1, 3));
+
+        screen.Run.Click(screen.RatingYes);
+
+        Assert.Equal(1, store.Read(Keys.Rate));
+        Assert.Equal(["https://example.org/voltrun/store?from=levels"], screen.Run.Engine.Links.Opened);
+        Assert.False(screen.ShowsPicture("rating"));
+        Assert.False(MapaScreen.Open(w, h, seed, store).ShowsPicture("rating"));
+    }
+
+    [Theory]
+    [InlineData(1080, 2340)]
+    [InlineData(723, 1280)]
+    public void NoHidesThePromptForThisVisitOnly(int w, int h)
+    {
+        var store = new MemoryProgressStore();
+        var seed = MapaScreen.SeedFor(ran: 80, videoA: 10);
+        var screen = MapaScreen.Open(w, h, seed, store, (Keys.Nivo, 3), (Keys.Nivo1, 3));
+
+        screen.Run.Click(screen.RatingNo);
+
+        Assert.False(screen.ShowsPicture("rating"));
+        Assert.Equal(0, store.Read(Keys.Rate));
+        Assert.Empty(screen.Run.Engine.Links.Opened);
+        Assert.True(MapaScreen.Open(w, h, seed, store).ShowsPicture("rating"));
+    }
+
+    [Fact]
+    public void SteppingBelowLevelFourHidesThePromptAndSteppingBackShowsIt()
+    {
+        var screen = MapaScreen.Open(1080, 2340, MapaScreen.SeedFor(ran: 70), null, (Keys.Nivo, 3), (Keys.Nivo1, 3));
+
+        screen.Run.Click(screen.StepDown);
+        Assert.False(screen.ShowsPicture("rating"));
+
+        screen.Run.Click(screen.StepUp);
+        Assert.True(screen.ShowsPicture("rating"));
+    }
+}

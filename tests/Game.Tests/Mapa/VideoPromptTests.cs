@@ -1,0 +1,35 @@
+namespace Voltrun.Game.Tests.Mapa;
+
+/// <summary>The video prompt: 49 of the 100 draws show it, and YES puts it away for the visit.</summary>
+public sealed class VideoPromptTests
+{
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(50, false)]
+    [InlineData(51, true)]
+    [InlineData(99, true)]
+    public void ThePromptShowsForDrawsAboveFifty(int a, bool shown)
+    {
+        var screen = MapaScreen.Open(723, 1280, MapaScreen.SeedFor(videoA: a));
+        Assert.Equal(a, screen.Prompt.a);
+
+        Assert.Equal(shown, screen.ShowsPicture("vido.video"));
+        Assert.Equal(shown, screen.Shows("YES"));
+    }
+
+    [Theory]
+    [InlineData(1080, 2340)]
+    [InlineData(723, 1280)]
+    public void YesPutsThePromptAwayAndTheScreenBelowStaysUsable(int w, int h)
+    {
+        var screen = MapaScreen.Open(w, h, MapaScreen.SeedFor(videoA: 75), null, (Game.state.Keys.Nivo, 3));
+        Assert.Equal(3, screen.Prompt.nivo);
+
+        screen.Run.Click(screen.VideoYes);
+
+        Assert.Equal(1, screen.Prompt.b);
+        Assert.False(screen.ShowsPicture("vido.video"));
+        screen.Run.Click(screen.Play);
+        Assert.Equal(Game.state.SceneNames.Iii, screen.Run.Scene.Name);
+    }
+}

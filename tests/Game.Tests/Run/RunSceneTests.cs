@@ -1,0 +1,82 @@
+using System.Numerics;
+using Voltrun.Game.run;
+using Voltrun.Game.scenes;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+using Voltrun.Platform.Services;
+
+namespace Voltrun.Game.Tests.Run;
+
+public sealed class RunSceneTests
+{
+    private static HeadlessRun Open(Log? log = null) =>
+        HeadlessRun.Create(scenes => new VoltrunGame().RegisterScenes(scenes), "iii", displayWidth: 756, displayHeight: 1638, log: log);
+
+    private static SceneObject Runner(HeadlessRun run) => run.Scene.FindWithTag("Player")!;
+
+    /// <summary>Where a world point lands on the screen, as a fraction of the height from the top.</summary>
+    private static float ScreenHeightFraction(Camera camera, Vector3 point)
+    {
+        var t = camera.Transform;
+        var d = point - t.Position;
+        var tan = MathF.Tan(camera.FieldOfView * 0.5f * Geometry.DegreesToRadians);
+        var ndcY = Vector3.Dot(d, t.Up) / Vector3.Dot(d, t.Forward) / tan;
+        return (1 - ndcY) / 2;
+    }
+
+    [Fact]
+    public void FiveSecondsOfRunCoverAboutTwentyFiveUnitsAndSporoFindsTheCourseSpawner()
+    {
+        var log = new Log(null, LogLevel.Warning, keepInMemory: true);
+        var run = Open(log);
+        var runner = Runner(run);
+        var start = runner.Transform.Position;
+        var forward = runner.Transform.Forward;
+
+        run.Step(300);
+
+        var moved = runner.Transform.Position - start;
+        Assert.Equal((3 + 299 * 5) / 60f, Vector3.Dot(moved, forward), 2);
+        Assert.Equal(0f, runner.Transform.Position.Y, 1);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("\"sporo\"") && l.Contains("no receiver"));
+    }
+
+    [Fact]
+    public void AfterTheOpeningSweepTheCameraTrailsTheRunnerWhichSitsInTheLowerThirdOfTheView()
+    {
+        var run = Open();
+        var runner = Runner(run);
+        var camera = run.Scene.MainCamera!;
+        run.Step(1);
+        Assert.True(camera.Transform.Position.Z > 100, "the run opens with the camera far ahead");
+
+        run.Step(239);
+
+        var behind = Vector3.Dot(runner.Transform.Position - camera.Transform.Position, runner.Transform.Forward);
+        Assert.InRange(behind, 9, 14);
+        Assert.InRange(camera.Transform.Position.Y, 7.5f, 8.5f);
+        Assert.InRange(ScreenHeightFraction(camera, runner.Transform.Position + new Vector3(0, 0.6f, 0)), 0.72f, 0.9f);
+    }
+
+    [Fact]
+    public void TheGroundKeepsUpWithTheRunnerWhereverItSteers()
+    {
+        var run = Open();
+        var runner = Runner(run);
+        var ground = run.Scene.Objects.First(o => o.GetComponent<GroundFollow>() is not null);
+        var lines = ground.Transform;
+
+        for (var second = 0; second < 12; second++)
+        {
+            runner.Transform.Rotate(new Vector3(0, 30, 0));
+            run.Step(60);
+
+            var ahead = runner.Transform.Position + runner.Transform.Forward * 50;
+            Assert.InRange(MathF.Abs(lines.Position.X - ahead.X), 0, 5.001f);
+            Assert.InRange(MathF.Abs(lines.Position.Z - ahead.Z), 0, 5.001f);
+            Assert.Equal(0f, lines.Position.X % 10, 3);
+            Assert.Equal(0f, lines.Position.Z % 10, 3);
+        }
+    }
+}
