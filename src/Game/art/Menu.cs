@@ -11,8 +11,8 @@ public static class Menu
     /// </summary>
     public static void Background(SKCanvas canvas, float w, float h)
     {
-        var top = h * 0.25f;
-        var clearFrom = h * 0.30f;
+        var top = h * 0.175f;
+        var clearFrom = h * 0.22f;
         var clearTo = h * 0.55f;
         var bottom = h * 0.585f;
         using (var upper = new SKPaint
@@ -28,7 +28,7 @@ public static class Menu
         for (var i = 0; i < 7; i++)
         {
             var x = (i * 131 + 40) % (int)w;
-            var y = 190 + (i * 53) % 150;
+            var y = 180 + (i * 53) % 90;
             var bounds = SKRect.Create(x - 40, y - 48, 80, 96);
             canvas.Save();
             canvas.RotateDegrees(i % 2 == 0 ? -14 : 12, x, y);
@@ -70,7 +70,7 @@ public static class Menu
         Painter.Panel(canvas, SKRect.Create(w / 2f + pill * 0.45f, h / 70f + pill * 0.06f, w * 0.48f - pill * 0.45f, pill * 0.78f), pill * 0.4f,
             Palette.InkSoft, Palette.Ink, 5f, shadow: false);
 
-        Logo(canvas, new SKRect(w * 0.08f, h * 0.125f, w * 0.92f, h * 0.215f));
+        Logo(canvas, new SKRect(w * 0.14f, h * 0.105f, w * 0.86f, h * 0.168f));
 
         var panel = new SKRect(w * 0.025f, bottom, w * 0.975f, h + 40);
         Painter.Panel(canvas, panel, 48, Palette.InkSoft.WithAlpha(0.92f), Palette.Ink.WithAlpha(0.96f), 6f, Palette.Sky, shadow: false, gloss: false);
