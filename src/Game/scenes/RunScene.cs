@@ -96,9 +96,11 @@ public static class RunScene
         var sparksObject = scene.CreateObject("sparks", parent: runner.Transform);
         sparksObject.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         var sparks = sparksObject.AddComponent<ParticleEffect>();
-        sparks.StartColor = new Color(0.55f, 0.95f, 1f);
-        sparks.EndColor = new Color(1f, 0.95f, 0.3f, 0f);
-        sparks.Count = 32;
+        sparks.StartColor = new Color(1f, 0.95f, 0.35f);
+        sparks.EndColor = new Color(1f, 0.55f, 0.1f, 0f);
+        sparks.Count = 40;
+        sparks.Speed = 6f;
+        sparks.Size = 0.16f;
 
         var pickupSound = scene.CreateObject("pickup-sound", parent: runner.Transform).AddComponent<SoundSource>();
         pickupSound.Clip = Art.Sound("pickup");
