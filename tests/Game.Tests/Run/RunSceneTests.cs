@@ -77,6 +77,41 @@ public sealed class RunSceneTests
             Assert.InRange(MathF.Abs(lines.Position.Z - ahead.Z), 0, 5.001f);
             Assert.Equal(0f, lines.Position.X % 10, 3);
             Assert.Equal(0f, lines.Position.Z % 10, 3);
+            Assert.InRange(runner.Transform.Position.Y, -0.05f, 0.05f);
         }
+    }
+
+    [Fact]
+    public void TheFirstBatteryAheadBoostsTheRunner()
+    {
+        var run = Open();
+        var movement = Runner(run).GetComponent<kretanje>()!;
+        var batteries = new List<SceneObject>();
+        run.Scene.FindAllWithTag("baterija", batteries);
+
+        run.Step(300);
+        Assert.Equal(5f, movement.brz);
+
+        run.Step(120);
+        Assert.Equal(10f, movement.brz);
+        Assert.True(batteries[0].IsDestroyed);
+        Assert.Equal(batteries.Count - 1, batteries.Count(b => !b.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.8f, 1)]
+    [InlineData(0.5f, 0.1f, 0)]
+    public void ATapOnTheGroundJumpsAndATapOnTheSkyDoesNot(float x, float y, int jumping)
+    {
+        var run = Open();
+        var jump = Runner(run).GetComponent<skok>()!;
+        run.Step(120);
+
+        run.Press(756 * x, 1638 * y);
+        run.Step();
+        run.Release();
+        run.Step();
+
+        Assert.Equal(jumping, jump.a);
     }
 }
