@@ -51,6 +51,7 @@ public static class RunScene
 
     private static readonly (float X, float Z)[] BatterySpots = [(0, 30), (-3, 55), (2, 82), (0, 112), (-4, 140)];
 
+    /// <summary>The scene "iii"; the course and the level attach their parts to what <see cref="Compose"/> returns.</summary>
     public static void Build(Scene scene) => Compose(scene);
 
     /// <summary>Builds the run and hands back its parts, so that later work adds to them instead of searching.</summary>
@@ -62,6 +63,8 @@ public static class RunScene
         var ground = BuildGround(scene, runner.Runner.Transform);
         var light = BuildSun(scene);
         ApplyFirstTheme(scene, light, ground);
+
+        // Until the spawners fill the course, a few batteries ahead let the boost be tried.
         PlaceBatteries(scene);
         return new RunSceneParts(
             runner.Runner, runner.Movement, runner.Jump, runner.JumpRig, runner.Robot, cameraObject, camera, rig,
