@@ -66,6 +66,7 @@ public static class RunScene
 
         // Until the spawners fill the course, a few batteries ahead let the boost be tried.
         PlaceBatteries(scene);
+        CourseContent.Add(scene, runner.Runner);
         return new RunSceneParts(
             runner.Runner, runner.Movement, runner.Jump, runner.JumpRig, runner.Robot, cameraObject, camera, rig,
             ground, light, runner.Sparks);
