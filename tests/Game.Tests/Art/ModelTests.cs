@@ -4,7 +4,7 @@ using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 
-namespace Voltrun.Game.Tests.Art;
+namespace Voltrun.Game.Tests.Looks;
 
 public sealed class ModelTests
 {

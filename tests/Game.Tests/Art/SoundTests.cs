@@ -1,6 +1,6 @@
 using Voltrun.Game.art;
 
-namespace Voltrun.Game.Tests.Art;
+namespace Voltrun.Game.Tests.Looks;
 
 public sealed class SoundTests
 {

@@ -1,7 +1,7 @@
 using Voltrun.Game.art;
 using Voltrun.Platform.Rendering;
 
-namespace Voltrun.Game.Tests.Art;
+namespace Voltrun.Game.Tests.Looks;
 
 public sealed class ThemeAndMaterialTests
 {
