@@ -73,10 +73,10 @@ public sealed class RunSceneTests
             run.Step(60);
 
             var ahead = runner.Transform.Position + runner.Transform.Forward * 50;
-            Assert.InRange(MathF.Abs(lines.Position.X - ahead.X), 0, 5.001f);
-            Assert.InRange(MathF.Abs(lines.Position.Z - ahead.Z), 0, 5.001f);
-            Assert.Equal(0f, lines.Position.X % 10, 3);
-            Assert.Equal(0f, lines.Position.Z % 10, 3);
+            Assert.InRange(MathF.Abs(lines.Position.X - ahead.X), 0, 10.001f);
+            Assert.InRange(MathF.Abs(lines.Position.Z - ahead.Z), 0, 10.001f);
+            Assert.Equal(0f, lines.Position.X % 20, 3);
+            Assert.Equal(0f, lines.Position.Z % 20, 3);
             Assert.InRange(runner.Transform.Position.Y, -0.05f, 0.05f);
         }
     }
