@@ -29,8 +29,8 @@ public sealed record RunSceneParts(
     ParticleEffect Sparks);
 
 /// <summary>
-/// The run "iii": the runner on an endless ground, the camera trailing it, sun and fog, and a few batteries ahead so
-/// the boost can be tried before the spawners fill the course.
+/// The run "iii": the runner on an endless ground, the camera trailing it, sun and fog, and the course the spawners
+/// keep filling ahead of it.
 /// </summary>
 public static class RunScene
 {
@@ -57,8 +57,6 @@ public static class RunScene
 
     private static readonly Lazy<Mesh> GridMesh = new(BuildGridMesh);
 
-    private static readonly (float X, float Z)[] BatterySpots = [(0, 30), (-3, 55), (2, 82), (0, 112), (-4, 140)];
-
     /// <summary>The scene "iii"; the course and the level attach their parts to what <see cref="Compose"/> returns.</summary>
     public static void Build(Scene scene) => Compose(scene);
 
@@ -71,9 +69,6 @@ public static class RunScene
         var ground = BuildGround(scene, runner.Runner.Transform);
         var light = BuildSun(scene);
         ApplyFirstTheme(scene, light, ground);
-
-        // Until the spawners fill the course, a few batteries ahead let the boost be tried.
-        PlaceBatteries(scene);
         CourseContent.Add(scene, runner.Runner);
         return new RunSceneParts(
             runner.Runner, runner.Movement, runner.Jump, runner.JumpRig, runner.Robot, cameraObject, camera, rig,
@@ -214,20 +209,6 @@ public static class RunScene
         settings.AmbientColor = themes.Sky[0];
         light.Color = themes.Sky[0];
         ground.Material = themes.Ground[0];
-    }
-
-    private static void PlaceBatteries(Scene scene)
-    {
-        foreach (var (x, z) in BatterySpots)
-        {
-            var battery = scene.CreateObject("battery", Tags.Baterija);
-            battery.Transform.Position = new Vector3(x, 0, z);
-            var trigger = battery.AddComponent<BoxCollider>();
-            trigger.IsTrigger = true;
-            trigger.Size = new Vector3(1.2f, 1.6f, 1.2f);
-            trigger.Center = new Vector3(0, 0.8f, 0);
-            Models.Battery(scene, battery.Transform);
-        }
     }
 
     /// <summary>

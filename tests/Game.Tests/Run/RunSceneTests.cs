@@ -2,6 +2,7 @@ using System.Numerics;
 using Voltrun.Game.run;
 using Voltrun.Game.scenes;
 using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
@@ -82,20 +83,25 @@ public sealed class RunSceneTests
     }
 
     [Fact]
-    public void TheFirstBatteryAheadBoostsTheRunner()
+    public void ABatteryInTheRunnersPathIsTakenAndBoostsIt()
     {
         var run = Open();
-        var movement = Runner(run).GetComponent<kretanje>()!;
-        var batteries = new List<SceneObject>();
-        run.Scene.FindAllWithTag("baterija", batteries);
+        var runner = Runner(run);
+        var movement = runner.GetComponent<kretanje>()!;
+        run.Step(60);
+        var battery = run.Scene.CreateObject("battery", "baterija");
+        battery.Transform.Position = runner.Transform.Position + new Vector3(0, 0, 8);
+        var trigger = battery.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0, 0.7f, 0);
 
-        run.Step(300);
+        run.Step(60);
         Assert.Equal(5f, movement.brz);
 
-        run.Step(120);
+        run.Step(45);
+        Assert.True(battery.IsDestroyed);
         Assert.Equal(10f, movement.brz);
-        Assert.True(batteries[0].IsDestroyed);
-        Assert.Equal(batteries.Count - 1, batteries.Count(b => !b.IsDestroyed));
+        Assert.Equal(1, movement.audioData!.PlaySerial);
     }
 
     [Theory]
