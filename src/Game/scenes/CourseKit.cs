@@ -209,10 +209,11 @@ public sealed class CourseKit
         trigger.Size = new Vector3(BatteryReach, 1.4f, BatteryReach);
         trigger.Center = new Vector3(0, 0.9f, 0);
 
-        var model = Models.Battery(scene, battery.Transform);
-        model.GetComponent<MeshRenderer>()!.Material = Art.Material("battery.unlit");
+        // The model's renderer sits on a part under its root; that part is what settles into its final material.
+        var shown = Models.Battery(scene, battery.Transform).GetComponentInChildren<MeshRenderer>()!;
+        shown.Material = Art.Material("battery.unlit");
         var settle = battery.AddComponent<batpom>();
-        settle.bat = model;
+        settle.bat = shown.SceneObject;
         settle.mater = Art.Material(look);
         battery.AddComponent<destrpre>();
         battery.AddComponent<visible>();

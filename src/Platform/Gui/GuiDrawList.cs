@@ -33,7 +33,11 @@ public readonly record struct GuiDrawCommand(
     ButtonState State,
     int? WindowId);
 
-/// <summary>What the last repaint pass drew, in drawing order; reused from frame to frame.</summary>
+/// <summary>
+/// What the last repaint pass drew, in drawing order; reused from frame to frame. A window's own command comes just
+/// before the elements drawn in it, which carry its id, so a drawer can clip them to the window's rectangle; text is
+/// placed with <see cref="GuiTextLayout"/>.
+/// </summary>
 public sealed class GuiDrawList
 {
     private readonly List<GuiDrawCommand> commands = new();

@@ -20,7 +20,15 @@ public static class GuiText
     {
         if ((uint)value < DenseCount)
         {
-            return Dense[value] ??= Format(value);
+            var text = Dense[value];
+            if (text is null)
+            {
+                // The first text made for a value stays, so every caller gets the same one.
+                var made = Format(value);
+                text = Interlocked.CompareExchange(ref Dense[value], made, null) ?? made;
+            }
+
+            return text;
         }
 
         // One reference per slot, so that a reader on another thread sees a whole entry or none.

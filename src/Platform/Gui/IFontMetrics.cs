@@ -20,5 +20,6 @@ public sealed class FixedFontMetrics : IFontMetrics
 {
     public Vector2 Measure(string text, int fontSize) => Measure(text.AsSpan(), fontSize);
 
-    public Vector2 Measure(ReadOnlySpan<char> text, int fontSize) => new(text.Length * fontSize * 0.6f, fontSize);
+    // Three fifths in integers first, so that widths which are whole numbers come out exact.
+    public Vector2 Measure(ReadOnlySpan<char> text, int fontSize) => new(text.Length * fontSize * 3 / 5f, fontSize);
 }

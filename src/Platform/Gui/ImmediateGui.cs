@@ -24,10 +24,8 @@ public sealed class ImmediateGui
     private readonly List<PendingWindow> pendingWindows = new();
     private readonly List<(int Id, Rect Rect)> layoutWindows = new();
     private readonly List<(int Id, Rect Rect)> nextLayoutWindows = new();
-    private readonly Dictionary<int, int> scopeCounters = new();
     private readonly GuiDrawList drawList = new();
     private GuiSkin? skin;
-    private int plainCounter;
     private int scope = PlainScope;
     private float originX;
     private float originY;
@@ -101,7 +99,6 @@ public sealed class ImmediateGui
     public bool Button(Rect rect, string? caption)
     {
         var absolute = Absolute(rect);
-        var id = NextControlId();
         var clicked = false;
         switch (Pass)
         {
@@ -109,11 +106,11 @@ public sealed class ImmediateGui
                                               IsOnTopAt(currentEvent.Position):
                 if (currentEvent.Kind == PointerEventKind.Press)
                 {
-                    hot = new HotControl(scope, id, absolute);
+                    hot = new HotControl(scope, absolute);
                     eventUsed = true;
                 }
                 else if (currentEvent.Kind == PointerEventKind.Release && hot is { } pressed &&
-                         pressed.Scope == scope && pressed.Id == id && pressed.Rect == absolute)
+                         pressed.Scope == scope && pressed.Rect == absolute)
                 {
                     hot = null;
                     eventUsed = true;
@@ -124,7 +121,7 @@ public sealed class ImmediateGui
             case GuiPassKind.Repaint:
                 var style = Skin.Button;
                 var inside = absolute.Contains(PointerPosition) && IsOnTopAt(PointerPosition);
-                var state = hot is { } h && h.Scope == scope && h.Id == id && inside && PointerHeld
+                var state = hot is { } h && h.Scope == scope && h.Rect == absolute && inside && PointerHeld
                     ? ButtonState.Active
                     : inside ? ButtonState.Hover : ButtonState.Normal;
                 var background = state switch
@@ -221,8 +218,6 @@ public sealed class ImmediateGui
         Pass = kind;
         currentEvent = pointerEvent;
         eventUsed = false;
-        plainCounter = 0;
-        scopeCounters.Clear();
         pendingWindows.Clear();
         scope = PlainScope;
         originX = 0;
@@ -290,18 +285,6 @@ public sealed class ImmediateGui
         originY = 0;
     }
 
-    private int NextControlId()
-    {
-        if (scope == PlainScope)
-        {
-            return plainCounter++;
-        }
-
-        scopeCounters.TryGetValue(scope, out var next);
-        scopeCounters[scope] = next + 1;
-        return next;
-    }
-
     /// <summary>Whether the layer being drawn is the one on top at a point, and so the one that may take it.</summary>
     private bool IsOnTopAt(System.Numerics.Vector2 point) =>
         scope == OverlayScope || (!overlayModal && TopScopeAt(point) == scope);
@@ -329,5 +312,10 @@ public sealed class ImmediateGui
 
     private readonly record struct PendingWindow(int Id, Rect Rect, Action<int> Routine, string Title, GuiSkin Skin);
 
-    private readonly record struct HotControl(int Scope, int Id, Rect Rect);
+    /// <summary>
+    /// The button that took the press, known by its layer and its rectangle rather than by its place in the drawing
+    /// order: a button that comes or goes before it between the press and the release (the play button appearing
+    /// at the end of the menu's delay) must not lose the click.
+    /// </summary>
+    private readonly record struct HotControl(int Scope, Rect Rect);
 }

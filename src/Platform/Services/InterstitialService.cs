@@ -29,6 +29,7 @@ public sealed class InterstitialService(AdOptions options, Log log)
     private readonly List<Interstitial> live = new();
     private double now;
     private double shownAt;
+    private GuiSkin? cardSkin;
 
     public AdOptions Options { get; } = options;
 
@@ -105,7 +106,12 @@ public sealed class InterstitialService(AdOptions options, Log log)
         var w = gui.ScreenWidth;
         var h = gui.ScreenHeight;
         var previous = gui.Skin;
-        gui.Skin = gui.DefaultSkin;
+        // The card has a skin of its own, so no game component's font sizes leak onto it.
+        cardSkin ??= GuiSkin.CreateDefault();
+        cardSkin.Label.FontSize = h / 20;
+        cardSkin.Label.Alignment = TextAnchor.MiddleCenter;
+        cardSkin.Button.FontSize = h / 30;
+        gui.Skin = cardSkin;
         if (CardPicture is not null)
         {
             gui.DrawTexture(new Rect(0, 0, w, h), CardPicture);

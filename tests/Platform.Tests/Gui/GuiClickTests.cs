@@ -80,6 +80,33 @@ public sealed class GuiClickTests
     }
 
     [Fact]
+    public void AButtonThatAppearsBeforeThePressedOneDoesNotCostItTheClick()
+    {
+        var clicks = new List<string>();
+        var play = false;
+        var run = GuiProbe.Run(gui =>
+        {
+            if (play && gui.Button(Below, "play"))
+            {
+                clicks.Add("play");
+            }
+
+            if (gui.Button(A, "mute"))
+            {
+                clicks.Add("mute");
+            }
+        });
+
+        run.Press(150, 125);
+        run.Step();
+        play = true;
+        run.Release();
+        run.Step();
+
+        Assert.Equal(["mute"], clicks);
+    }
+
+    [Fact]
     public void APressTakenInOneSceneIsNoClickInTheNext()
     {
         var clicks = new List<string>();
