@@ -86,7 +86,7 @@ public static class CourseContent
 
         var specials = ahead.SceneObject.AddComponent<inst2>();
         specials.inisi = ahead;
-        specials.ins = [kit.Enemy(null, Tags.Neprijat, 5.5f, 6.5f), BombRun(kit)];
+        specials.ins = [kit.Enemy(null, Tags.Neprij, 5.5f, 6.5f), BombRun(kit)];
         specials.vre = SpecialWait;
         specials.random = SpecialJitter;
 
@@ -118,6 +118,12 @@ public static class CourseContent
         var bumpSound = scene.CreateObject("bump-sound", parent: runner.Transform).AddComponent<SoundSource>();
         bumpSound.Clip = Art.Sound("bump");
         bump.audioData = bumpSound;
+
+        // Chasers only turn toward the runner while a "neprijat" is in the scene, and stop for good near it. This one
+        // stays far below the ground all run: every chaser homes in, and none of them ever stops turning. Chasers
+        // themselves carry "neprij", so a continue clears them all away.
+        var pack = scene.CreateObject("pack", Tags.Neprijat);
+        pack.Transform.Position = new Vector3(0, -1000, 0);
 
         var plane = scene.CreateObject("plane", Tags.Plane);
         plane.AddComponent<SoundSource>().Clip = Art.Sound("caught");

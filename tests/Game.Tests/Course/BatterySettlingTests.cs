@@ -32,7 +32,7 @@ public sealed class BatterySettlingTests
     {
         var at = new Vector3(10, 0.4f, 10);
         var (course, battery) = Battery(at, null, Vector3.One);
-        var body = battery.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!;
+        var body = battery.GetComponent<Voltrun.Game.run.batpom>()!.bat!.GetComponent<MeshRenderer>()!;
         Assert.Equal("battery.unlit", body.Material!.Name);
 
         course.Step(12, Sixtieth);

@@ -334,8 +334,8 @@ public sealed class CourseContentTests
         // Whatever the first minute holds, the last one holds no more than a little over it.
         var firstMinute = counts.GetRange(0, counts.Count / 4).Max();
         var lastMinute = counts.GetRange(counts.Count * 3 / 4, counts.Count / 4).Max();
-        Assert.True(lastMinute <= firstMinute * 1.5 + 60, $"{firstMinute} live objects grew to {lastMinute}");
-        Assert.True(counts.Max() < 600);
+        Assert.True(lastMinute <= firstMinute * 1.5 + 60, $"{firstMinute} live objects grew to {lastMinute}: {string.Join(" ", counts)}");
+        Assert.True(counts.Max() < 600, string.Join(" ", counts));
     }
 
     /// <summary>The run scene, opened headless, and what its course is made of.</summary>
@@ -452,6 +452,23 @@ public sealed class CourseContentTests
             return firstPiece + reach + Quota(level) / perSecond;
         }
 
+        private void Continue(List<SceneObject> cleared)
+        {
+            Scene.FindAllWithTag(Tags.Prepreka, cleared);
+            foreach (var o in cleared)
+            {
+                Scene.Destroy(o);
+            }
+
+            Scene.FindAllWithTag(Tags.Neprij, cleared);
+            foreach (var o in cleared)
+            {
+                Scene.Destroy(o);
+            }
+
+            Runner.SetActive(true);
+        }
+
         public float DangersAt(int level)
         {
             var dangers = 0f;
@@ -463,7 +480,10 @@ public sealed class CourseContentTests
             return dangers / 4;
         }
 
-        /// <summary>Runs for some minutes of game clock with the finger swinging the runner either way; live objects per second.</summary>
+        /// <summary>
+        /// Runs for some minutes of game clock with the finger swinging the runner either way, and every death undone
+        /// the way a continue does it; live objects per second.
+        /// </summary>
         public List<int> Weave(int minutes)
         {
             var x = 540f;
@@ -471,13 +491,15 @@ public sealed class CourseContentTests
             Action<InputState> move = input => input.Move(0, new Vector2(x, 1600));
             Run.Backend.Queue(press);
             var counts = new List<int>();
+            var cleared = new List<SceneObject>();
             for (var frame = 0; frame < minutes * 60 * 30; frame++)
             {
-                x = (frame + 30) / 60 % 2 == 0 ? 660 : 420;
+                // A finger that keeps moving on one side of where it went down, swapping sides every two seconds.
+                x = ((frame + 30) / 60 % 2 == 0 ? 660 : 420) + frame % 2;
                 Run.Backend.Queue(move);
                 if (!Runner.ActiveSelf)
                 {
-                    Runner.SetActive(true);
+                    Continue(cleared);
                 }
 
                 Run.Step(1, 1 / 30.0);
