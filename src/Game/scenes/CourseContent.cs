@@ -51,7 +51,6 @@ public static class CourseContent
 
     public static readonly Vector3[] BatterySpots = [new(-2.5f, 0, 30), new(0, 0, 32), new(2.5f, 0, 34)];
 
-    private static readonly string[] BatteryLooks = ["battery.blue", "battery.green", "battery.gold"];
 
     /// <summary>The base wait of every level index from 0 to 99.</summary>
     public static float[] Waits()
@@ -98,7 +97,7 @@ public static class CourseContent
 
         var batteries = spots[0].SceneObject.AddComponent<instbat>();
         batteries.inisi = spots;
-        batteries.ins = [kit.Battery(BatteryLooks[0]), kit.Battery(BatteryLooks[1]), kit.Battery(BatteryLooks[2])];
+        batteries.ins = [kit.Battery("battery.ready")];
         batteries.vre = BatteryWait;
 
         // Turning hard enough, with batteries wide enough, that the pull ends in a pickup and not in an orbit: a
@@ -126,7 +125,7 @@ public static class CourseContent
         pack.Transform.Position = new Vector3(0, -1000, 0);
 
         var plane = scene.CreateObject("plane", Tags.Plane);
-        plane.AddComponent<SoundSource>().Clip = Art.Sound("caught");
+        plane.AddComponent<SoundSource>().Clip = Art.Sound("catch");
         return new CourseParts(course, chasers, specials, batteries, pull, striker, hint, bump, plane, kit);
     }
 

@@ -93,7 +93,7 @@ public sealed class CourseKit
         trigger.Size = flat ? new Vector3(BladeReach, 2.4f, BladeReach) : new Vector3(0.6f, 2.4f, BladeReach);
         trigger.Center = new Vector3(0, 1.2f, 0);
         var (_, disc) = Models.Blade(scene, blade.Transform);
-        KillSound(blade, "blade.kill");
+        KillSound(blade, "blade");
         if (flat)
         {
             var spin = blade.AddComponent<unistenje1>();
@@ -120,7 +120,7 @@ public sealed class CourseKit
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(PressWidth - 0.8f, 2.4f, PressDepth);
         trigger.Center = new Vector3(0, 1.2f, 0);
-        KillSound(press, "press.kill");
+        KillSound(press, "press");
 
         // The block hangs at 2.6 and meets the ground at 0.5, the press's own default stop.
         var (_, block) = Models.Press(scene, press.Transform);
@@ -149,8 +149,8 @@ public sealed class CourseKit
         var fuse = bomb.AddComponent<unisbomba>();
         fuse.eks = Explosion;
         fuse.gam = shell;
-        fuse.blin = Art.Material("bomb.dark");
-        fuse.blink = Art.Material("bomb.lit");
+        fuse.blin = Art.Material("bomb.blin");
+        fuse.blink = Art.Material("bomb.blink");
         return bomb;
     }
 
@@ -197,7 +197,6 @@ public sealed class CourseKit
         var model = Models.Battery(scene, battery.Transform);
         model.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         var shown = model.GetComponentInChildren<MeshRenderer>()!;
-        shown.Material = Art.Material("battery.unlit");
         var settle = battery.AddComponent<batpom>();
         settle.bat = shown.SceneObject;
         settle.mater = Art.Material(look);

@@ -33,7 +33,7 @@ public sealed class BatterySettlingTests
         var at = new Vector3(10, 0.4f, 10);
         var (course, battery) = Battery(at, null, Vector3.One);
         var body = battery.GetComponent<Voltrun.Game.run.batpom>()!.bat!.GetComponent<MeshRenderer>()!;
-        Assert.Equal("battery.unlit", body.Material!.Name);
+        Assert.Equal("battery.new", body.Material!.Name);
 
         course.Step(12, Sixtieth);
         Assert.Equal(at, battery.Transform.Position);
