@@ -51,7 +51,8 @@ public static class RunScene
 
     private static readonly (float X, float Z)[] BatterySpots = [(0, 30), (-3, 55), (2, 82), (0, 112), (-4, 140)];
 
-    public static void Build(Scene scene) => Compose(scene);
+    /// <summary>The run as the game plays it: the course under the runner and the level's HUD and end screen on top.</summary>
+    public static void Build(Scene scene) => LevelContent.Add(scene, Compose(scene));
 
     /// <summary>Builds the run and hands back its parts, so that later work adds to them instead of searching.</summary>
     public static RunSceneParts Compose(Scene scene)
