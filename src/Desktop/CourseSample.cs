@@ -31,7 +31,12 @@ public static class CourseSample
         var burst = overlay.AddComponent<ParticleEffect>();
         burst.StartColor = new Color(1f, 0.9f, 0.2f);
         burst.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
-        overlay.AddComponent<SampleOverlay>().Burst = burst;
+        var chime = overlay.AddComponent<Voltrun.Platform.Audio.SoundSource>();
+        chime.Clip = Art.Sound("sample.chime");
+        chime.Volume = 0.5f;
+        var sample = overlay.AddComponent<SampleOverlay>();
+        sample.Burst = burst;
+        sample.Chime = chime;
         overlay.SetActive(overlayActive);
 
         var random = new Random(seed);

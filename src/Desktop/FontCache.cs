@@ -10,7 +10,7 @@ namespace Voltrun.Desktop;
 /// The GUI's bold font, loaded once per pixel size on first use (text drawn at the size it was rasterised at stays
 /// crisp), with every codepoint the game's texts use. Measures and draws without making strings.
 /// </summary>
-public sealed unsafe class FontCache : IFontMetrics, ITextMeasure, IDisposable
+public sealed unsafe class FontCache : IFontMetrics, IDisposable
 {
     private const int MinSize = 4;
     private const int MaxSize = 400;
@@ -76,12 +76,9 @@ public sealed unsafe class FontCache : IFontMetrics, ITextMeasure, IDisposable
             line += font.Advance(c);
         }
 
-        return new Vector2(Math.Max(widest, line), lines * LineHeight(fontSize));
+        return new Vector2(Math.Max(widest, line), lines * fontSize);
     }
 
-    public float Width(ReadOnlySpan<char> text, int fontSize) => Measure(text, fontSize).X;
-
-    public float LineHeight(int fontSize) => Math.Clamp(fontSize, MinSize, MaxSize);
 
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 position, int fontSize, Raylib_cs.Color tint)

@@ -3,30 +3,62 @@ using PlatformMesh = Voltrun.Platform.Rendering.Mesh;
 
 namespace Voltrun.Desktop;
 
-/// <summary>The game's meshes uploaded once each, on first draw, and kept for the whole run (art meshes are shared).</summary>
+/// <summary>
+/// The game's meshes uploaded once each, on first draw. Art meshes are shared and stay; a mesh not drawn for a while
+/// is let go, so meshes made per scene do not pile up.
+/// </summary>
 public sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<PlatformMesh, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private const int KeepIdleFrames = 600;
+
+    private readonly Dictionary<PlatformMesh, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PlatformMesh> idle = new();
+    private long frame;
 
     public int Count => uploaded.Count;
 
     public Mesh Get(PlatformMesh source)
     {
-        if (uploaded.TryGetValue(source, out var mesh))
+        if (uploaded.TryGetValue(source, out var entry))
         {
-            return mesh;
+            entry.LastUsed = frame;
+            return entry.Mesh;
         }
 
-        mesh = Upload(source);
-        uploaded.Add(source, mesh);
+        var mesh = Upload(source);
+        uploaded.Add(source, new Entry(mesh) { LastUsed = frame });
         return mesh;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % KeepIdleFrames != 0)
+        {
+            return;
+        }
+
+        idle.Clear();
+        foreach (var (source, entry) in uploaded)
+        {
+            if (frame - entry.LastUsed > KeepIdleFrames)
+            {
+                idle.Add(source);
+            }
+        }
+
+        foreach (var source in idle)
+        {
+            Raylib.UnloadMesh(uploaded[source].Mesh);
+            uploaded.Remove(source);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var mesh in uploaded.Values)
+        foreach (var entry in uploaded.Values)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(entry.Mesh);
         }
 
         uploaded.Clear();
@@ -54,5 +86,12 @@ public sealed unsafe class GpuMeshes : IDisposable
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    private sealed class Entry(Mesh mesh)
+    {
+        public Mesh Mesh { get; } = mesh;
+
+        public long LastUsed { get; set; }
     }
 }

@@ -6,10 +6,10 @@ namespace Voltrun.Desktop;
 
 /// <summary>
 /// Draws one repaint's GUI over the 3D view, in the order it was drawn: pictures stretched (premultiplied, so no dark
-/// fringes), button faces per state, windows with their background, and text in the style's size, alignment, wrap
-/// and outline.
+/// fringes), button faces per state, windows with their background, and text placed by the GUI's own text layout in
+/// the style's size, with its outline. What a window holds is clipped to the window.
 /// </summary>
-public sealed class GuiRenderer(FontCache fonts, PictureTextures textures)
+public sealed class GuiRenderer
 {
     // Eight directions around the glyphs give an even outline at the widths the menus use.
     private static readonly Vector2[] OutlineDirections =
@@ -18,14 +18,47 @@ public sealed class GuiRenderer(FontCache fonts, PictureTextures textures)
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    private readonly List<TextLine> lines = new();
+    private readonly FontCache fonts;
+    private readonly PictureTextures textures;
+    private readonly GuiTextLayout layout;
+
+    public GuiRenderer(FontCache fonts, PictureTextures textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+        layout = new GuiTextLayout(fonts);
+    }
 
     public void Draw(GuiDrawList list)
     {
         var commands = list.Commands;
+        int? window = null;
+        var windowRect = default(Rect);
+        var clipping = false;
         for (var i = 0; i < commands.Count; i++)
         {
             var command = commands[i];
+            if (command.Kind == GuiDrawKind.Window)
+            {
+                window = command.WindowId;
+                windowRect = command.Rect;
+            }
+
+            var clip = command.Kind != GuiDrawKind.Window && command.WindowId is { } id && id == window;
+            if (clip != clipping)
+            {
+                if (clip)
+                {
+                    Raylib.BeginScissorMode((int)windowRect.X, (int)windowRect.Y, (int)MathF.Ceiling(windowRect.Width), (int)MathF.Ceiling(windowRect.Height));
+                }
+                else
+                {
+                    Raylib.EndScissorMode();
+                }
+
+                clipping = clip;
+            }
+
             if (command.Picture is { } picture)
             {
                 DrawPicture(command.Rect, picture);
@@ -35,6 +68,11 @@ public sealed class GuiRenderer(FontCache fonts, PictureTextures textures)
             {
                 DrawText(command);
             }
+        }
+
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
         }
     }
 
@@ -54,36 +92,15 @@ public sealed class GuiRenderer(FontCache fonts, PictureTextures textures)
 
     private void DrawText(in GuiDrawCommand command)
     {
-        var text = command.Text.AsSpan();
+        var text = command.Text!;
         var size = command.FontSize;
-        var padding = command.Padding;
-        var box = new Rect(command.Rect.X + padding, command.Rect.Y + padding,
-            Math.Max(0, command.Rect.Width - padding * 2), Math.Max(0, command.Rect.Height - padding * 2));
-        TextLayout.Break(text, box.Width, command.WordWrap, size, fonts, lines);
-
-        var lineHeight = fonts.LineHeight(size);
-        var blockHeight = lines.Count * lineHeight;
-        var y = command.Alignment switch
-        {
-            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => box.Y + (box.Height - blockHeight) * 0.5f,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => box.Bottom - blockHeight,
-            _ => box.Y,
-        };
-
+        layout.Layout(command);
         var fill = Colors.ToRaylib(command.TextColor);
         var outline = Colors.ToRaylib(command.OutlineColor);
-        foreach (var line in lines)
+        foreach (var line in layout.Lines)
         {
-            var slice = text.Slice(line.Start, line.Length);
-            var width = fonts.Width(slice, size);
-            var x = command.Alignment switch
-            {
-                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => box.X + (box.Width - width) * 0.5f,
-                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => box.Right - width,
-                _ => box.X,
-            };
-
-            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            var slice = line.Of(text);
+            var at = new Vector2(line.X, line.Y);
             if (command.OutlineWidth > 0)
             {
                 foreach (var direction in OutlineDirections)
@@ -93,7 +110,6 @@ public sealed class GuiRenderer(FontCache fonts, PictureTextures textures)
             }
 
             fonts.DrawLine(slice, at, size, fill);
-            y += lineHeight;
         }
     }
 }

@@ -24,12 +24,14 @@ public sealed class KeyboardSteer
     {
         if (wanted != direction && direction != 0)
         {
+            // Lifted in this frame, put down again in the next: a new drag, not one that jumped across the screen.
             input.Release(Finger);
+            direction = 0;
+            return;
         }
 
         if (wanted == 0)
         {
-            direction = 0;
             return;
         }
 

@@ -3,20 +3,71 @@ using Voltrun.Platform.Rendering;
 
 namespace Voltrun.Desktop;
 
-/// <summary>The game's pictures as GPU textures: uploaded on first draw, smoothly filtered, kept while the run lasts.</summary>
+/// <summary>
+/// The game's pictures as GPU textures: uploaded on first draw, smoothly filtered. A texture that has not been drawn
+/// for a while is let go, so scenes that make pictures of their own do not pile them up over a long session.
+/// </summary>
 public sealed unsafe class PictureTextures : IDisposable
 {
-    private readonly Dictionary<Picture, Texture2D> uploaded = new(ReferenceEqualityComparer.Instance);
+    private const int KeepIdleFrames = 600;
+
+    private readonly Dictionary<Picture, Entry> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Picture> idle = new();
+    private long frame;
 
     public int Count => uploaded.Count;
 
     public Texture2D Get(Picture picture)
     {
-        if (uploaded.TryGetValue(picture, out var texture))
+        if (uploaded.TryGetValue(picture, out var entry))
         {
-            return texture;
+            entry.LastUsed = frame;
+            return entry.Texture;
         }
 
+        var texture = Upload(picture);
+        uploaded.Add(picture, new Entry(texture) { LastUsed = frame });
+        return texture;
+    }
+
+    /// <summary>Ends a frame; now and then lets go of textures idle for longer than <see cref="KeepIdleFrames"/>.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % KeepIdleFrames != 0)
+        {
+            return;
+        }
+
+        idle.Clear();
+        foreach (var (picture, entry) in uploaded)
+        {
+            if (frame - entry.LastUsed > KeepIdleFrames)
+            {
+                idle.Add(picture);
+            }
+        }
+
+        foreach (var picture in idle)
+        {
+            Raylib.UnloadTexture(uploaded[picture].Texture);
+            uploaded.Remove(picture);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in uploaded.Values)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+
+        uploaded.Clear();
+    }
+
+    private static Texture2D Upload(Picture picture)
+    {
+        Texture2D texture;
         var pixels = picture.Pixels;
         fixed (byte* data = pixels)
         {
@@ -34,17 +85,13 @@ public sealed unsafe class PictureTextures : IDisposable
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        uploaded.Add(picture, texture);
         return texture;
     }
 
-    public void Dispose()
+    private sealed class Entry(Texture2D texture)
     {
-        foreach (var texture in uploaded.Values)
-        {
-            Raylib.UnloadTexture(texture);
-        }
+        public Texture2D Texture { get; } = texture;
 
-        uploaded.Clear();
+        public long LastUsed { get; set; }
     }
 }

@@ -109,6 +109,14 @@ public static class Program
             }
         }
 
+        foreach (var (file, frame) in options.Screenshots)
+        {
+            if (frame >= host.Frame)
+            {
+                log.Warning($"no screenshot {file}: the run ended before frame {frame}");
+            }
+        }
+
         WriteDump(options, host, log);
         return 0;
     }

@@ -77,6 +77,7 @@ public sealed class RaylibBackend : IBackend
         renderer.Draw(scene, overlay is null ? null : engine.Debug);
         this.gui.Draw(gui);
         window.EndTarget();
+        textures.EndFrame();
         sound.Update(scene, engine.Audio.MasterVolume);
     }
 

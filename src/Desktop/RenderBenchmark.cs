@@ -15,9 +15,13 @@ namespace Voltrun.Desktop;
 public static class RenderBenchmark
 {
     private const int WarmupFrames = 60;
-    private const int MeasuredFrames = 300;
+    private const int Rounds = 10;
+    private const int FramesPerRound = 30;
     private const int WindowWidth = 540;
     private const int WindowHeight = 1170;
+
+    /// <summary>The host frame from which the sample's GUI and particle burst are drawn (for screenshots).</summary>
+    public const int GuiFromFrame = WarmupFrames + Rounds * FramesPerRound;
 
     public static int Run(int objects, LaunchOptions options, Log log)
     {
@@ -37,55 +41,77 @@ public static class RenderBenchmark
         engine.Scenes.Register("course", scene => CourseSample.Build(scene, objects, 1, overlayActive: false));
         var host = new GameHost(engine, backend);
         host.Start("course");
-
-        var ours = Measure(() =>
+        void GameFrame()
         {
             host.Step(1 / 60.0);
             backend.Show(options.Screenshots, host.Frame - 1);
-        });
-        var drawCalls = backend.Renderer.DrawCalls;
-        var drawn = backend.Renderer.Objects;
-
-        double baselineMedian;
-        double baselineMean;
-        using (var bare = new BareLoop(host.Scene, width, height))
-        {
-            (baselineMean, baselineMedian) = Measure(bare.Frame);
         }
 
-        host.Scene.Find("overlay")?.SetActive(true);
-        var withGui = Measure(() =>
+        var ours = new Timings(Rounds * FramesPerRound);
+        var bare = new Timings(Rounds * FramesPerRound);
+        Repeat(GameFrame, WarmupFrames, null);
+        using (var loop = new BareLoop(host.Scene, width, height))
         {
-            host.Step(1 / 60.0);
-            backend.Show(options.Screenshots, host.Frame - 1);
-        });
+            Repeat(loop.Frame, WarmupFrames, null);
 
-        Console.WriteLine($"render benchmark: {drawn} objects in {drawCalls} instanced draws, {width}x{height} target in a {WindowWidth}x{WindowHeight} window, {MeasuredFrames} frames");
-        Console.WriteLine($"  game frame (host, renderer, empty GUI): mean {ours.Mean:F2} ms, median {ours.Median:F2} ms");
-        Console.WriteLine($"  bare raylib loop, same meshes:          mean {baselineMean:F2} ms, median {baselineMedian:F2} ms");
-        Console.WriteLine($"  ratio (median): {ours.Median / baselineMedian:F2}x");
-        Console.WriteLine($"  game frame with the sample GUI and a particle burst (frames {2 * (WarmupFrames + MeasuredFrames)} on): mean {withGui.Mean:F2} ms, median {withGui.Median:F2} ms");
+            // Taken in turns, so a busy machine slows both alike.
+            for (var round = 0; round < Rounds; round++)
+            {
+                Repeat(GameFrame, FramesPerRound, ours);
+                Repeat(loop.Frame, FramesPerRound, bare);
+            }
+        }
+
+        var drawCalls = backend.Renderer.DrawCalls;
+        var drawn = backend.Renderer.Objects;
+        host.Scene.Find("overlay")?.SetActive(true);
+        var withGui = new Timings(Rounds * FramesPerRound);
+        Repeat(GameFrame, WarmupFrames, null);
+        Repeat(GameFrame, Rounds * FramesPerRound, withGui);
+
+        Console.WriteLine($"render benchmark: {drawn} objects in {drawCalls} instanced draws, {width}x{height} target in a {WindowWidth}x{WindowHeight} window, {Rounds} rounds of {FramesPerRound} frames each way");
+        Console.WriteLine($"  game frame (host, renderer, empty GUI): {ours}");
+        Console.WriteLine($"  bare raylib loop, same meshes:          {bare}");
+        Console.WriteLine($"  ratio (median): {ours.Median / bare.Median:F2}x");
+        Console.WriteLine($"  game frame with the sample GUI and a particle burst (frames {GuiFromFrame} on): {withGui}");
         return 0;
     }
 
-    private static (double Mean, double Median) Measure(Action frame)
+    private static void Repeat(Action frame, int count, Timings? into)
     {
-        for (var i = 0; i < WarmupFrames; i++)
+        for (var i = 0; i < count; i++)
         {
-            frame();
-        }
-
-        var times = new double[MeasuredFrames];
-        for (var i = 0; i < times.Length; i++)
-        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            into?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
+    /// <summary>Frame times and allocations of one way of drawing.</summary>
+    private sealed class Timings(int capacity)
+    {
+        private readonly List<double> times = new(capacity);
+        private long bytes;
+
+        public double Median
+        {
+            get
+            {
+                var sorted = times.ToArray();
+                Array.Sort(sorted);
+                return sorted[sorted.Length / 2];
+            }
         }
 
-        var mean = times.Average();
-        Array.Sort(times);
-        return (mean, times[times.Length / 2]);
+        public void Add(double milliseconds, long allocated)
+        {
+            times.Add(milliseconds);
+            bytes += allocated;
+        }
+
+        public override string ToString() =>
+            $"mean {times.Average():F2} ms, median {Median:F2} ms, {bytes / (double)Math.Max(1, times.Count):F0} bytes allocated per frame";
     }
 
     /// <summary>The least a raylib program must do to show the same picture: fixed matrices, one instanced call per group.</summary>

@@ -6,7 +6,7 @@ namespace Voltrun.Desktop;
 
 /// <summary>
 /// The course sample's GUI and effects, so a screenshot shows every kind of thing the window draws: a picture, an
-/// outlined label, a button, a window with wrapped text, and a particle burst that starts again as each one ends.
+/// outlined label, a button, a window with wrapped text, and a particle burst with a chime that starts again as each one ends.
 /// </summary>
 public sealed class SampleOverlay : Component
 {
@@ -18,6 +18,8 @@ public sealed class SampleOverlay : Component
     private Action<int>? windowRoutine;
 
     public ParticleEffect? Burst { get; set; }
+
+    public Voltrun.Platform.Audio.SoundSource? Chime { get; set; }
 
     protected override void OnStart()
     {
@@ -32,6 +34,7 @@ public sealed class SampleOverlay : Component
         if (Burst is { IsPlaying: false } burst)
         {
             burst.Play();
+            Chime?.Play();
         }
     }
 

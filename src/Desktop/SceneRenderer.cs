@@ -66,18 +66,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camera = scene.MainCamera;
         if (camera is null)
         {
+            meshes.EndFrame();
             return;
         }
 
         var eye = camera.Transform.Position;
-        var view = new Camera3D
-        {
-            Position = eye,
-            Target = eye + camera.Transform.Forward,
-            Up = camera.Transform.Up,
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
+        var view = ToRaylib(camera);
 
         Collect(scene);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -93,13 +87,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         if (debug is not null)
         {
-            foreach (var ray in debug.Rays)
+            var rays = debug.Rays;
+            for (var i = 0; i < rays.Count; i++)
             {
-                Raylib.DrawLine3D(ray.Origin, ray.Origin + ray.Direction, Colors.ToRaylib(ray.Color));
+                Raylib.DrawLine3D(rays[i].Origin, rays[i].Origin + rays[i].Direction, Colors.ToRaylib(rays[i].Color));
             }
         }
 
         Raylib.EndMode3D();
+        meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// The game's camera as raylib's: looking along the object's forward axis with its up, vertical field of view.
+    /// raylib's screen right is then the object's local −x, as the game's screen-point rays assume.
+    /// </summary>
+    public static Camera3D ToRaylib(Voltrun.Platform.Rendering.Camera camera)
+    {
+        var transform = camera.Transform;
+        var eye = transform.Position;
+        return new Camera3D(eye, eye + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
     }
 
     public void Dispose()
@@ -178,18 +185,35 @@ public sealed unsafe class SceneRenderer : IDisposable
             maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(surface.BaseColor);
             maps[(int)MaterialMapIndex.Albedo].Texture = surface.Picture is { } picture ? textures.Get(picture) : white;
             shader.SetEmissive(Colors.ToVector3(surface.Emissive));
-            fixed (Matrix4x4* transforms = batch.Transforms)
+            var mesh = meshes.Get(batch.Mesh);
+            if (shader.IsValid)
             {
-                Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), material, transforms, batch.Count);
+                fixed (Matrix4x4* transforms = batch.Transforms)
+                {
+                    Raylib.DrawMeshInstanced(mesh, material, transforms, batch.Count);
+                }
+
+                DrawCalls++;
+            }
+            else
+            {
+                // raylib's own shader takes no per-instance matrix: slower, unlit, but the course is still there.
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    Raylib.DrawMesh(mesh, material, batch.Transforms[i]);
+                }
+
+                DrawCalls += batch.Count;
             }
 
-            DrawCalls++;
             Objects += batch.Count;
         }
     }
 
     private void DrawParticles(Scene scene)
     {
+        // Sparks add light to what lies behind them, so they glow on dark and light themes alike.
+        Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (var effect in scene.Particles)
         {
             if (!effect.IsPlaying || !effect.SceneObject.ActiveInHierarchy)
@@ -206,6 +230,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             Particles += effect.Positions.Length;
         }
+
+        Raylib.EndBlendMode();
     }
 
     private void ForgetBatches()

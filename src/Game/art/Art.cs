@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Numerics;
 using Voltrun.Platform.Animation;
 using Voltrun.Platform.Audio;
@@ -10,7 +11,8 @@ namespace Voltrun.Game.art;
 /// <summary>
 /// The game's look and sound, made by code and looked up by name: pictures after the field they fill ("crno",
 /// "kraj.tex"), skins after their component and field ("gipoc.skin"), meshes, materials, sounds and clips.
-/// Everything is made on first use and cached; the same name always gives the same thing.
+/// Everything is made on first use and cached; the same name always gives the same thing. Pictures paint their
+/// pixels only when first drawn, so a scene that never shows one never pays for it.
 /// </summary>
 public static class Art
 {
@@ -19,90 +21,95 @@ public static class Art
     private static readonly ConcurrentDictionary<string, Mesh> Meshes = new();
     private static readonly ConcurrentDictionary<string, Material> Materials = new();
     private static readonly ConcurrentDictionary<string, SoundClip> Sounds = new();
+    private static readonly ConcurrentDictionary<string, IReadOnlyList<AnimationClip>> Clips = new();
+    private static readonly Lazy<ThemeBook> ThemeTable = new(ThemeBook.Create);
 
-    public static Picture Picture(string name) => Pictures.GetOrAdd(name, static n => Placeholder.Picture(n));
+    public static Picture Picture(string name) => Pictures.GetOrAdd(name, static n => PictureBook.Create(n));
 
-    public static GuiSkin Skin(string name) => Skins.GetOrAdd(name, static n => Placeholder.Skin(n));
+    public static GuiSkin Skin(string name) => Skins.GetOrAdd(name, static n => SkinBook.Create(n));
 
-    public static Mesh Mesh(string name) => Meshes.GetOrAdd(name, static n => Placeholder.Cube(n));
+    public static Mesh Mesh(string name) => Meshes.GetOrAdd(name, static n => MeshOf(n));
 
-    public static Material Material(string name) => Materials.GetOrAdd(name, static n => new Material(n) { BaseColor = Placeholder.ColorOf(n) });
+    public static Material Material(string name) => Materials.GetOrAdd(name, static n => MaterialBook.Create(n));
 
-    public static SoundClip Sound(string name) => Sounds.GetOrAdd(name, static n => Placeholder.Beep(n));
+    public static SoundClip Sound(string name) => Sounds.GetOrAdd(name, static n => SoundBook.Create(n));
 
-    /// <summary>The clips "trk", "skok" and "okret" for a robot model (parts under the animated object).</summary>
+    /// <summary>The clips "trk", "skok" and "okret" for a robot model ("robot0" to "robot5", "enemy").</summary>
     public static IReadOnlyList<AnimationClip> RobotClips(string model) =>
-    [
-        new AnimationClip("trk", 0.6f, true),
-        new AnimationClip("skok", 1f, false),
-        new AnimationClip("okret", 1f, true),
-    ];
+        Clips.GetOrAdd(model, static m => RobotClipBook.Create(m));
 
-    /// <summary>Stand-ins until the real art is drawn: one colour per name, a cube, a short tone.</summary>
+    /// <summary>The level colour themes, as the end screen's three parallel arrays.</summary>
+    public static ThemeBook Themes => ThemeTable.Value;
+
+    /// <summary>A mesh made for one size ("crate", "barrier", "pillar", "ground"), cached per size.</summary>
+    public static Mesh SizedMesh(string kind, Vector3 size) =>
+        Mesh(string.Create(CultureInfo.InvariantCulture, $"{kind} {size.X:0.###} {size.Y:0.###} {size.Z:0.###}"));
+
+    private static Mesh MeshOf(string name)
+    {
+        var parts = name.Split(' ');
+        if (parts.Length == 4 && TryParse(parts, out var size))
+        {
+            return parts[0] switch
+            {
+                "crate" => PropMeshes.Crate(size),
+                "barrier" => PropMeshes.Barrier(size),
+                "pillar" => PropMeshes.Pillar(size),
+                "ground" => PropMeshes.Ground(size.X, size.Z),
+                _ => Placeholder.Cube(name),
+            };
+        }
+
+        var dot = name.IndexOf('.');
+        if (dot > 0 && (name.StartsWith("robot", StringComparison.Ordinal) || name.StartsWith("enemy.", StringComparison.Ordinal)))
+        {
+            return RobotMeshes.Create(RobotLook.ForModel(name[..dot]), name[(dot + 1)..]);
+        }
+
+        return name switch
+        {
+            "crate" => PropMeshes.Crate(Vector3.One),
+            "barrier" => PropMeshes.Barrier(new Vector3(3f, 1f, 0.4f)),
+            "pillar" => PropMeshes.Pillar(new Vector3(1f, 3f, 1f)),
+            "ground" => PropMeshes.Ground(10f, 20f),
+            "blade.post" => PropMeshes.BladePost(),
+            "blade.disc" => PropMeshes.BladeDisc(),
+            "press.frame" => PropMeshes.PressFrame(),
+            "press.block" => PropMeshes.PressBlock(),
+            "bomb.body" => PropMeshes.BombBody(),
+            "bomb.shell" => PropMeshes.BombShell(),
+            "explosion" => PropMeshes.Explosion(),
+            "battery" => PropMeshes.Battery(),
+            "star" => PropMeshes.Star(),
+            "diamond" => PropMeshes.Diamond(),
+            "bolt" => PropMeshes.Bolt(),
+            _ => Placeholder.Cube(name),
+        };
+    }
+
+    private static bool TryParse(string[] parts, out Vector3 size)
+    {
+        size = default;
+        if (!float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
+            !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) ||
+            !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var z) ||
+            x <= 0 || y <= 0 || z <= 0)
+        {
+            return false;
+        }
+
+        size = new Vector3(x, y, z);
+        return true;
+    }
+
+    /// <summary>A unit cube for a mesh name nobody made, so a wrong name shows as a box rather than nothing.</summary>
     private static class Placeholder
     {
-        public static Color ColorOf(string name)
-        {
-            var hash = (uint)StableHash(name);
-            return new Color(((hash >> 16) & 255) / 255f, ((hash >> 8) & 255) / 255f, (hash & 255) / 255f, 1f);
-        }
-
-        public static Picture Picture(string name) => Voltrun.Platform.Rendering.Picture.Solid(name, ColorOf(name).WithAlpha(0.6f));
-
-        public static GuiSkin Skin(string name)
-        {
-            var skin = GuiSkin.CreateDefault();
-            return new GuiSkin(name) { Button = skin.Button, Label = skin.Label, Window = skin.Window };
-        }
-
         public static Mesh Cube(string name)
         {
-            var positions = new List<Vector3>();
-            var normals = new List<Vector3>();
-            void Face(Vector3 n, Vector3 u, Vector3 v)
-            {
-                var c = n * 0.5f;
-                Vector3[] quad = [c - u * 0.5f - v * 0.5f, c + u * 0.5f - v * 0.5f, c + u * 0.5f + v * 0.5f, c - u * 0.5f + v * 0.5f];
-                foreach (var i in new[] { 0, 1, 2, 0, 2, 3 })
-                {
-                    positions.Add(quad[i]);
-                    normals.Add(n);
-                }
-            }
-
-            Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
-            Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-            Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
-            Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-            Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-            Face(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
-            var colors = Enumerable.Repeat(Color.White, positions.Count).ToArray();
-            return new Mesh(name, positions.ToArray(), normals.ToArray(), colors);
-        }
-
-        public static SoundClip Beep(string name)
-        {
-            var samples = new short[4410];
-            for (var i = 0; i < samples.Length; i++)
-            {
-                samples[i] = (short)(Math.Sin(i * 2 * Math.PI * 660 / 44100) * 6000 * (1 - i / (double)samples.Length));
-            }
-
-            return new SoundClip(name, samples);
-        }
-
-        private static int StableHash(string text)
-        {
-            unchecked
-            {
-                var hash = (int)2166136261;
-                foreach (var c in text)
-                {
-                    hash = (hash ^ c) * 16777619;
-                }
-
-                return hash;
-            }
+            var builder = new MeshBuilder();
+            builder.Box(Vector3.Zero, Vector3.One, new Color(1f, 0f, 0.8f));
+            return builder.Build(name);
         }
     }
 }

@@ -10,94 +10,139 @@ public sealed record RobotModel(SceneObject Root, AnimationPlayer Animator);
 
 /// <summary>
 /// Builds the game's models as trees of scene objects with renderers (no colliders, no behaviour: the scenes add
-/// those). Under a template parent the tree is part of the template.
+/// those). The root of every model is a plain, unscaled object at its parent's origin; the renderers sit on child
+/// objects, so colliders put on the root keep their own sizes. Under a template parent the tree is part of the
+/// template. Each builder says where its visual lies around the root, for sizing colliders;
+/// <see cref="SceneObject.GetComponentInChildren{T}"/> finds a model's renderer.
 /// </summary>
 public static class Models
 {
     public const int CharacterCount = 6;
 
-    /// <summary>The runner robot; variants 0 to <see cref="CharacterCount"/> − 1 are the menu's characters.</summary>
+    /// <summary>
+    /// The runner robot; variants 0 to <see cref="CharacterCount"/> − 1 are the menu's characters. About 1.2 high,
+    /// centred on the root (feet at y = −0.6), facing +z. Parts "body", "head" (with "eyes"), "armL", "armR", "legL",
+    /// "legR", "pack" (with "glow") are children of the root; the clips move them.
+    /// </summary>
     public static RobotModel Robot(Scene scene, Transform? parent, int variant)
     {
-        var root = Part(scene, "robot", parent, $"robot{variant}.body", Vector3.Zero, new Vector3(0.8f, 1.2f, 0.6f));
-        var animator = root.AddComponent<AnimationPlayer>();
-        foreach (var clip in Art.RobotClips("robot"))
-        {
-            animator.AddClip(clip);
-        }
-
-        animator.DefaultClip = "trk";
-        return new RobotModel(root, animator);
+        var look = RobotLook.Characters[Math.Clamp(variant, 0, CharacterCount - 1)];
+        return Build(scene, parent, "robot", look, Art.Material("robot"));
     }
 
-    public static RobotModel Enemy(Scene scene, Transform? parent)
+    /// <summary>The chaser: a bigger, darker robot (about 1.4 high, centred, feet at y = −0.69) with the same parts.</summary>
+    public static RobotModel Enemy(Scene scene, Transform? parent) =>
+        Build(scene, parent, "enemy", RobotLook.Enemy, Art.Material("enemy"));
+
+    /// <summary>An obstacle: kind "crate", "barrier" or "pillar", filling a box of <paramref name="size"/> centred on the root.</summary>
+    public static SceneObject Obstacle(Scene scene, Transform? parent, string kind, Vector3 size)
     {
-        var root = Part(scene, "enemy", parent, "enemy.body", Vector3.Zero, new Vector3(0.9f, 1.4f, 0.7f));
-        var animator = root.AddComponent<AnimationPlayer>();
-        foreach (var clip in Art.RobotClips("enemy"))
-        {
-            animator.AddClip(clip);
-        }
-
-        animator.DefaultClip = "trk";
-        return new RobotModel(root, animator);
+        var root = Root(scene, kind, parent);
+        Part(scene, "mesh", root.Transform, Art.SizedMesh(kind, size), Art.Material(kind), Vector3.Zero);
+        return root;
     }
 
-    /// <summary>An obstacle: kind "crate", "barrier" or "pillar", scaled to <paramref name="size"/>.</summary>
-    public static SceneObject Obstacle(Scene scene, Transform? parent, string kind, Vector3 size) =>
-        Part(scene, kind, parent, kind, Vector3.Zero, size);
-
-    /// <summary>A saw disc on a post; the disc is the part that turns.</summary>
+    /// <summary>
+    /// A saw disc (radius 0.85) on a post standing on the root; the disc, at a height of 1.3, is the part that turns,
+    /// about its own x axis.
+    /// </summary>
     public static (SceneObject Root, Transform Disc) Blade(Scene scene, Transform? parent)
     {
-        var root = Part(scene, "blade", parent, "blade.post", Vector3.Zero, new Vector3(0.3f, 1.6f, 0.3f));
-        var disc = Part(scene, "disc", root.Transform, "blade.disc", new Vector3(0, 1.6f, 0), new Vector3(0.15f, 2f, 2f));
+        var root = Root(scene, "blade", parent);
+        Part(scene, "post", root.Transform, Art.Mesh("blade.post"), Art.Material("blade.post"), Vector3.Zero);
+        var disc = Part(scene, "disc", root.Transform, Art.Mesh("blade.disc"), Art.Material("blade.disc"), new Vector3(0, 1.3f, 0));
         return (root, disc.Transform);
     }
 
-    /// <summary>A press frame with its pressing block, raised; the block is the part that comes down.</summary>
+    /// <summary>
+    /// A press frame standing on the root (3.4 wide, 4 high) with its pressing block (2.5 x 1 x 1) raised to a local
+    /// height of 2.6; the block comes down along its local −y, and at a local height of 0.5 it meets the ground.
+    /// </summary>
     public static (SceneObject Root, Transform Block) Press(Scene scene, Transform? parent)
     {
-        var root = Part(scene, "press", parent, "press.frame", new Vector3(0, 2.5f, 0), new Vector3(3f, 0.4f, 1.2f));
-        var block = Part(scene, "block", root.Transform, "press.block", new Vector3(0, 1.5f, 0), new Vector3(2.6f, 1f, 1f));
+        var root = Root(scene, "press", parent);
+        Part(scene, "frame", root.Transform, Art.Mesh("press.frame"), Art.Material("press.frame"), Vector3.Zero);
+        var block = Part(scene, "block", root.Transform, Art.Mesh("press.block"), Art.Material("press.block"), new Vector3(0, 2.6f, 0));
         return (root, block.Transform);
     }
 
-    /// <summary>A bomb: body, fuse, and the shell whose material blinks.</summary>
+    /// <summary>A bomb (radius 0.55, centred on the root) with its fuse, and the shell whose material blinks.</summary>
     public static (SceneObject Root, SceneObject Shell) Bomb(Scene scene, Transform? parent)
     {
-        var root = Part(scene, "bomb", parent, "bomb.body", new Vector3(0, 0.6f, 0), new Vector3(1.2f, 1.2f, 1.2f));
-        var shell = Part(scene, "shell", root.Transform, "bomb.shell", Vector3.Zero, new Vector3(1.05f, 1.05f, 1.05f));
+        var root = Root(scene, "bomb", parent);
+        Part(scene, "body", root.Transform, Art.Mesh("bomb.body"), Art.Material("bomb.body"), Vector3.Zero);
+        var shell = Part(scene, "shell", root.Transform, Art.Mesh("bomb.shell"), Art.Material("bomb.shell"), Vector3.Zero);
         return (root, shell);
     }
 
-    public static SceneObject Explosion(Scene scene, Transform? parent) =>
-        Part(scene, "explosion", parent, "explosion", new Vector3(0, 1, 0), new Vector3(3, 3, 3));
+    /// <summary>A fireball about 1.5 in radius, centred on the root.</summary>
+    public static SceneObject Explosion(Scene scene, Transform? parent) => Single(scene, parent, "explosion", "explosion", "explosion");
 
-    public static SceneObject Battery(Scene scene, Transform? parent) =>
-        Part(scene, "battery", parent, "battery", new Vector3(0, 0.7f, 0), new Vector3(0.5f, 0.8f, 0.5f));
+    /// <summary>A battery 0.8 high centred on the root; its visible body is the child "body" (material "battery.new").</summary>
+    public static SceneObject Battery(Scene scene, Transform? parent) => Single(scene, parent, "battery", "battery", "battery.new");
 
-    public static SceneObject Star(Scene scene, Transform? parent) =>
-        Part(scene, "star", parent, "star", new Vector3(0, 0.8f, 0), new Vector3(0.7f, 0.7f, 0.2f));
+    /// <summary>A star 0.7 across centred on the root, facing +z.</summary>
+    public static SceneObject Star(Scene scene, Transform? parent) => Single(scene, parent, "star", "star", "star");
 
-    public static SceneObject Diamond(Scene scene, Transform? parent) =>
-        Part(scene, "diamond", parent, "diamond", new Vector3(0, 0.8f, 0), new Vector3(0.6f, 0.8f, 0.6f));
+    /// <summary>A gem 0.8 high and 0.6 across, centred on the root.</summary>
+    public static SceneObject Diamond(Scene scene, Transform? parent) => Single(scene, parent, "diamond", "diamond", "diamond");
 
-    public static SceneObject Bolt(Scene scene, Transform? parent) =>
-        Part(scene, "bolt", parent, "bolt", new Vector3(0, 0.8f, 0), new Vector3(0.3f, 0.3f, 1.4f));
+    /// <summary>The strike: a glowing bolt 1.4 long along +z, centred on the root.</summary>
+    public static SceneObject Bolt(Scene scene, Transform? parent) => Single(scene, parent, "bolt", "bolt", "bolt");
 
-    /// <summary>A ground tile of <paramref name="width"/> by <paramref name="length"/>, its top at y = 0.</summary>
-    public static SceneObject GroundTile(Scene scene, Transform? parent, float width, float length) =>
-        Part(scene, "ground", parent, "ground", new Vector3(0, -0.5f, 0), new Vector3(width, 1, length));
+    /// <summary>
+    /// A ground tile of <paramref name="width"/> (x) by <paramref name="length"/> (z) centred on the root, its top at
+    /// y = 0 and 0.5 deep; its renderer (material "ground") is on the child "surface".
+    /// </summary>
+    public static SceneObject GroundTile(Scene scene, Transform? parent, float width, float length)
+    {
+        var root = Root(scene, "ground", parent);
+        Part(scene, "surface", root.Transform, Art.SizedMesh("ground", new Vector3(width, 0.5f, length)), Art.Material("ground"), Vector3.Zero);
+        return root;
+    }
 
-    private static SceneObject Part(Scene scene, string name, Transform? parent, string mesh, Vector3 position, Vector3 scale)
+    private static RobotModel Build(Scene scene, Transform? parent, string name, RobotLook look, Material paint)
+    {
+        var root = Root(scene, name, parent);
+        foreach (var partName in RobotLook.Parts)
+        {
+            var part = Part(scene, partName, root.Transform, Art.Mesh($"{look.Model}.{partName}"), paint, look.Rest(partName));
+            if (partName == "head")
+            {
+                Part(scene, "eyes", part.Transform, Art.Mesh($"{look.Model}.eyes"), Art.Material($"{look.Model}.eyes"), Vector3.Zero);
+            }
+            else if (partName == "pack")
+            {
+                Part(scene, "glow", part.Transform, Art.Mesh($"{look.Model}.glow"), Art.Material("robot.glow"), Vector3.Zero);
+            }
+        }
+
+        var animator = root.AddComponent<AnimationPlayer>();
+        foreach (var clip in Art.RobotClips(look.Model))
+        {
+            animator.AddClip(clip);
+        }
+
+        animator.DefaultClip = "trk";
+        return new RobotModel(root, animator);
+    }
+
+    private static SceneObject Single(Scene scene, Transform? parent, string name, string mesh, string material)
+    {
+        var root = Root(scene, name, parent);
+        Part(scene, "body", root.Transform, Art.Mesh(mesh), Art.Material(material), Vector3.Zero);
+        return root;
+    }
+
+    private static SceneObject Root(Scene scene, string name, Transform? parent) => scene.CreateObject(name, parent: parent);
+
+    private static SceneObject Part(Scene scene, string name, Transform parent, Mesh mesh, Material material, Vector3 position)
     {
         var part = scene.CreateObject(name, parent: parent);
         part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = Art.Mesh("cube");
-        renderer.Material = Art.Material(mesh);
+        renderer.Mesh = mesh;
+        renderer.Material = material;
         return part;
     }
 }

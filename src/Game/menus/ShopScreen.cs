@@ -1,4 +1,3 @@
-using System.Globalization;
 using Voltrun.Game.state;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Rendering;
@@ -25,10 +24,6 @@ public sealed class ShopScreen : Component
     public Picture? Loot { get; set; }
 
     private GuiSkin? centred;
-    private int shownSkulls = int.MinValue;
-    private string skullText = string.Empty;
-    private int shownLoot = int.MinValue;
-    private string lootText = string.Empty;
 
     protected override void OnStart()
     {
@@ -65,9 +60,9 @@ public sealed class ShopScreen : Component
         gui.Skin = skin;
         skin.Label.FontSize = H / 22;
         gui.DrawTexture(new Rect(W / 5, H / 4, icon, icon), Skull);
-        gui.Label(new Rect(W / 5 + icon + W / 30, H / 4 + H / 60, W / 2, icon), Text(store.Read(Keys.Skul), ref shownSkulls, ref skullText));
+        gui.Label(new Rect(W / 5 + icon + W / 30, H / 4 + H / 60, W / 2, icon), GuiText.Of(store.Read(Keys.Skul)));
         gui.DrawTexture(new Rect(W / 5, H / 4 + H / 9, icon, icon), Loot);
-        gui.Label(new Rect(W / 5 + icon + W / 30, H / 4 + H / 9 + H / 60, W / 2, icon), Text(store.Read(Keys.Plen), ref shownLoot, ref lootText));
+        gui.Label(new Rect(W / 5 + icon + W / 30, H / 4 + H / 9 + H / 60, W / 2, icon), GuiText.Of(store.Read(Keys.Plen)));
 
         gui.Skin = centred;
         centred.Label.FontSize = H / 28;
@@ -79,17 +74,5 @@ public sealed class ShopScreen : Component
         {
             Engine.Scenes.LoadScene(SceneNames.Pocetak);
         }
-    }
-
-    // A counter's text is made again only when its value changes, so the passes build no strings.
-    private static string Text(int value, ref int shown, ref string text)
-    {
-        if (value != shown)
-        {
-            shown = value;
-            text = value.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return text;
     }
 }

@@ -35,10 +35,6 @@ public sealed class gipoc : Component
     public Picture? crno;
     public int ran;
 
-    // The level number's text, rebuilt only when the number changes so the GUI passes build no strings.
-    private int shownNivo = int.MinValue;
-    private string shownText = string.Empty;
-
     protected override void OnStart()
     {
         var store = Engine.Store;
@@ -82,7 +78,7 @@ public sealed class gipoc : Component
 
         gui.DrawTexture(new Rect(0, 0, W, H), tex);
         gui.DrawTexture(new Rect(0, 0, W, H), tex1);
-        gui.Label(new Rect(0, H * 2.8f / 8f, W, H / 3), NivoText());
+        gui.Label(new Rect(0, H * 2.8f / 8f, W, H / 3), GuiText.Of(nivo));
         if (nivo >= 2 && gui.Button(new Rect(W / 15, H * 7.1f / 8f, W / 6, H / 15), "<"))
         {
             store.Write(Keys.Nivo, store.Read(Keys.Nivo) - 1);
@@ -159,16 +155,5 @@ public sealed class gipoc : Component
         {
             interstitial.Show();
         }
-    }
-
-    private string NivoText()
-    {
-        if (nivo != shownNivo)
-        {
-            shownNivo = nivo;
-            shownText = nivo.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        return shownText;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Voltrun.Game.state;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Rendering;
@@ -85,9 +84,6 @@ public sealed class pocetak : Component
     private readonly Action<int> doMyWindow;
     private readonly Action<int> doMyWindow1;
     private readonly Action<int> doMyWindow2;
-
-    // Counters and prices change rarely; their texts are made once per value.
-    private readonly Dictionary<int, string> numbers = new();
 
     public pocetak()
     {
@@ -297,9 +293,9 @@ public sealed class pocetak : Component
 
         gui.DrawTexture(new Rect(W / 30, H / 70, H / 12, H / 12), skul);
         skin1.Label.FontSize = H / 24;
-        gui.Label(new Rect(W / 30 + H / 12, H / 70, W / 2.3f, H / 3.5f), Number(sku));
+        gui.Label(new Rect(W / 30 + H / 12, H / 70, W / 2.3f, H / 3.5f), GuiText.Of(sku));
         gui.DrawTexture(new Rect(W / 2, H / 70, H / 12, H / 18), koske);
-        gui.Label(new Rect(W / 2 + H / 11, H / 70, W / 2.3f, H / 3.5f), Number(store.Read(Keys.Plen)));
+        gui.Label(new Rect(W / 2 + H / 11, H / 70, W / 2.3f, H / 3.5f), GuiText.Of(store.Read(Keys.Plen)));
         gui.Skin = skin;
 
         // "mute" is read afresh for each step: in the pass that switches the sound off, the sound-on button is
@@ -465,7 +461,7 @@ public sealed class pocetak : Component
             if (L <= i && owned)
             {
                 var price = (2 * or + 1) * basePrice[L];
-                if (gui.Button(new Rect(W * 3 / 4, y, W / 5, W / 11), Number(price)) && price <= novac)
+                if (gui.Button(new Rect(W * 3 / 4, y, W / 5, W / 11), GuiText.Of(price)) && price <= novac)
                 {
                     novac = novac - price;
                     store.Write(Keys.Plen, novac);
@@ -482,7 +478,7 @@ public sealed class pocetak : Component
         var price = cene![or];
         gui.DrawTexture(new Rect(0, 0, W, H), poluprovidna);
         gui.DrawTexture(new Rect(W / 3, H / 2.6f + H / visz, W / 3, H / 5), skul);
-        gui.Label(new Rect(W / 3, H / 2.4f + H / visz, W / 2.3f, H / 3.5f), Number(price));
+        gui.Label(new Rect(W / 3, H / 2.4f + H / visz, W / 2.3f, H / 3.5f), GuiText.Of(price));
         if (gui.Button(new Rect(W * 2 / 3, H / 2.4f + H / visz, W / 3, H / 11), "BUY") && sku >= price)
         {
             sku = sku - price;
@@ -490,17 +486,6 @@ public sealed class pocetak : Component
             store.Write(Keys.Of(or, Keys.OwnedSuffix), 1);
             owned[or] = 1;
         }
-    }
-
-    private string Number(int value)
-    {
-        if (!numbers.TryGetValue(value, out var text))
-        {
-            text = value.ToString(CultureInfo.InvariantCulture);
-            numbers.Add(value, text);
-        }
-
-        return text;
     }
 
     // The launcher checks the settings before the game starts; a bare test host may have none, and then the menu

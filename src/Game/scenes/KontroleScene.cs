@@ -14,7 +14,7 @@ public static class KontroleScene
         scene.CreateObject("camera").AddComponent<Camera>();
 
         var screen = scene.CreateObject("kontrole").AddComponent<SettingsScreen>();
-        screen.Skin = Art.Skin("pocetak.skin1");
+        screen.Skin = PocetakScene.OwnSkin("pocetak.skin1");
         screen.Background = Art.Picture("crna");
         screen.Panel = Art.Picture("obja");
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Voltrun.Game.art;
 using Voltrun.Game.menus;
+using Voltrun.Platform.Gui;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 
@@ -38,6 +39,9 @@ public static class PocetakScene
     public const float RowsAt = 1.6f;
     public const float PanelOffset = 5f;
 
+    /// <summary>How tall every robot stands on the pedestal, in scene units.</summary>
+    public const float RobotHeight = 1.3f;
+
     public static void Build(Scene scene)
     {
         scene.RenderSettings.FogEnabled = false;
@@ -47,7 +51,7 @@ public static class PocetakScene
         // Looking down at a point below the pedestal puts the robot in the upper half, above its name.
         var camera = scene.CreateObject("camera");
         camera.Transform.Position = new Vector3(0f, 2f, -5.5f);
-        camera.Transform.LookAt(new Vector3(0f, -0.6f, 0f));
+        camera.Transform.LookAt(new Vector3(0f, -1.2f, 0f));
         camera.AddComponent<Camera>();
 
         var sun = scene.CreateObject("sun");
@@ -58,8 +62,8 @@ public static class PocetakScene
         var pedestal = scene.CreateObject("pedestal");
         pedestal.AddComponent<PedestalTurner>();
         var plinth = scene.CreateObject("plinth", parent: pedestal.Transform);
-        plinth.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
-        plinth.Transform.LocalScale = new Vector3(1.8f, 0.5f, 1.8f);
+        plinth.Transform.LocalPosition = new Vector3(0f, -0.15f, 0f);
+        plinth.Transform.LocalScale = new Vector3(1.2f, 0.3f, 1.2f);
         var renderer = plinth.AddComponent<MeshRenderer>();
         renderer.Mesh = Art.Mesh("cube");
         renderer.Material = Art.Material("pedestal");
@@ -72,6 +76,7 @@ public static class PocetakScene
             var robot = Models.Robot(scene, pedestal.Transform, i);
             robot.Root.Name = "character" + i.ToString(CultureInfo.InvariantCulture);
             robot.Animator.DefaultClip = "okret";
+            StandOnPedestal(robot.Root);
             robot.Root.SetActive(false);
             robots[i] = robot.Root;
             links[i] = scene.Engine.Settings.Links.TryGetValue(robot.Root.Name, out var link) ? link : string.Empty;
@@ -82,9 +87,9 @@ public static class PocetakScene
         switchBox.AddComponent<ad>();
 
         var menu = scene.CreateObject("pocetak").AddComponent<pocetak>();
-        menu.skin = Art.Skin("pocetak.skin");
-        menu.skin1 = Art.Skin("pocetak.skin1");
-        menu.skinsove = Art.Skin("pocetak.skinsove");
+        menu.skin = OwnSkin("pocetak.skin");
+        menu.skin1 = OwnSkin("pocetak.skin1");
+        menu.skinsove = OwnSkin("pocetak.skinsove");
         menu.ruf = robots;
         menu.poz = Art.Picture("pocetak.poz");
         menu.wiki = Art.Picture("wiki");
@@ -121,5 +126,67 @@ public static class PocetakScene
         menu.wobjas = "Tap the book to read about this robot.";
         menu.crna = Art.Picture("crna");
         menu.setings = Art.Picture("setings");
+    }
+
+    /// <summary>
+    /// Scales a robot to the pedestal's size and stands it on the top, centred, whatever its model's own size and
+    /// origin: the camera frames a robot of this height above its name.
+    /// </summary>
+    private static void StandOnPedestal(SceneObject robot)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        Bounds(robot.Transform, ref min, ref max);
+        var height = max.Y - min.Y;
+        if (height <= 0f)
+        {
+            return;
+        }
+
+        var scale = RobotHeight / height;
+        var root = robot.Transform;
+        root.LocalScale *= scale;
+        root.LocalPosition = new Vector3(-(min.X + max.X) / 2f * scale, -min.Y * scale, -(min.Z + max.Z) / 2f * scale);
+    }
+
+    private static void Bounds(Transform part, ref Vector3 min, ref Vector3 max)
+    {
+        var mesh = part.SceneObject.GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh is not null)
+        {
+            var toWorld = part.LocalToWorld;
+            foreach (var corner in Corners(mesh.BoundsMin, mesh.BoundsMax))
+            {
+                var point = Vector3.Transform(corner, toWorld);
+                min = Vector3.Min(min, point);
+                max = Vector3.Max(max, point);
+            }
+        }
+
+        for (var i = 0; i < part.ChildCount; i++)
+        {
+            Bounds(part.GetChild(i), ref min, ref max);
+        }
+    }
+
+    private static Vector3[] Corners(Vector3 a, Vector3 b) =>
+    [
+        new(a.X, a.Y, a.Z), new(b.X, a.Y, a.Z), new(a.X, b.Y, a.Z), new(b.X, b.Y, a.Z),
+        new(a.X, a.Y, b.Z), new(b.X, a.Y, b.Z), new(a.X, b.Y, b.Z), new(b.X, b.Y, b.Z),
+    ];
+
+    /// <summary>
+    /// A copy of a skin for one scene load: the menus set font sizes on their skins in every pass, and a copy keeps
+    /// hosts that run side by side (tests, benchmarks) from changing each other's sizes mid-pass.
+    /// </summary>
+    internal static GuiSkin OwnSkin(string name)
+    {
+        var shared = Art.Skin(name);
+        return new GuiSkin(shared.Name)
+        {
+            Button = shared.Button.Clone(),
+            Label = shared.Label.Clone(),
+            Window = shared.Window.Clone(),
+        };
     }
 }

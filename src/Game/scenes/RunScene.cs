@@ -64,6 +64,7 @@ public static class RunScene
         var light = BuildSun(scene);
         ApplyFirstTheme(scene, light, ground);
         PlaceBatteries(scene);
+        CourseContent.Add(scene, runner.Runner);
         return new RunSceneParts(
             runner.Runner, runner.Movement, runner.Jump, runner.JumpRig, runner.Robot, cameraObject, camera, rig,
             ground, light, runner.Sparks);
@@ -167,7 +168,7 @@ public static class RunScene
             AddLine(scene, ground.Transform, new Vector3(0, 0.01f, offset), new Vector3(GroundSize, 0.02f, 0.12f), lineMesh, lineMaterial);
         }
 
-        return surface.GetComponent<MeshRenderer>()!;
+        return surface.GetComponentInChildren<MeshRenderer>()!;
     }
 
     private static void AddLine(Scene scene, Transform parent, Vector3 position, Vector3 size, Mesh mesh, Material material)

@@ -14,7 +14,7 @@ public static class ShopScene
         scene.CreateObject("camera").AddComponent<Camera>();
 
         var screen = scene.CreateObject("shop").AddComponent<ShopScreen>();
-        screen.Skin = Art.Skin("pocetak.skin1");
+        screen.Skin = PocetakScene.OwnSkin("pocetak.skin1");
         screen.Background = Art.Picture("crna");
         screen.Panel = Art.Picture("obja");
         screen.Skull = Art.Picture("skul");

@@ -43,6 +43,7 @@ public sealed class VoltrunGame : IGameDefinition
         scenes.Register(SceneNames.Iii, RunScene.Build);
         scenes.Register(SceneNames.Shop, ShopScene.Build);
         scenes.Register(SceneNames.Kontrole, KontroleScene.Build);
+        scenes.Register(SceneNames.Gallery, GalleryScene.Build);
     }
 
     public void Prepare(Engine engine)

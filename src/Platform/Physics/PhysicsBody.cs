@@ -17,6 +17,13 @@ internal sealed class PhysicsBody
     // A move longer than this per step is a jump to a new place, not a motion to carry out through the solids.
     private const float TeleportDistancePerStep = 1f;
 
+    // How far a clamped move may still go into what it meets: enough for the solver to see the contact (and report
+    // it), about what it lets resting bodies sink anyway.
+    private const float ContactDepth = 0.01f;
+
+    // The physics' own friction coefficient, for bodies whose contacts had theirs taken away.
+    private const float SlideFriction = 0.2f;
+
     private Vector3 position;
     private Quaternion rotation = Quaternion.Identity;
     private Vector3 scale = Vector3.One;
@@ -28,6 +35,7 @@ internal sealed class PhysicsBody
     private bool gravity;
     private RotationLock locks;
     private float mass;
+    private bool slides;
 
     public PhysicsBody(SceneObject owner) => Owner = owner;
 
@@ -43,6 +51,9 @@ internal sealed class PhysicsBody
     public NativeBody? Native { get; private set; }
 
     public bool IsEmpty => Body is null && Colliders.Count == 0;
+
+    /// <summary>True while a move of the game is being carried out.</summary>
+    public bool IsDriven => driveSteps > 0;
 
     /// <summary>Set when colliders came or went: the body's shapes must be built again.</summary>
     public bool Dirty { get; set; }
@@ -78,8 +89,9 @@ internal sealed class PhysicsBody
 
     /// <summary>Brings the body into line with its object before a step or a query.</summary>
     /// <param name="stepsLeft">Steps left in this frame, this one included; 0 for a query between steps.</param>
-    public void SyncIn(World world, Action<Arbiter> onBeginCollide, int stepsLeft)
+    public void SyncIn(PhysicsWorld physics, int stepsLeft)
     {
+        var world = physics.NativeWorld;
         if (!WantsWorld)
         {
             Leave(world);
@@ -90,7 +102,7 @@ internal sealed class PhysicsBody
         var moved = transform.Version != syncedVersion;
         if (Native is null || NeedsRebuild(moved))
         {
-            Build(world, onBeginCollide);
+            Build(world, physics.BeginCollideHandler);
             return;
         }
 
@@ -100,7 +112,7 @@ internal sealed class PhysicsBody
         {
             if (stepsLeft > 0)
             {
-                SyncDynamic(native, transform, moved, stepsLeft);
+                SyncDynamic(physics, native, transform, moved, stepsLeft);
             }
 
             return;
@@ -108,16 +120,29 @@ internal sealed class PhysicsBody
 
         if (moved)
         {
-            position = transform.Position;
+            var target = transform.Position;
             rotation = transform.Rotation;
-            native.Position = position;
             native.Orientation = rotation;
+            if (motion == MotionType.Kinematic && !IsTeleport(target - position, stepsLeft))
+            {
+                // A kinematic body passes through solids; this one at least stops in front of what lies straight
+                // ahead, so a runner that is kinematic for a frame does not dig into the obstacle it runs against.
+                var reached = position + ClampMove(physics, native, target - position);
+                if (reached != target)
+                {
+                    transform.Position = reached;
+                    target = reached;
+                }
+            }
+
+            position = target;
+            native.Position = target;
             syncedVersion = transform.Version;
         }
     }
 
     /// <summary>Writes what the step did to a dynamic body back into its transform and rigid body.</summary>
-    public void SyncOut()
+    public void SyncOut(Vector3 gravity)
     {
         if (Native is null || motion != MotionType.Dynamic || Body is null)
         {
@@ -126,6 +151,7 @@ internal sealed class PhysicsBody
 
         var native = Native;
         Vector3 velocity = native.Velocity;
+        var up = gravity.LengthSquared() > 0f ? -Vector3.Normalize(gravity) : Vector3.UnitY;
         if (driveSteps > 0)
         {
             velocity -= drive;
@@ -136,13 +162,30 @@ internal sealed class PhysicsBody
             var along = Vector3.Dot(velocity, direction);
             var kept = MathF.Max(along, MathF.Min(Vector3.Dot(velocityBeforeStep, direction), 0f));
             velocity += direction * (kept - along);
-            native.Velocity = velocity;
+
+            // Sideways the solver only steers the move around what it meets; that steering was spent in this step
+            // and must not carry the body on. Of the solver's answer the body keeps its rise and fall.
+            velocity = Horizontal(velocityBeforeStep, up) + up * Vector3.Dot(velocity, up);
             if (--driveSteps == 0)
             {
                 drive = Vector3.Zero;
             }
         }
 
+        if (slides && native.Contacts.Count > 0)
+        {
+            // Its contacts lost their friction to the game's moves; what it still slides on its own slows down
+            // as friction would slow it.
+            var sideways = Horizontal(velocity, up);
+            var speed = sideways.Length();
+            if (speed > 0f)
+            {
+                var slowing = MathF.Min(speed, SlideFriction * gravity.Length() * PhysicsWorld.FixedStep);
+                velocity -= sideways * (slowing / speed);
+            }
+        }
+
+        native.Velocity = velocity;
         Body.SetSimulatedVelocity(velocity);
         Vector3 newPosition = native.Position;
         Quaternion newRotation = native.Orientation;
@@ -222,14 +265,13 @@ internal sealed class PhysicsBody
         Leave(world);
 
         Dirty = false;
+        slides = false;
         var transform = Owner.Transform;
         scale = transform.LossyScale;
         var native = world.CreateRigidBody();
         native.Tag = this;
 
-        // The game moves its bodies itself; friction against the drive and damping would make them fall short of
-        // the moves it asked for.
-        native.Friction = 0f;
+        // Damping would make every move the game asks for fall short by a little.
         native.Damping = (0f, 0f);
         foreach (var collider in Colliders)
         {
@@ -277,6 +319,39 @@ internal sealed class PhysicsBody
         }
 
         native.BeginCollide += onBeginCollide;
+    }
+
+    /// <summary>Shortens a move so that the front of each solid shape stops at the first static solid on its centre line.</summary>
+    private Vector3 ClampMove(PhysicsWorld physics, NativeBody native, Vector3 delta)
+    {
+        var distance = delta.Length();
+        if (distance < 1e-6f)
+        {
+            return delta;
+        }
+
+        var direction = delta / distance;
+        Quaternion orientation = native.Orientation;
+        Vector3 origin = native.Position;
+        JVector local = Vector3.Transform(direction, Quaternion.Conjugate(orientation));
+        var allowed = distance;
+        for (var i = 0; i < Shapes.Count; i++)
+        {
+            var shape = Shapes[i];
+            if (shape.IsTrigger)
+            {
+                continue;
+            }
+
+            shape.GetCenter(out var center);
+            shape.SupportMap(local, out var front);
+            var reach = MathF.Max(0f, JVector.Dot(front - center, local));
+            var from = origin + Vector3.Transform(center, orientation);
+            var free = physics.ClearDistance(native, from, direction, reach + distance) - reach + ContactDepth;
+            allowed = MathF.Min(allowed, MathF.Max(free, 0f));
+        }
+
+        return direction * allowed;
     }
 
     private void ApplySettings(NativeBody native)
@@ -353,14 +428,24 @@ internal sealed class PhysicsBody
         }
     }
 
-    private void SyncDynamic(NativeBody native, Transform transform, bool moved, int stepsLeft)
+    private static Vector3 Horizontal(Vector3 velocity, Vector3 up) => velocity - up * Vector3.Dot(velocity, up);
+
+    private static bool IsTeleport(Vector3 delta, int stepsLeft) =>
+        delta.Length() > TeleportDistancePerStep * Math.Max(stepsLeft, 1);
+
+    private void SyncDynamic(PhysicsWorld physics, NativeBody native, Transform transform, bool moved, int stepsLeft)
     {
         if (moved)
         {
             var target = transform.Position;
             var targetRotation = transform.Rotation;
+            if (targetRotation != rotation)
+            {
+                native.Orientation = targetRotation;
+            }
+
             var delta = target - position;
-            if (delta.Length() > TeleportDistancePerStep * stepsLeft)
+            if (IsTeleport(delta, stepsLeft))
             {
                 native.Position = target;
                 drive = Vector3.Zero;
@@ -368,15 +453,27 @@ internal sealed class PhysicsBody
             }
             else if (delta != Vector3.Zero)
             {
+                // The solver meets a solid only once the body is in it; stopping the move at what lies straight
+                // ahead keeps the first impact clean, and the solver takes care of glancing contacts.
+                delta = ClampMove(physics, native, delta);
+
                 // The game's move becomes velocity spread over this frame's remaining steps, so the solver can stop
                 // it at a solid instead of digging the body out after a teleport.
                 drive = delta / (stepsLeft * PhysicsWorld.FixedStep);
-                driveSteps = stepsLeft;
-            }
-
-            if (targetRotation != rotation)
-            {
-                native.Orientation = targetRotation;
+                driveSteps = drive.LengthSquared() > 1e-12f ? stepsLeft : 0;
+                if (driveSteps == 0)
+                {
+                    drive = Vector3.Zero;
+                }
+                else
+                {
+                    // Friction is for the body's own motion; against the game's move it only makes the body fall short.
+                    slides = true;
+                    foreach (var contact in native.Contacts)
+                    {
+                        contact.Handle.Data.Friction = 0f;
+                    }
+                }
             }
 
             position = target;

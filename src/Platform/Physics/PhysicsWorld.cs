@@ -29,6 +29,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilterPre;
     private readonly DynamicTree.RayCastFilterPost rayFilterPost;
+    private readonly DynamicTree.RayCastFilterPre blockerFilterPre;
+    private Jitter2.Dynamics.RigidBody? mover;
     private HashSet<ColliderPair> touchingNow = new();
     private HashSet<ColliderPair> touchingBefore = new();
     private World? world;
@@ -43,7 +45,11 @@ public sealed class PhysicsWorld : IDisposable
         onBeginCollide = OnBeginCollide;
         rayFilterPre = RayFilterPre;
         rayFilterPost = RayFilterPost;
+        blockerFilterPre = BlockerFilterPre;
     }
+
+    /// <summary>Fixed steps taken since the scene loaded.</summary>
+    public long StepCount { get; private set; }
 
     public IReadOnlyList<Collider> Colliders => colliders;
 
@@ -169,6 +175,19 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    internal World NativeWorld => world!;
+
+    internal Action<Arbiter> BeginCollideHandler => onBeginCollide;
+
+    /// <summary>How far along a unit direction a ray meets a static solid other than the mover's own; <paramref name="distance"/> when nothing is nearer.</summary>
+    internal float ClearDistance(Jitter2.Dynamics.RigidBody body, Vector3 from, Vector3 direction, float distance)
+    {
+        mover = body;
+        var found = world!.DynamicTree.RayCast(from, direction, distance, blockerFilterPre, rayFilterPost, out _, out _, out var lambda);
+        mover = null;
+        return found ? lambda : distance;
+    }
+
     private PhysicsBody Entry(SceneObject owner)
     {
         if (!byObject.TryGetValue(owner, out var entry))
@@ -215,6 +234,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private void Step(int stepsLeft)
     {
+        StepCount++;
         if (entries.Count == 0 && world is null)
         {
             return;
@@ -223,7 +243,7 @@ public sealed class PhysicsWorld : IDisposable
         var w = EnsureWorld();
         for (var i = 0; i < entries.Count; i++)
         {
-            entries[i].SyncIn(w, onBeginCollide, stepsLeft);
+            entries[i].SyncIn(this, stepsLeft);
         }
 
         collisions.Clear();
@@ -231,7 +251,7 @@ public sealed class PhysicsWorld : IDisposable
         w.Step(FixedStep, false);
         for (var i = 0; i < entries.Count; i++)
         {
-            entries[i].SyncOut();
+            entries[i].SyncOut(gravity);
         }
 
         FindTouching(w);
@@ -249,7 +269,7 @@ public sealed class PhysicsWorld : IDisposable
             querySyncFrame = frame;
             for (var i = 0; i < entries.Count; i++)
             {
-                entries[i].SyncIn(w, onBeginCollide, 0);
+                entries[i].SyncIn(this, 0);
             }
         }
 
@@ -367,7 +387,13 @@ public sealed class PhysicsWorld : IDisposable
     // Raised by the solver on both bodies of a new contact; collected here and delivered after the step.
     private void OnBeginCollide(Arbiter arbiter)
     {
-        var key = arbiter.Handle.Data.Key;
+        ref var contact = ref arbiter.Handle.Data;
+        if ((arbiter.Body1.Tag as PhysicsBody)?.IsDriven == true || (arbiter.Body2.Tag as PhysicsBody)?.IsDriven == true)
+        {
+            contact.Friction = 0f;
+        }
+
+        var key = contact.Key;
         if (!collisionKeys.Add((key.Key1, key.Key2)))
         {
             return;
@@ -392,6 +418,9 @@ public sealed class PhysicsWorld : IDisposable
 
     private bool RayFilterPre(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape shape && (rayMask & (1u << shape.Collider.SceneObject.Layer)) != 0;
+
+    private bool BlockerFilterPre(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape { IsTrigger: false } shape && shape.RigidBody != mover && shape.Owner.Body is null;
 
     private static bool RayFilterPost(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 

@@ -31,7 +31,7 @@ public sealed class RunSceneTests
     }
 
     [Fact]
-    public void FiveSecondsOfRunCoverAboutTwentyFiveUnitsAndTheMissingSporoReceiverIsOnlyLogged()
+    public void FiveSecondsOfRunCoverAboutTwentyFiveUnitsAndSporoFindsTheCourseSpawner()
     {
         var log = new Log(null, LogLevel.Warning, keepInMemory: true);
         var run = Open(log);
@@ -44,7 +44,7 @@ public sealed class RunSceneTests
         var moved = runner.Transform.Position - start;
         Assert.Equal((3 + 299 * 5) / 60f, Vector3.Dot(moved, forward), 2);
         Assert.Equal(0f, runner.Transform.Position.Y, 1);
-        Assert.Single(log.Lines, l => l.Contains("\"sporo\"") && l.Contains("no receiver"));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("\"sporo\"") && l.Contains("no receiver"));
     }
 
     [Fact]

@@ -1,0 +1,199 @@
+using SkiaSharp;
+
+namespace Voltrun.Game.art;
+
+/// <summary>The main menu's pictures: background, round buttons, carousel arrows, pips, row tiles and prompts.</summary>
+public static class Menu
+{
+    /// <summary>
+    /// Opaque bands at the top (counters, title) and the bottom (stat rows, buttons), clear in between where the
+    /// selected character stands in the 3D view.
+    /// </summary>
+    public static void Background(SKCanvas canvas, float w, float h)
+    {
+        var top = h * 0.25f;
+        var clearFrom = h * 0.30f;
+        var clearTo = h * 0.58f;
+        var bottom = h * 0.61f;
+        using (var upper = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, clearFrom),
+                [Palette.Navy, Palette.Blue, Palette.Blue.WithAlpha(0f)], [0f, top / clearFrom, 1f], SKShaderTileMode.Clamp),
+        })
+        {
+            canvas.DrawRect(0, 0, w, clearFrom, upper);
+        }
+
+        // Faint bolts in the top band give it texture without competing with the counters.
+        for (var i = 0; i < 7; i++)
+        {
+            var x = (i * 131 + 40) % (int)w;
+            var y = 190 + (i * 53) % 150;
+            canvas.Save();
+            canvas.RotateDegrees(i % 2 == 0 ? -14 : 12, x, y);
+            using var layer = new SKPaint { Color = SKColors.White.WithAlpha(0.16f) };
+            canvas.SaveLayer(layer);
+            Icons.Bolt(canvas, SKRect.Create(x - 26, y - 34, 52, 68), Palette.Sky);
+            canvas.Restore();
+            canvas.Restore();
+        }
+
+        using (var lower = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, clearTo), new SKPoint(0, h),
+                [Palette.Navy.WithAlpha(0f), Palette.Navy.WithAlpha(0.9f), Palette.Navy], [0f, (bottom - clearTo) / (h - clearTo), 1f],
+                SKShaderTileMode.Clamp),
+        })
+        {
+            canvas.DrawRect(0, clearTo, w, h - clearTo, lower);
+        }
+
+        // The stage the character stands on: a glowing ring at the foot of the clear area.
+        using (var glow = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, h * 0.585f), w * 0.36f,
+                [Palette.Cyan.WithAlpha(0.55f), Palette.Cyan.WithAlpha(0f)], SKShaderTileMode.Clamp),
+        })
+        {
+            canvas.Save();
+            canvas.Scale(1f, 0.22f, w / 2, h * 0.585f);
+            canvas.DrawCircle(w / 2, h * 0.585f, w * 0.36f, glow);
+            canvas.Restore();
+        }
+
+        // Counter pills behind the skull and loot counts.
+        var pill = h / 12f;
+        Painter.Panel(canvas, SKRect.Create(w / 30f + pill * 0.45f, h / 70f + pill * 0.12f, w * 0.4f, pill * 0.78f), pill * 0.4f,
+            Palette.InkSoft, Palette.Ink, 5f, shadow: false);
+        Painter.Panel(canvas, SKRect.Create(w / 2f + pill * 0.45f, h / 70f + pill * 0.12f, w * 0.47f - pill * 0.45f, pill * 0.78f), pill * 0.4f,
+            Palette.InkSoft, Palette.Ink, 5f, shadow: false);
+
+        Logo(canvas, new SKRect(w * 0.08f, h * 0.125f, w * 0.92f, h * 0.215f));
+
+        var panel = new SKRect(w * 0.025f, bottom, w * 0.975f, h + 40);
+        Painter.Panel(canvas, panel, 48, Palette.InkSoft.WithAlpha(0.92f), Palette.Ink.WithAlpha(0.96f), 6f, Palette.Sky, shadow: false, gloss: false);
+    }
+
+    /// <summary>The game's name as a chunky logo with a bolt.</summary>
+    public static void Logo(SKCanvas canvas, SKRect box)
+    {
+        var size = box.Height * 0.9f;
+        var baseline = box.MidY + size * 0.36f;
+        Painter.Text(canvas, "VOLTRUN", box.MidX + 4, baseline + 8, size, Palette.Ink, size * 0.1f);
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, baseline - size * 0.75f), new SKPoint(0, baseline),
+                [SKColors.White, Palette.Volt, Palette.Orange], [0f, 0.45f, 1f], SKShaderTileMode.Clamp),
+        };
+        var face = ArtFont.Typeface;
+        if (face is not null)
+        {
+            using var font = new SKFont(face, size);
+            var width = font.MeasureText("VOLTRUN");
+            if (width > box.Width)
+            {
+                font.Size = size * box.Width / width;
+            }
+
+            using var pen = Painter.Stroke(Palette.Ink, font.Size * 0.16f);
+            canvas.DrawText("VOLTRUN", box.MidX, baseline, SKTextAlign.Center, font, pen);
+            canvas.DrawText("VOLTRUN", box.MidX, baseline, SKTextAlign.Center, font, paint);
+        }
+    }
+
+    public static void RoundButton(SKCanvas canvas, float w, float h, SKColor color, Action<SKCanvas, SKRect> icon)
+    {
+        var light = Palette.Mix(color, SKColors.White, 0.35f);
+        var dark = Palette.Mix(color, Palette.Ink, 0.25f);
+        Painter.Disc(canvas, new SKRect(0, 0, w, h), light, dark, w * 0.06f);
+        icon(canvas, new SKRect(0, -h * 0.03f, w, h * 0.97f));
+    }
+
+    public static void Arrow(SKCanvas canvas, float w, float h, bool right)
+    {
+        Painter.Disc(canvas, new SKRect(0, 0, w, h), Palette.Volt, Palette.Orange, w * 0.06f);
+        var nudge = right ? w * 0.04f : -w * 0.04f;
+        Icons.Chevron(canvas, new SKRect(nudge, -h * 0.03f, w + nudge, h * 0.97f), right, SKColors.White);
+    }
+
+    /// <summary>The frame of an upgrade slot: open in the middle, since a bought pip is drawn under it.</summary>
+    public static void PipFrame(SKCanvas canvas, float w, float h)
+    {
+        var o = w * 0.1f;
+        var body = new SKRect(o, o, w - o, h - o);
+        using (var socket = Painter.Fill(Palette.Ink.WithAlpha(0.2f)))
+        {
+            canvas.DrawRoundRect(body, w * 0.2f, w * 0.2f, socket);
+        }
+
+        using (var shine = Painter.Fill(SKColors.White.WithAlpha(0.22f)))
+        {
+            canvas.DrawRoundRect(new SKRect(body.Left + o, body.Top + o * 0.6f, body.Right - o, body.MidY - o * 0.4f), w * 0.12f, w * 0.12f, shine);
+        }
+
+        using var ink = Painter.Stroke(Palette.Ink, o);
+        canvas.DrawRoundRect(body, w * 0.2f, w * 0.2f, ink);
+        using var rim = Painter.Stroke(Palette.Sky, o * 0.4f);
+        canvas.DrawRoundRect(new SKRect(body.Left + o * 0.7f, body.Top + o * 0.7f, body.Right - o * 0.7f, body.Bottom - o * 0.7f), w * 0.14f, w * 0.14f, rim);
+    }
+
+    public static void PipFilled(SKCanvas canvas, float w, float h)
+    {
+        var o = w * 0.1f;
+        var body = new SKRect(o * 1.2f, o * 1.2f, w - o * 1.2f, h - o * 1.2f);
+        using (var paint = Painter.Vertical(body, Palette.Lime, Palette.Green))
+        {
+            canvas.DrawRoundRect(body, w * 0.16f, w * 0.16f, paint);
+        }
+
+        Icons.Bolt(canvas, new SKRect(w * 0.2f, h * 0.16f, w * 0.8f, h * 0.84f), Palette.Volt);
+    }
+
+    public static void Shade(SKCanvas canvas, float w, float h)
+    {
+        using var paint = Painter.Vertical(new SKRect(0, 0, w, h), Palette.Ink.WithAlpha(0.62f), Palette.Ink.WithAlpha(0.82f));
+        canvas.DrawRect(0, 0, w, h, paint);
+    }
+
+    public static void PlayButton(SKCanvas canvas, float w, float h)
+    {
+        Painter.Panel(canvas, new SKRect(0, 0, w, h), h * 0.3f, Palette.Lime, Palette.Green, w * 0.03f);
+        Icons.PlayTriangle(canvas, new SKRect(w * 0.02f, -h * 0.2f, w * 0.5f, h * 0.8f), SKColors.White);
+        Painter.TextIn(canvas, "PLAY", new SKRect(w * 0.34f, h * 0.16f, w * 0.95f, h * 0.66f), h * 0.34f, SKColors.White, 0.11f);
+    }
+
+    public static void RowTile(SKCanvas canvas, float w, float h, SKColor color, Action<SKCanvas, SKRect> icon)
+    {
+        Painter.Panel(canvas, new SKRect(0, 0, w, h), w * 0.24f, Palette.Mix(color, SKColors.White, 0.3f), Palette.Mix(color, Palette.Ink, 0.3f), w * 0.06f, shadow: false);
+        icon(canvas, new SKRect(w * 0.06f, h * 0.06f, w * 0.94f, h * 0.94f));
+    }
+
+    public static void PromptWindow(SKCanvas canvas, float w, float h)
+    {
+        Painter.Panel(canvas, new SKRect(0, 0, w, h), 36, Palette.Blue, Palette.Navy, 7f, Palette.Ink);
+        using var rim = Painter.Stroke(Palette.Sky, 3f);
+        canvas.DrawRoundRect(new SKRect(12, 12, w - 12, h - 12 - h * 0.05f), 28, 28, rim);
+    }
+
+    /// <summary>The blinking frame that points at a control: a thick lime ring with a soft glow.</summary>
+    public static void Highlight(SKCanvas canvas, float w, float h)
+    {
+        var o = w * 0.08f;
+        var body = new SKRect(o, o, w - o, h - o);
+        using (var glow = Painter.Stroke(Palette.Lime.WithAlpha(0.45f), o * 2f))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, o * 0.6f);
+            canvas.DrawRoundRect(body, w * 0.22f, w * 0.22f, glow);
+        }
+
+        using (var ink = Painter.Stroke(Palette.Ink, o * 1.1f))
+        {
+            canvas.DrawRoundRect(body, w * 0.22f, w * 0.22f, ink);
+        }
+
+        using var lime = Painter.Stroke(Palette.Lime, o * 0.6f);
+        canvas.DrawRoundRect(body, w * 0.22f, w * 0.22f, lime);
+    }
+}

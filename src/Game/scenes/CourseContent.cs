@@ -1,0 +1,155 @@
+using System.Numerics;
+using Voltrun.Game.art;
+using Voltrun.Game.run;
+using Voltrun.Game.state;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.scenes;
+
+/// <summary>What the course added to the run, for the scene and its tests to reach without searching.</summary>
+public sealed record CourseParts(
+    inst Course,
+    inst1 Chasers,
+    inst2 Specials,
+    instbat Batteries,
+    batokr Pull,
+    udarinst Striker,
+    strelica Hint,
+    collis Bump,
+    SceneObject Plane,
+    CourseKit Kit);
+
+/// <summary>
+/// The course of a run: the spawners that keep it filled ahead of the runner, the pieces they draw from, the chasers,
+/// the batteries, the strike and the first-level hint. Everything that spawns hangs under the runner, so that nothing
+/// new arrives while the runner lies dead.
+/// </summary>
+public static class CourseContent
+{
+    /// <summary>How far ahead pieces appear; their clean-up distance leaves room for a wide swerve.</summary>
+    public const float SpawnAhead = 50f;
+
+    public const float PieceUdalj = 60f;
+
+    /// <summary>Chasers come in from behind, out of sight of the camera.</summary>
+    public const float ChaserBehind = 34f;
+
+    public const float FirstWait = 2f;
+
+    /// <summary>The base wait at level index 0 and at 99: the course closes up as the levels rise.</summary>
+    public const float EasiestWait = 5f;
+
+    public const float HardestWait = 3.4f;
+
+    public const float ChaserWait = 60f;
+    public const float ChaserJitter = 10f;
+    public const float SpecialWait = 30f;
+    public const float SpecialJitter = 6f;
+    public const float BatteryWait = 10f;
+    public const float PullRate = 4f;
+
+    public static readonly Vector3[] BatterySpots = [new(-2.5f, 0, 30), new(0, 0, 32), new(2.5f, 0, 34)];
+
+    private static readonly string[] BatteryLooks = ["battery.blue", "battery.green", "battery.gold"];
+
+    /// <summary>The base wait of every level index from 0 to 99.</summary>
+    public static float[] Waits()
+    {
+        var waits = new float[100];
+        for (var n = 0; n < waits.Length; n++)
+        {
+            waits[n] = MathF.Round((EasiestWait - (EasiestWait - HardestWait) * n / 99f) * 20f) / 20f;
+        }
+
+        return waits;
+    }
+
+    public static CourseParts Add(Scene scene, SceneObject runner)
+    {
+        var kit = new CourseKit(scene);
+        var ahead = Point(scene, runner, "spawn-ahead", new Vector3(0, 0, SpawnAhead));
+        var behind = Point(scene, runner, "spawn-behind", new Vector3(0, 0, -ChaserBehind));
+
+        var course = runner.AddComponent<inst>();
+        course.inisi = ahead;
+        course.vre = Waits();
+        course.vre1 = FirstWait;
+        course.ins = CoursePieces.Build(kit, PieceUdalj);
+        course.ins1 = CoursePieces.BuildEndless(kit, PieceUdalj);
+
+        var chasers = behind.SceneObject.AddComponent<inst1>();
+        chasers.inisi = behind;
+        chasers.ins = [kit.Enemy(null, Tags.Neprij, 5.5f, 6.5f)];
+        chasers.vre = ChaserWait;
+        chasers.random = ChaserJitter;
+
+        var specials = ahead.SceneObject.AddComponent<inst2>();
+        specials.inisi = ahead;
+        specials.ins = [kit.Enemy(null, Tags.Neprijat, 5.5f, 6.5f), BombRun(kit)];
+        specials.vre = SpecialWait;
+        specials.random = SpecialJitter;
+
+        var spots = new Transform[BatterySpots.Length];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            spots[i] = Point(scene, runner, "battery-spot", BatterySpots[i]);
+        }
+
+        var batteries = spots[0].SceneObject.AddComponent<instbat>();
+        batteries.inisi = spots;
+        batteries.ins = [kit.Battery(BatteryLooks[0]), kit.Battery(BatteryLooks[1]), kit.Battery(BatteryLooks[2])];
+        batteries.vre = BatteryWait;
+
+        // Turning hard enough, with batteries wide enough, that the pull ends in a pickup and not in an orbit: a
+        // runner turned at brz times its angle per second circles at 2v / (pi brz), 1.6 units at boost speed.
+        var pull = runner.AddComponent<batokr>();
+        pull.brz = PullRate;
+        var striker = runner.AddComponent<udarinst>();
+        striker.prep = GameLayers.InTheWay;
+        striker.udarac = kit.Strike;
+
+        var hint = runner.AddComponent<strelica>();
+        hint.prep = GameLayers.InTheWay;
+        hint.tex = Art.Picture("strelica.tex");
+
+        var bump = runner.AddComponent<collis>();
+        // On a child of its own: the runner's own sound source belongs to the level's progress.
+        var bumpSound = scene.CreateObject("bump-sound", parent: runner.Transform).AddComponent<SoundSource>();
+        bumpSound.Clip = Art.Sound("bump");
+        bump.audioData = bumpSound;
+
+        var plane = scene.CreateObject("plane", Tags.Plane);
+        plane.AddComponent<SoundSource>().Clip = Art.Sound("caught");
+        return new CourseParts(course, chasers, specials, batteries, pull, striker, hint, bump, plane, kit);
+    }
+
+    /// <summary>Three lanes of bombs with stars and a diamond down the fourth: worth the nerve, and chasers set them off.</summary>
+    private static SceneObject BombRun(CourseKit kit)
+    {
+        var piece = kit.Piece("bomb-run", PieceUdalj);
+        var free = 1.5f;
+        for (var row = 0; row < 3; row++)
+        {
+            foreach (var x in new[] { -4.5f, -1.5f, 4.5f })
+            {
+                kit.Bomb(piece.Transform, new Vector3(x, 0, -2f - 5f * row));
+            }
+        }
+
+        for (var s = 0; s < 8; s++)
+        {
+            kit.Star(piece.Transform, new Vector3(free, 0, -14f + 1.6f * s));
+        }
+
+        kit.Diamond(piece.Transform, new Vector3(free, 0, 0));
+        return piece;
+    }
+
+    private static Transform Point(Scene scene, SceneObject runner, string name, Vector3 at)
+    {
+        var point = scene.CreateObject(name, parent: runner.Transform);
+        point.Transform.LocalPosition = at;
+        return point.Transform;
+    }
+}

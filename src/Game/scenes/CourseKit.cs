@@ -1,0 +1,273 @@
+using System.Numerics;
+using Voltrun.Game.art;
+using Voltrun.Game.run;
+using Voltrun.Game.state;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Physics;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.scenes;
+
+/// <summary>
+/// The things a course is made of, each built under a piece's template (or as a template of its own): what it looks
+/// like, how it collides, what it is tagged and on which layer it lies. Every solid reaches half a unit below the
+/// ground so that the ground-level rays of the strike and the hint meet it.
+/// </summary>
+public sealed class CourseKit
+{
+    public const float StarRadius = 0.6f;
+    public const float CrateSize = 1.6f;
+    public const float BarrierDepth = 0.8f;
+    public const float BarrierHeight = 1.3f;
+    public const float PillarSize = 1f;
+    public const float PillarHeight = 3.5f;
+    public const float BladeReach = 2.2f;
+    public const float PressWidth = 3f;
+    public const float PressDepth = 1.2f;
+    public const float BombRadius = 1.1f;
+    public const float BelowGround = 0.5f;
+
+    /// <summary>A battery is picked up from this far: wider than the circle the pull would otherwise hold the runner on.</summary>
+    public const float BatteryReach = 2.6f;
+
+    /// <summary>How close a chaser gets before the run ends; the course treats it as the chaser's footprint.</summary>
+    public const float CatchDistance = 3.6f;
+
+    private readonly Scene scene;
+
+    public CourseKit(Scene scene)
+    {
+        this.scene = scene;
+        Explosion = BuildExplosion();
+        Strike = BuildStrike();
+    }
+
+    public SceneObject Explosion { get; }
+
+    public SceneObject Strike { get; }
+
+    public SceneObject Star(Transform piece, Vector3 at)
+    {
+        var star = scene.CreateObject("star", Tags.Zvezda, piece);
+        star.Layer = GameLayers.Pickups;
+        star.Transform.LocalPosition = at;
+        var trigger = star.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = StarRadius;
+        trigger.Center = new Vector3(0, 0.8f, 0);
+        Models.Star(scene, star.Transform);
+        return star;
+    }
+
+    public SceneObject Diamond(Transform piece, Vector3 at)
+    {
+        var diamond = scene.CreateObject("diamond", Tags.Dijamant, piece);
+        diamond.Layer = GameLayers.Pickups;
+        diamond.Transform.LocalPosition = at;
+        var trigger = diamond.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = StarRadius;
+        trigger.Center = new Vector3(0, 0.8f, 0);
+        Models.Diamond(scene, diamond.Transform);
+        return diamond;
+    }
+
+    public SceneObject Crate(Transform piece, Vector3 at) =>
+        Solid(piece, "crate", at, new Vector3(CrateSize, CrateSize, CrateSize));
+
+    public SceneObject Barrier(Transform piece, Vector3 at, float width) =>
+        Solid(piece, "barrier", at, new Vector3(width, BarrierHeight, BarrierDepth));
+
+    public SceneObject Pillar(Transform piece, Vector3 at) =>
+        Solid(piece, "pillar", at, new Vector3(PillarSize, PillarHeight, PillarSize));
+
+    /// <summary>A saw on a post; <paramref name="flat"/> spins it about its upright axis so that it sweeps a circle.</summary>
+    public SceneObject Blade(Transform piece, Vector3 at, bool flat)
+    {
+        var blade = scene.CreateObject(flat ? "sweeper" : "saw", Tags.Prepreka, piece);
+        blade.Layer = GameLayers.Hazards;
+        blade.Transform.LocalPosition = at;
+        var trigger = blade.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = flat ? new Vector3(BladeReach, 2.4f, BladeReach) : new Vector3(0.6f, 2.4f, BladeReach);
+        trigger.Center = new Vector3(0, 1.2f, 0);
+        var (_, disc) = Models.Blade(scene, blade.Transform);
+        KillSound(blade, "blade.kill");
+        if (flat)
+        {
+            var spin = blade.AddComponent<unistenje1>();
+            spin.teste = disc;
+            spin.okr = 240f;
+        }
+        else
+        {
+            var spin = blade.AddComponent<unistenje>();
+            spin.teste = disc;
+            spin.okr = 360f;
+        }
+
+        return blade;
+    }
+
+    /// <summary>A gate with a raised ram: running through it is the end, and the ram slams down after.</summary>
+    public SceneObject Press(Transform piece, Vector3 at)
+    {
+        var press = scene.CreateObject("press", Tags.Prepreka, piece);
+        press.Layer = GameLayers.Hazards;
+        press.Transform.LocalPosition = at;
+        var trigger = press.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(PressWidth - 0.6f, 2.4f, PressDepth);
+        trigger.Center = new Vector3(0, 1.2f, 0);
+        KillSound(press, "press.kill");
+
+        const float top = 3.4f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var post = Models.Obstacle(scene, press.Transform, "press.frame", new Vector3(0.3f, top + BelowGround, PressDepth));
+            post.Transform.LocalPosition = new Vector3(side * (PressWidth - 0.3f) / 2, (top - BelowGround) / 2, 0);
+        }
+
+        var beam = Models.Obstacle(scene, press.Transform, "press.frame", new Vector3(PressWidth, 0.3f, PressDepth));
+        beam.Transform.LocalPosition = new Vector3(0, top, 0);
+
+        // The ram is an unscaled holder so that its height is plain units above the ground.
+        var ram = scene.CreateObject("ram", parent: press.Transform);
+        ram.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
+        var block = Models.Obstacle(scene, ram.Transform, "press.block", new Vector3(PressWidth - 0.7f, 0.8f, PressDepth - 0.2f));
+        block.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
+
+        var slam = press.AddComponent<unistenjepresa>();
+        slam.teste = ram.Transform;
+        slam.vis = 0.1f;
+        slam.okr = 30f;
+        return press;
+    }
+
+    public SceneObject Bomb(Transform piece, Vector3 at)
+    {
+        var bomb = scene.CreateObject("bomb", Tags.Prepreka, piece);
+        bomb.Layer = GameLayers.Hazards;
+        bomb.Transform.LocalPosition = at;
+
+        // The trigger reaches past the shell: the runner meets the blast before it could bump the bomb, while a
+        // chaser's body touches the solid core and sets it off.
+        var trigger = bomb.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = BombRadius;
+        trigger.Center = new Vector3(0, 0.6f, 0);
+        var core = bomb.AddComponent<BoxCollider>();
+        core.Size = new Vector3(1.2f, 1.2f + BelowGround, 1.2f);
+        core.Center = new Vector3(0, (1.2f - BelowGround) / 2, 0);
+
+        var (_, shell) = Models.Bomb(scene, bomb.Transform);
+        var fuse = bomb.AddComponent<unisbomba>();
+        fuse.eks = Explosion;
+        fuse.gam = shell;
+        fuse.blin = Art.Material("bomb.dark");
+        fuse.blink = Art.Material("bomb.lit");
+        return bomb;
+    }
+
+    /// <summary>A chaser: waits until passed, then runs after the runner.</summary>
+    public SceneObject Enemy(Transform? parent, string tag, float closeSpeed, float farSpeed)
+    {
+        var enemy = parent is null ? scene.CreateTemplate("chaser", tag) : scene.CreateObject("chaser", tag, parent);
+        enemy.Layer = GameLayers.Enemies;
+        var body = enemy.AddComponent<RigidBody>();
+        body.FreezeRotation = RotationLock.All;
+        var collider = enemy.AddComponent<CapsuleCollider>();
+        collider.Radius = 0.45f;
+        collider.Height = 1.4f;
+        collider.Center = new Vector3(0, 0.7f, 0);
+
+        var holder = scene.CreateObject("model", parent: enemy.Transform);
+        holder.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
+        var model = Models.Enemy(scene, holder.Transform);
+
+        var chase = enemy.AddComponent<kretanje1>();
+        chase.anim = model.Animator;
+        chase.brz1 = closeSpeed;
+        chase.brz2 = farSpeed;
+        enemy.AddComponent<smutlookat>();
+        return enemy;
+    }
+
+    /// <summary>A battery template: settles off whatever it lands in, lights up, and tidies itself away.</summary>
+    public SceneObject Battery(string look)
+    {
+        var battery = scene.CreateTemplate("battery", Tags.Baterija);
+        battery.Layer = GameLayers.Pickups;
+
+        // Kinematic, so that it stays where it lands yet still feels the static obstacles it overlaps.
+        var body = battery.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var trigger = battery.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(BatteryReach, 1.4f, BatteryReach);
+        trigger.Center = new Vector3(0, 0.9f, 0);
+
+        // The model's renderer sits on a part under its root; that part is what settles into its final material.
+        var shown = Models.Battery(scene, battery.Transform).GetComponentInChildren<MeshRenderer>()!;
+        shown.Material = Art.Material("battery.unlit");
+        var settle = battery.AddComponent<batpom>();
+        settle.bat = shown.SceneObject;
+        settle.mater = Art.Material(look);
+        battery.AddComponent<destrpre>();
+        battery.AddComponent<visible>();
+        return battery;
+    }
+
+    /// <summary>An empty piece: its far end is its origin, everything of it lies at or behind that on its z axis.</summary>
+    public SceneObject Piece(string name, float udalj)
+    {
+        var piece = scene.CreateTemplate(name);
+        piece.AddComponent<destrpre>().udalj = udalj;
+        piece.AddComponent<visible>();
+        return piece;
+    }
+
+    private SceneObject Solid(Transform piece, string kind, Vector3 at, Vector3 size)
+    {
+        var solid = scene.CreateObject(kind, Tags.Prepreka, piece);
+        solid.Layer = GameLayers.Obstacles;
+        solid.Transform.LocalPosition = at;
+        var box = solid.AddComponent<BoxCollider>();
+        box.Size = size + new Vector3(0, BelowGround, 0);
+        box.Center = new Vector3(0, (size.Y - BelowGround) / 2, 0);
+        var model = Models.Obstacle(scene, solid.Transform, kind, size);
+        model.Transform.LocalPosition = new Vector3(0, size.Y / 2, 0);
+        return solid;
+    }
+
+    private static void KillSound(SceneObject hazard, string clip) =>
+        hazard.AddComponent<SoundSource>().Clip = Art.Sound(clip);
+
+    private SceneObject BuildExplosion()
+    {
+        var explosion = scene.CreateTemplate("explosion");
+        explosion.Layer = GameLayers.Effects;
+        Models.Explosion(scene, explosion.Transform);
+        var sparks = explosion.AddComponent<ParticleEffect>();
+        sparks.StartColor = new Color(1f, 0.75f, 0.2f);
+        sparks.EndColor = new Color(0.5f, 0.1f, 0.05f, 0f);
+        sparks.Count = 48;
+        sparks.Speed = 7f;
+        var boom = explosion.AddComponent<SoundSource>();
+        boom.Clip = Art.Sound("explosion");
+        boom.PlayOnStart = true;
+        explosion.AddComponent<Blast>();
+        return explosion;
+    }
+
+    private SceneObject BuildStrike()
+    {
+        var strike = scene.CreateTemplate("strike");
+        strike.Layer = GameLayers.Effects;
+        Models.Bolt(scene, strike.Transform);
+        strike.AddComponent<udarac>();
+        return strike;
+    }
+}

@@ -1,0 +1,103 @@
+using Voltrun.Game.art;
+
+namespace Voltrun.Game.Tests.Looks;
+
+public sealed class PictureTests
+{
+    /// <summary>Every picture a component names, with whether it covers the whole screen.</summary>
+    public static TheoryData<string, bool> NamedPictures => new()
+    {
+        { "strelica.tex", true }, { "nivo.tex", true }, { "dija", false }, { "barpraz", false }, { "bar", false },
+        { "pauza", false }, { "play", false }, { "kraj.tex", true }, { "save", true }, { "kraj.poz", false },
+        { "collect", true }, { "pocetak.poz", true }, { "wiki", false }, { "dugl", false }, { "dugd", false },
+        { "dugp", false }, { "dugz", false }, { "shop", false }, { "setings", false }, { "skul", false },
+        { "koske", false }, { "poluprovidna", true }, { "dugme", false }, { "speedt", false }, { "healtht", false },
+        { "grabt", false }, { "volume", false }, { "iks", false }, { "obja", false }, { "zeleno", false },
+        { "crna", true }, { "gipoc.tex", true }, { "tex1", true }, { "rating", true }, { "crno", true },
+        { "video", true }, { "adcard", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamedPictures))]
+    public void EveryNamedPictureExistsWithSaneSizeAndPaintsSomething(string name, bool fullScreen)
+    {
+        Assert.True(PictureBook.Has(name), $"no picture {name}");
+        var picture = PictureBook.Create(name);
+        Assert.Equal(name, picture.Name);
+        Assert.InRange(picture.Width, 4, 2048);
+        Assert.InRange(picture.Height, 4, 2048);
+        if (fullScreen)
+        {
+            // Stretched over a portrait phone screen: drawn in about its shape, so circles stay round.
+            var aspect = picture.Height / (double)picture.Width;
+            Assert.InRange(aspect, 1.7, 4.5);
+        }
+
+        Assert.False(picture.IsPainted);
+        var pixels = picture.Pixels;
+        var covered = 0;
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] > 0)
+            {
+                covered++;
+            }
+
+            // Premultiplied: no colour channel may exceed its alpha.
+            Assert.True(pixels[i - 1] <= pixels[i] && pixels[i - 2] <= pixels[i] && pixels[i - 3] <= pixels[i], $"{name}: pixel {i / 4} is not premultiplied");
+        }
+
+        Assert.True(covered > pixels.Length / 4 / 50, $"{name} is nearly empty");
+    }
+
+    [Fact]
+    public void PaintingIsDeterministic()
+    {
+        foreach (var name in PictureBook.Names)
+        {
+            Assert.Equal(PictureBook.Create(name).Pixels, PictureBook.Create(name).Pixels);
+        }
+    }
+
+    [Fact]
+    public void PixelsAreRgbaNotBgra()
+    {
+        // The iks cross is red: in RGBA order red dominates the first channel of its most opaque pixels.
+        var pixels = PictureBook.Create("iks").Pixels;
+        long red = 0, blue = 0;
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            red += pixels[i];
+            blue += pixels[i + 2];
+        }
+
+        Assert.True(red > blue * 1.5, $"red {red} blue {blue}");
+    }
+
+    [Fact]
+    public void AnUnknownNameGetsAVisibleStandInNotAFault()
+    {
+        var picture = Voltrun.Game.art.Art.Picture("no-such-picture");
+
+        Assert.Equal("no-such-picture", picture.Name);
+        Assert.Equal(picture.Width * picture.Height * 4, picture.Pixels.Length);
+    }
+
+    [Fact]
+    public void TheContactSheetHoldsEveryPicture()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"voltrun-sheet-{Guid.NewGuid():N}.png");
+        try
+        {
+            var count = ArtSheet.Write(path);
+
+            Assert.Equal(PictureBook.Names.Count, count);
+            var bytes = File.ReadAllBytes(path);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Voltrun.Game.art;
+
+namespace Voltrun.Game.Tests.Looks;
+
+public sealed class SkinTests
+{
+    [Theory]
+    [InlineData("nivo.skin", false)]
+    [InlineData("kraj.skin", true)]
+    [InlineData("kraj.skin1", true)]
+    [InlineData("pocetak.skin", false)]
+    [InlineData("pocetak.skin1", true)]
+    [InlineData("pocetak.skinsove", false)]
+    [InlineData("gipoc.skin", true)]
+    [InlineData("gipoc.skin1", false)]
+    [InlineData("vido.skin", true)]
+    public void SkinsGiveCaptionedButtonsAFaceAndPictureButtonsNone(string name, bool faced)
+    {
+        var skin = SkinBook.Create(name);
+
+        Assert.Equal(name, skin.Name);
+        Assert.Equal(faced, skin.Button.Normal is not null);
+        Assert.NotNull(skin.Button.Active);
+        Assert.True(skin.Label.OutlineWidth > 0 && skin.Button.OutlineWidth > 0, "text is outlined");
+        foreach (var face in new[] { skin.Button.Normal, skin.Button.Hover, skin.Button.Active })
+        {
+            if (face is not null)
+            {
+                Assert.Equal(face.Width * face.Height * 4, face.Pixels.Length);
+            }
+        }
+    }
+
+    [Fact]
+    public void SkinsAreCachedSoComponentsShareTheFontSizesTheySet()
+    {
+        Assert.Same(Voltrun.Game.art.Art.Skin("gipoc.skin"), Voltrun.Game.art.Art.Skin("gipoc.skin"));
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Voltrun.Game.run;
+using Voltrun.Game.state;
+using Voltrun.Platform.Animation;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Tests.Course;
+
+public sealed class ChaserTests
+{
+    private const float Sixtieth = 1f / 60f;
+
+    /// <summary>A chaser at <paramref name="at"/> facing the runner at the origin, which looks along +z.</summary>
+    private static (CourseFixture Course, kretanje1 Chase) Chaser(Vector3 at, int nivo = 5, int lose = 0, int skret = 0, string tag = Tags.Neprij)
+    {
+        kretanje1? chase = null;
+        var course = CourseFixture.Create(
+            (scene, _) =>
+            {
+                var enemy = scene.CreateObject("chaser", tag);
+                enemy.Transform.Position = at;
+                enemy.Transform.LookAt(Vector3.Zero);
+                var anim = enemy.AddComponent<AnimationPlayer>();
+                anim.AddClip(new AnimationClip("trk", 0.6f, true));
+                anim.AddClip(new AnimationClip("skok", 1f, false));
+                chase = enemy.AddComponent<kretanje1>();
+                chase.anim = anim;
+                chase.skret = skret;
+            },
+            nivo,
+            lose: lose);
+        return (course, chase!);
+    }
+
+    [Theory]
+    [InlineData(80f, 0, true)]
+    [InlineData(80.01f, 0, false)]
+    [InlineData(200f, 1, true)]
+    public void AChaserGivesUpOnlyBeyondEightyUnitsUnlessTold(float behind, int skret, bool stays)
+    {
+        var (course, chase) = Chaser(new Vector3(0, 0, -behind), skret: skret);
+        course.Step(1, Sixtieth);
+        Assert.Equal(stays, chase.SceneObject.Exists());
+    }
+
+    [Theory]
+    [InlineData(3.8f, "trk")]
+    [InlineData(3.79f, "skok")]
+    public void TheJumpClipPlaysInsideThreePointEight(float behind, string clip)
+    {
+        var (course, chase) = Chaser(new Vector3(0, 0, -behind));
+        course.Step(1, Sixtieth);
+        Assert.Equal(clip, chase.anim!.CurrentClip);
+    }
+
+    [Theory]
+    [InlineData(12f, false)]
+    [InlineData(11.99f, true)]
+    public void TheCloseSpeedAppliesInsideTwelveUnits(float behind, bool close)
+    {
+        var (course, chase) = Chaser(new Vector3(0, 0, -behind));
+        course.Step(1, Sixtieth);
+        Assert.InRange(chase.ran, -0.5f, 0.6f);
+        Assert.Equal(close ? chase.brz1 + chase.ran : chase.brz2 + chase.ran, chase.brz, 5);
+        Assert.Equal(-behind + chase.brz * Sixtieth, chase.Transform.Position.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1.5f)]
+    [InlineData(2, 3, 1.5f)]
+    [InlineData(3, 1, 0f)]
+    [InlineData(0, 0, 0f)]
+    public void TheHandicapHelpsOnlyOnTheFirstThreeLevelsAfterALoss(int nivo, int lose, float handicap)
+    {
+        var (course, chase) = Chaser(new Vector3(0, 0, -5), nivo, lose);
+        course.Step(1, Sixtieth);
+        Assert.Equal(handicap, chase.a);
+        Assert.Equal(chase.brz1 + chase.ran - handicap, chase.brz, 5);
+    }
+
+    [Theory]
+    [InlineData(79.9f, false)]
+    [InlineData(80.1f, true)]
+    [InlineData(0f, false)]
+    public void AChaserAheadOfTheRunnerStandsStill(float degreesOffHeading, bool moves)
+    {
+        var rad = degreesOffHeading * MathF.PI / 180f;
+        var at = new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)) * 20f;
+        var (course, chase) = Chaser(at);
+        course.Step(1, Sixtieth);
+        Assert.Equal(moves, Vector3.Distance(at, chase.Transform.Position) > 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(3.6f, true)]
+    [InlineData(3.59f, false)]
+    public void ACatchNeedsLessThanThreePointSixAfterTheMove(float ahead, bool survives)
+    {
+        // Ahead of the runner the chaser does not move, so its distance is exact.
+        var (course, _) = Chaser(new Vector3(0, 0, ahead));
+        course.Step(1, Sixtieth);
+        Assert.Equal(survives, course.Runner.ActiveSelf);
+        Assert.Equal(survives ? 0 : 1, course.CatchSound.PlaySerial);
+    }
+
+    [Fact]
+    public void CatchingARunnerAlreadyDownPlaysNoSound()
+    {
+        var (course, _) = Chaser(new Vector3(0, 0, 2));
+        course.Step(1, Sixtieth);
+        course.Step(5, Sixtieth);
+        Assert.False(course.Runner.ActiveSelf);
+        Assert.Equal(1, course.CatchSound.PlaySerial);
+    }
+
+    [Fact]
+    public void WithoutAPlaneSoundAChaserStillCatches()
+    {
+        var (course, chase) = Chaser(new Vector3(0, 0, 2));
+        course.Scene.Find("plane")!.GetComponent<Voltrun.Platform.Audio.SoundSource>()!.Enabled = false;
+        course.Step(1, Sixtieth);
+        Assert.False(course.Runner.ActiveSelf);
+        Assert.NotNull(chase.audioData);
+    }
+
+    [Fact]
+    public void AChaserNearTheLeaderHoldsItsHeadingForGood()
+    {
+        smutlookat? follower = null;
+        SceneObject? leader = null;
+        var course = CourseFixture.Create((scene, _) =>
+        {
+            leader = scene.CreateObject("leader", Tags.Neprijat);
+            leader.Transform.Position = new Vector3(10, 0, -20);
+            leader.AddComponent<smutlookat>();
+            var enemy = scene.CreateObject("follower", Tags.Neprij);
+            enemy.Transform.Position = new Vector3(14, 0, -20);
+            follower = enemy.AddComponent<smutlookat>();
+        });
+
+        course.Step(1, Sixtieth);
+        Assert.Equal(1, follower!.skret);
+        var heading = follower.Transform.Rotation;
+
+        leader!.Transform.Position = new Vector3(-50, 0, -20);
+        course.Step(30, Sixtieth);
+        Assert.Equal(heading, follower.Transform.Rotation);
+
+        // The leader itself is never latched by its own look-up, and keeps turning toward the runner.
+        var lead = leader.GetComponent<smutlookat>()!;
+        Assert.Equal(0, lead.skret);
+        Assert.True(Vector3.Dot(leader.Transform.Forward, Vector3.Normalize(-leader.Transform.Position)) > 0.3f);
+    }
+
+    [Fact]
+    public void WithoutALeaderAChaserDoesNotTurn()
+    {
+        var (course, chase) = Chaser(new Vector3(20, 0, -20));
+        var facing = course.Scene.Find("chaser")!;
+        facing.Transform.Rotation = Quaternion.Identity;
+        facing.AddComponent<smutlookat>();
+        course.Step(10, Sixtieth);
+        Assert.Equal(Vector3.UnitZ, facing.Transform.Forward);
+        _ = chase;
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Voltrun.Game.state;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Scenes;
+using Voltrun.Platform.Store;
+
+namespace Voltrun.Game.Tests.Course;
+
+/// <summary>
+/// A bare run: a runner tagged "Player" at the origin looking along +z, the "plane" with its catch sound, and whatever
+/// the test adds. Frames are a quarter second unless a test says otherwise, so that clock sums are exact.
+/// </summary>
+internal sealed class CourseFixture
+{
+    public const double Frame = 0.25;
+
+    private CourseFixture(HeadlessRun run, MemoryProgressStore store)
+    {
+        Run = run;
+        Store = store;
+    }
+
+    public HeadlessRun Run { get; }
+
+    public MemoryProgressStore Store { get; }
+
+    public Scene Scene => Run.Scene;
+
+    public SceneObject Runner => Scene.FindWithTag(Tags.Player) ?? Scene.Find("runner")!;
+
+    public SoundSource CatchSound => Scene.Find("plane")!.GetComponent<SoundSource>()!;
+
+    public float Clock => Run.Engine.Clock.Time;
+
+    public static CourseFixture Create(Action<Scene, SceneObject> build, int nivo = 0, int nivo1 = 0, int lose = 0, int seed = 1)
+    {
+        var store = new MemoryProgressStore();
+        store.Write(Keys.Nivo, nivo);
+        store.Write(Keys.Nivo1, nivo1);
+        store.Write(Keys.Lose, lose);
+        var run = HeadlessRun.Of(
+            scene =>
+            {
+                var runner = scene.CreateObject("runner", Tags.Player);
+                var plane = scene.CreateObject("plane", Tags.Plane);
+                plane.AddComponent<SoundSource>().Clip = new SoundClip("caught", new short[441]);
+                build(scene, runner);
+            },
+            store,
+            seed);
+        return new CourseFixture(run, store);
+    }
+
+    public void Step(int frames = 1, double seconds = Frame) => Run.Step(frames, seconds);
+
+    /// <summary>Live objects with this name (copies keep their template's name).</summary>
+    public int Count(string name)
+    {
+        var count = 0;
+        foreach (var o in Scene.Objects)
+        {
+            if (o.Name == name && !o.IsBeingDestroyed)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public List<SceneObject> All(string name)
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in Scene.Objects)
+        {
+            if (o.Name == name && !o.IsBeingDestroyed)
+            {
+                found.Add(o);
+            }
+        }
+
+        return found;
+    }
+
+    public static SceneObject[] Templates(Scene scene, string prefix, int count)
+    {
+        var templates = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            templates[i] = scene.CreateTemplate(prefix + i);
+        }
+
+        return templates;
+    }
+
+    public static Transform Point(Scene scene, Vector3 at)
+    {
+        var point = scene.CreateObject("point");
+        point.Transform.Position = at;
+        return point.Transform;
+    }
+}

@@ -1,0 +1,307 @@
+using System.Numerics;
+using Voltrun.Game.run;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Tests.Course;
+
+public sealed class SpawnerTests
+{
+    private static (CourseFixture Course, inst Spawner) Course(int nivo, float vre1 = 1f, float baseWait = 2f)
+    {
+        inst? spawner = null;
+        var course = CourseFixture.Create(
+            (scene, runner) =>
+            {
+                spawner = runner.AddComponent<inst>();
+                spawner.inisi = CourseFixture.Point(scene, new Vector3(1, 0, 40));
+                spawner.vre = new float[100];
+                Array.Fill(spawner.vre, baseWait);
+                spawner.vre1 = vre1;
+                spawner.ins = CourseFixture.Templates(scene, "piece", 103);
+                spawner.ins1 = CourseFixture.Templates(scene, "endless", 2);
+            },
+            nivo);
+        return (course, spawner!);
+    }
+
+    private static int Copies(CourseFixture course, string prefix, int count)
+    {
+        var total = 0;
+        for (var i = 0; i < count; i++)
+        {
+            total += course.Count(prefix + i);
+        }
+
+        return total;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void MainSpawnerWaitsStrictlyLongerThanItsWaitPlusTheBoostSecond(int spor)
+    {
+        var (course, spawner) = Course(nivo: 0);
+        course.Step(); // starts at 0.25
+        spawner.sporo(spor);
+
+        // The clock reaches start + wait + spor exactly: nothing yet.
+        course.Step(4 + spor * 4);
+        Assert.Equal(0, Copies(course, "piece", 103));
+
+        course.Step();
+        Assert.Equal(1, Copies(course, "piece", 103));
+        Assert.Equal(new Vector3(1, 0, 40), course.All(course.Scene.Objects[^1].Name)[0].Transform.Position);
+    }
+
+    [Fact]
+    public void ABoostStartingMidWaitShortensThePendingWaitAtOnce()
+    {
+        var (course, spawner) = Course(nivo: 0, vre1: 3f);
+        course.Step();
+        course.Runner.SendMessage("sporo", 1);
+        course.Step(13); // 3.5 s: past 3 but short of 3 + 1
+        Assert.Equal(0, Copies(course, "piece", 103));
+
+        course.Runner.SendMessage("sporo", 0);
+        course.Step();
+        Assert.Equal(1, Copies(course, "piece", 103));
+        Assert.Equal(0, spawner.spor);
+    }
+
+    [Fact]
+    public void LevelNinetyNineUsesItsOwnWaitAndTheLastFourPieces()
+    {
+        var (course, spawner) = Course(nivo: 99);
+        spawner.vre![99] = 5f;
+        course.Step(400, 0.1);
+
+        Assert.InRange(spawner.vre1, 2f, 8f);
+        var used = 0;
+        for (var i = 0; i < 103; i++)
+        {
+            var n = course.Count("piece" + i);
+            Assert.True(i >= 99 || n == 0, $"piece{i} spawned on level index 99");
+            used += n > 0 ? 1 : 0;
+        }
+
+        Assert.Equal(4, used);
+        Assert.Equal(0, Copies(course, "endless", 2));
+    }
+
+    [Fact]
+    public void LevelOneHundredDrawsEndlessPiecesEveryFourToSevenSeconds()
+    {
+        var (course, _) = Course(nivo: 100);
+        var spawnTimes = new List<float>();
+        var last = 0;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            course.Step(1, 0.1);
+            var now = Copies(course, "endless", 2);
+            if (now != last)
+            {
+                spawnTimes.Add(course.Clock);
+                last = now;
+            }
+        }
+
+        Assert.Equal(0, Copies(course, "piece", 103));
+
+        // vre2 starts at 0 and spor at 0: the first piece comes in the first frame after the start.
+        Assert.Equal(0.2f, spawnTimes[0], 3);
+        for (var i = 1; i < spawnTimes.Count; i++)
+        {
+            Assert.InRange(spawnTimes[i] - spawnTimes[i - 1], 4f, 7.11f);
+        }
+    }
+
+    [Fact]
+    public void AWaitBelowZeroSpawnsAgainInTheNextFrame()
+    {
+        var (course, spawner) = Course(nivo: 0, vre1: -0.5f, baseWait: -4f);
+        course.Step();
+        Assert.Equal(1, Copies(course, "piece", 103));
+        course.Step();
+        Assert.Equal(2, Copies(course, "piece", 103));
+        Assert.True(spawner.vre1 < 0);
+    }
+
+    private static (CourseFixture Course, inst2 Gate) Gate(int nivo, int nivo1 = 0, int a = 0)
+    {
+        inst2? gate = null;
+        var course = CourseFixture.Create(
+            (scene, _) =>
+            {
+                gate = scene.CreateObject("gate").AddComponent<inst2>();
+                gate.inisi = CourseFixture.Point(scene, Vector3.Zero);
+                gate.ins = CourseFixture.Templates(scene, "special", 1);
+                gate.vre = 2f;
+                gate.a = a;
+            },
+            nivo,
+            nivo1);
+        return (course, gate!);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    [InlineData(10, 1)]
+    [InlineData(11, 10)]
+    [InlineData(40, 10)]
+    public void LevelGateSpawnsNeverOnceOrAlwaysByLevel(int nivo, int expected)
+    {
+        var (course, gate) = Gate(nivo);
+        course.Step(); // start at 0.25; wait 2 s: spawns at 2.5 (no), 2.75, then every 2.25 s
+        course.Step(91); // to 23 s
+        Assert.Equal(expected, course.Count("special0"));
+        Assert.Equal(nivo >= 4 ? 1 : 0, gate.cc);
+    }
+
+    [Fact]
+    public void GateWithLatchConfiguredStaysSilentUpToLevelTen()
+    {
+        var (course, gate) = Gate(7);
+        gate.cc = 1;
+        course.Step(40);
+        Assert.Equal(0, course.Count("special0"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GrowingModeNeverSpawnsOnAReplayedLevel(bool gated)
+    {
+        var course = CourseFixture.Create(
+            (scene, _) =>
+            {
+                var point = CourseFixture.Point(scene, Vector3.Zero);
+                var templates = CourseFixture.Templates(scene, "grown", 1);
+                if (gated)
+                {
+                    var g = scene.CreateObject("s").AddComponent<inst2>();
+                    (g.inisi, g.ins, g.a) = (point, templates, 1);
+                }
+                else
+                {
+                    var p = scene.CreateObject("s").AddComponent<inst1>();
+                    (p.inisi, p.ins, p.a) = (point, templates, 1);
+                }
+            },
+            nivo: 12,
+            nivo1: 13);
+
+        course.Step(200);
+        Assert.Equal(0, course.Count("grown0"));
+    }
+
+    [Fact]
+    public void GrowingModeOnTheHighestLevelAddsFortySecondsAfterEachSpawn()
+    {
+        inst1? spawner = null;
+        var course = CourseFixture.Create(
+            (scene, _) =>
+            {
+                spawner = scene.CreateObject("s").AddComponent<inst1>();
+                (spawner.inisi, spawner.ins, spawner.a, spawner.vre) =
+                    (CourseFixture.Point(scene, Vector3.Zero), CourseFixture.Templates(scene, "grown", 1), 1, 2f);
+            },
+            nivo: 13,
+            nivo1: 13);
+
+        course.Step(9); // 2.25 s: start 0.25 + 2 reached exactly
+        Assert.Equal(0, course.Count("grown0"));
+        course.Step();
+        Assert.Equal(1, course.Count("grown0"));
+        Assert.Equal(42f, spawner!.vre);
+        course.Step(168); // 44.5 s: 2.5 + 42 reached exactly
+        Assert.Equal(1, course.Count("grown0"));
+        course.Step();
+        Assert.Equal(2, course.Count("grown0"));
+        Assert.Equal(82f, spawner.vre);
+    }
+
+    [Fact]
+    public void PlainSpawnerKeepsItsJitteredWaitAndDrawsTemplatesUniformly()
+    {
+        inst1? spawner = null;
+        var course = CourseFixture.Create((scene, _) =>
+        {
+            spawner = scene.CreateObject("s").AddComponent<inst1>();
+            (spawner.inisi, spawner.ins, spawner.vre, spawner.random) =
+                (CourseFixture.Point(scene, Vector3.Zero), CourseFixture.Templates(scene, "plain", 2), 1f, 0.4f);
+        });
+        course.Step();
+        var wait = spawner!.vre;
+        Assert.InRange(wait, 0.6f, 1.4f);
+        course.Step(400, 0.05);
+        Assert.Equal(wait, spawner.vre);
+        Assert.True(course.Count("plain0") > 0 && course.Count("plain1") > 0);
+    }
+
+    [Theory]
+    [InlineData(2f, 0, 3.5f)]
+    [InlineData(10f, 0, 10f)]
+    [InlineData(10f, 60, 8f)]
+    [InlineData(10f, 195, 3.5f)]
+    public void BatteriesWaitShortensWithTheLevelButNeverBelowThreeAndAHalf(float configured, int nivo, float expected)
+    {
+        instbat? spawner = null;
+        var course = CourseFixture.Create(
+            (scene, _) =>
+            {
+                spawner = scene.CreateObject("s").AddComponent<instbat>();
+                spawner.inisi = [CourseFixture.Point(scene, Vector3.Zero)];
+                spawner.ins = CourseFixture.Templates(scene, "battery", 1);
+                spawner.vre = configured;
+            },
+            nivo);
+        course.Step();
+        Assert.Equal(expected, spawner!.vre, 4);
+        Assert.Equal(nivo, spawner.niv);
+    }
+
+    [Fact]
+    public void BatteriesComeInThreesOfOneTemplateAtTheThreePoints()
+    {
+        Transform[] points = [];
+        var course = CourseFixture.Create((scene, _) =>
+        {
+            var spawner = scene.CreateObject("s").AddComponent<instbat>();
+            points =
+            [
+                CourseFixture.Point(scene, new Vector3(-2, 0, 30)),
+                CourseFixture.Point(scene, new Vector3(0, 0, 32)),
+                CourseFixture.Point(scene, new Vector3(2, 0, 34)),
+            ];
+            points[1].Rotation = Geometry.Euler(0, 90, 0);
+            spawner.inisi = points;
+            spawner.ins = CourseFixture.Templates(scene, "battery", 3);
+            spawner.vre = 3.5f;
+        });
+
+        for (var spawns = 1; spawns <= 6; spawns++)
+        {
+            course.Step(spawns == 1 ? 16 : 15); // one wait of 3.5 s and a frame past it
+            var kinds = 0;
+            for (var k = 0; k < 3; k++)
+            {
+                var n = course.Count("battery" + k);
+                Assert.Equal(0, n % 3);
+                kinds += n > 0 ? 1 : 0;
+            }
+
+            Assert.True(kinds >= 1);
+            var last = course.Scene.Objects;
+            Assert.Equal(points[0].Position, last[^3].Transform.Position);
+            Assert.Equal(points[1].Position, last[^2].Transform.Position);
+            Assert.Equal(points[1].Rotation, last[^2].Transform.Rotation);
+            Assert.Equal(points[2].Position, last[^1].Transform.Position);
+            Assert.Equal(last[^3].Name, last[^1].Name);
+            Assert.Equal(last[^2].Name, last[^1].Name);
+        }
+
+        Assert.Equal(18, course.Count("battery0") + course.Count("battery1") + course.Count("battery2"));
+    }
+}

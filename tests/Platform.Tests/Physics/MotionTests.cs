@@ -1,0 +1,180 @@
+using System.Numerics;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Physics;
+using Voltrun.Platform.Scenes;
+using Xunit.Abstractions;
+using static Voltrun.Platform.Tests.Physics.PhysicsScenes;
+
+namespace Voltrun.Platform.Tests.Physics;
+
+public sealed class MotionTests(ITestOutputHelper output)
+{
+    private const float WallDistance = 5f;
+
+    /// <summary>Runs forward along its own axes and pulses its body kinematic for one frame per period.</summary>
+    private sealed class Runner : Component
+    {
+        private float lastPulse;
+        private long seenSteps;
+
+        public float Speed { get; set; } = 5f;
+
+        public float PulsePeriod { get; set; } = float.PositiveInfinity;
+
+        /// <summary>How far along its forward axis it got, as the physics left it before a frame's move.</summary>
+        public float Furthest { get; private set; } = float.MinValue;
+
+        protected override void OnStart() => lastPulse = Engine.Clock.Time;
+
+        protected override void OnFrame()
+        {
+            // Only where the physics has stepped since the last move does the transform show where the body is.
+            var steps = Scene.Physics.StepCount;
+            if (steps != seenSteps)
+            {
+                seenSteps = steps;
+                Furthest = MathF.Max(Furthest, Vector3.Dot(Transform.Position, Transform.Forward));
+            }
+
+            var body = SceneObject.GetComponent<RigidBody>()!;
+            var now = Engine.Clock.Time;
+            if (now > lastPulse + PulsePeriod)
+            {
+                body.IsKinematic = true;
+                lastPulse = now;
+            }
+            else
+            {
+                body.IsKinematic = false;
+            }
+
+            Transform.Translate(new Vector3(0, 0, Speed * Engine.Clock.DeltaTime));
+        }
+    }
+
+    // Ground top at y = 0; the runner is a capsule 2 m tall and 1 m wide whose centre rests at y = 1, facing along
+    // its yaw; a wall 6 m wide, its near face 5 m ahead, shifted sideways by the offset.
+    private static HeadlessRun RunnerScene(float speed, float pulse, out SceneObject runner, float yaw = 0f, float wallOffset = float.NaN)
+    {
+        SceneObject? r = null;
+        var turn = Geometry.Euler(0, yaw, 0);
+        var run = HeadlessRun.Of(scene =>
+        {
+            Box(scene, "ground", new Vector3(0, -0.5f, 0), new Vector3(1000, 1, 1000));
+            if (!float.IsNaN(wallOffset))
+            {
+                var wall = Box(scene, "prepreka", Vector3.Transform(new Vector3(-wallOffset, 1, WallDistance + 0.5f), turn), new Vector3(6, 2, 1));
+                wall.Transform.Rotation = turn;
+            }
+
+            r = scene.CreateObject("runner", "Player");
+            r.Transform.Position = new Vector3(0, 1, 0);
+            r.Transform.Rotation = turn;
+            r.AddComponent<CapsuleCollider>();
+            var body = AddBody(r, BodyKind.Dynamic, gravity: true)!;
+            body.FreezeRotation = RotationLock.All;
+            var mover = r.AddComponent<Runner>();
+            mover.Speed = speed;
+            mover.PulsePeriod = pulse;
+        });
+        runner = r!;
+        return run;
+    }
+
+    [Theory]
+    [InlineData(5f, 1 / 60.0, float.PositiveInfinity, 0f, 0f)]
+    [InlineData(10f, 1 / 60.0, float.PositiveInfinity, 0f, 0f)]
+    [InlineData(10f, 1 / 20.0, float.PositiveInfinity, 0f, 0f)]
+    [InlineData(10f, 1 / 3.0, float.PositiveInfinity, 0f, 0f)]
+    [InlineData(5f, 1 / 60.0, 0.1f, 0f, 0f)]
+    [InlineData(10f, 1 / 60.0, 0.1f, 0f, 0f)]
+    [InlineData(10f, 1 / 3.0, 0.1f, 0f, 0f)]
+    [InlineData(10f, 1 / 60.0, 0.1f, 90f, 0f)]
+    [InlineData(5f, 1 / 60.0, 0.1f, -135f, 0f)]
+    public void RunnerDrivenIntoAWallStopsWithSmallOverlap(float speed, double frame, float pulse, float yaw, float wallOffset)
+    {
+        var run = RunnerScene(speed, pulse, out var runner, yaw, wallOffset);
+        for (var t = 0.0; t < 2.0; t += frame)
+        {
+            run.Step(1, frame);
+        }
+
+        // The front of the capsule is half a metre ahead of its centre.
+        var overlap = runner.GetComponent<Runner>()!.Furthest + 0.5f - WallDistance;
+        output.WriteLine($"speed {speed}, frame {frame:F4}, pulse {pulse}, yaw {yaw}: overlap {overlap:F4} m, final {runner.Transform.Position}");
+        Assert.InRange(overlap, -0.001f, 0.05f);
+        Assert.InRange(runner.Transform.Position.Y, 0.97f, 1.03f);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(10f)]
+    public void RunnerGrazingAWallCornerGlancesOffBesideItAndDoesNotDriftOn(float speed)
+    {
+        // The wall's edge is 0.2 m inside the runner's 0.5 m radius, on its +x side.
+        var run = RunnerScene(speed, 0.1f, out var runner, wallOffset: -3.3f);
+        var widest = 0f;
+        for (var i = 0; i < 300; i++)
+        {
+            run.Step();
+            var p = runner.Transform.Position;
+            if (p.Z > WallDistance - 0.5f && p.Z < WallDistance + 1.5f)
+            {
+                widest = MathF.Max(widest, -p.X);
+            }
+        }
+
+        var final = runner.Transform.Position;
+        output.WriteLine($"speed {speed}: beside the wall at most {widest:F3} m aside, final {final}");
+        Assert.InRange(widest, 0.15f, 0.6f);
+        Assert.InRange(-final.X, 0.15f, 1f);
+        Assert.True(final.Z > WallDistance + 5, "it runs on past the wall");
+    }
+
+    [Fact]
+    public void RunnerInTheOpenMovesExactlyAsTranslatedAndKeepsItsHeightUnderTheKinematicPulse()
+    {
+        var run = RunnerScene(5f, 0.1f, out var runner);
+        run.Step(3600);
+
+        // 60 s at 5 m/s.
+        Assert.Equal(300f, runner.Transform.Position.Z, 1);
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var i = 0; i < 600; i++)
+        {
+            run.Step();
+            lowest = MathF.Min(lowest, runner.Transform.Position.Y);
+            highest = MathF.Max(highest, runner.Transform.Position.Y);
+        }
+
+        output.WriteLine($"height over the last 10 s: {lowest:F4} .. {highest:F4}");
+        Assert.InRange(lowest, 0.98f, 1.01f);
+        Assert.InRange(highest, 0.98f, 1.01f);
+    }
+
+    [Fact]
+    public void KinematicHoldsAFallingBodyStillAndItFallsOnAsBeforeWhenDynamicAgain()
+    {
+        SceneObject? box = null;
+        var run = HeadlessRun.Of(scene =>
+        {
+            Box(scene, "ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            box = Box(scene, "box", new Vector3(0, 20, 0), Vector3.One, BodyKind.Dynamic, gravity: true);
+        });
+        var body = box!.GetComponent<RigidBody>()!;
+
+        run.Step(50, PhysicsWorld.FixedStep);
+        var speed = body.Velocity.Y;
+        var height = box.Transform.Position.Y;
+        body.IsKinematic = true;
+        run.Step(50, PhysicsWorld.FixedStep);
+        Assert.Equal(height, box.Transform.Position.Y);
+
+        body.IsKinematic = false;
+        run.Step(1, PhysicsWorld.FixedStep);
+        Assert.InRange(body.Velocity.Y, speed - 9.81f * PhysicsWorld.FixedStep - 0.01f, speed + 0.01f);
+        run.Step(200, PhysicsWorld.FixedStep);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+    }
+}
