@@ -16,17 +16,6 @@ public sealed record LevelParts(nivo Hud, kraj End, SoundSource Music, ParticleE
 /// </summary>
 public static class LevelContent
 {
-    /// <summary>Fog (and spark) colour, sky colour (ambient and sun) and ground colour of each level theme.</summary>
-    private static readonly (Color Fog, Color Sky, Color Ground)[] Themes =
-    [
-        (Color.FromHex("#9ed8ff"), Color.FromHex("#a8a294"), Color.FromHex("#6cc35a")),
-        (Color.FromHex("#ffb27a"), Color.FromHex("#b09080"), Color.FromHex("#d88a4a")),
-        (Color.FromHex("#ffb3e6"), Color.FromHex("#a898a8"), Color.FromHex("#9b7bff")),
-        (Color.FromHex("#9cf2d8"), Color.FromHex("#94aaa2"), Color.FromHex("#33b08f")),
-        (Color.FromHex("#ffe08a"), Color.FromHex("#aca080"), Color.FromHex("#d6a44a")),
-        (Color.FromHex("#3b3f8f"), Color.FromHex("#747cb0"), Color.FromHex("#4a56b8")),
-    ];
-
     public static LevelParts Add(Scene scene, RunSceneParts run)
     {
         var end = scene.CreateObject("end-screen");
@@ -56,7 +45,9 @@ public static class LevelContent
         screen.bar = Art.Picture("bar");
         screen.collect = Art.Picture("collect");
         screen.partic = run.Sparks;
-        ApplyThemes(screen);
+        screen.col = Art.Themes.Fog;
+        screen.col1 = Art.Themes.Sky;
+        screen.mat = Art.Themes.Ground;
 
         // The HUD plays the runner's own sound source at every pickup.
         var chime = run.Runner.AddComponent<SoundSource>();
@@ -79,24 +70,6 @@ public static class LevelContent
         hud.play = Art.Picture("play");
 
         return new LevelParts(hud, screen, music, starSparks, diamondSparks);
-    }
-
-    private static void ApplyThemes(kraj screen)
-    {
-        var fog = new Color[Themes.Length];
-        var sky = new Color[Themes.Length];
-        var ground = new Material[Themes.Length];
-        var look = Art.Material("ground");
-        for (var i = 0; i < Themes.Length; i++)
-        {
-            fog[i] = Themes[i].Fog;
-            sky[i] = Themes[i].Sky;
-            ground[i] = new Material("ground.theme" + i) { BaseColor = Themes[i].Ground, Picture = look.Picture };
-        }
-
-        screen.col = fog;
-        screen.col1 = sky;
-        screen.mat = ground;
     }
 
     private static ParticleEffect Sparks(Scene scene, SceneObject runner, Color start, Color end)

@@ -185,6 +185,10 @@ internal sealed class LevelFixture
 
     private static void Build(Scene scene)
     {
+        // Made before the runner, so that only its frame order puts the end screen's frame routine after the runner's.
+        var end = scene.CreateObject("end-screen");
+        var screen = end.AddComponent<kraj>();
+
         var runner = scene.CreateObject("runner", Tags.Player);
         var body = runner.AddComponent<RigidBody>();
         body.UseGravity = false;
@@ -204,7 +208,6 @@ internal sealed class LevelFixture
         movement.audioDat.Loop = true;
         movement.audioDat.PlayOnStart = true;
 
-        var end = scene.CreateObject("end-screen");
         var music = end.AddComponent<SoundSource>();
         music.Clip = new SoundClip("music", new short[44100]);
         music.Loop = true;
@@ -215,7 +218,6 @@ internal sealed class LevelFixture
         var rest = scene.CreateObject("camera-rest", parent: runner.Transform);
         rest.Transform.LocalPosition = new Vector3(0, 8, -10);
 
-        var screen = end.AddComponent<kraj>();
         screen.tex = Art.Picture("kraj.tex");
         screen.save = Art.Picture("save");
         screen.lig = scene.CreateObject("sun").AddComponent<Light>();
