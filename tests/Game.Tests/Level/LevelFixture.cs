@@ -226,8 +226,8 @@ internal sealed class LevelFixture
         screen.mat = Enumerable.Range(0, 6).Select(i => new Material("ground" + i)).ToArray();
         screen.poz = Art.Picture("kraj.poz");
         screen.dija = Art.Picture("dija");
-        screen.skin = Art.Skin("kraj.skin");
-        screen.skin1 = Art.Skin("kraj.skin1");
+        screen.skin = OwnSkin();
+        screen.skin1 = OwnSkin();
         screen.plane = scene.CreateObject("ground").AddComponent<MeshRenderer>();
         screen.robnep = target.Transform;
         screen.robneppoint = rest.Transform;
@@ -239,7 +239,7 @@ internal sealed class LevelFixture
 
         var hud = runner.AddComponent<nivo>();
         hud.tex = Art.Picture("nivo.tex");
-        hud.skin = Art.Skin("nivo.skin");
+        hud.skin = OwnSkin();
         hud.dija = Art.Picture("dija");
         hud.barpraz = Art.Picture("barpraz");
         hud.bar = Art.Picture("bar");
@@ -251,6 +251,10 @@ internal sealed class LevelFixture
         hud.pauza = Art.Picture("pauza");
         hud.play = Art.Picture("play");
     }
+
+    // A skin of this scene's own: the font sizes are set in every pass from the screen size, and tests on other
+    // screens run at the same time.
+    private static GuiSkin OwnSkin() => GuiSkin.CreateDefault();
 
     private static T Child<T>(Scene scene, SceneObject parent, string name)
         where T : Component, new() => scene.CreateObject(name, parent: parent.Transform).AddComponent<T>();
