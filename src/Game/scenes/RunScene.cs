@@ -57,8 +57,8 @@ public static class RunScene
 
     private static readonly Lazy<Mesh> GridMesh = new(BuildGridMesh);
 
-    /// <summary>The scene "iii"; the course and the level attach their parts to what <see cref="Compose"/> returns.</summary>
-    public static void Build(Scene scene) => Compose(scene);
+    /// <summary>The run as the game plays it: the course under the runner and the level's HUD and end screen on top.</summary>
+    public static void Build(Scene scene) => LevelContent.Add(scene, Compose(scene));
 
     /// <summary>Builds the run and hands back its parts, so that later work adds to them instead of searching.</summary>
     public static RunSceneParts Compose(Scene scene)

@@ -11,8 +11,13 @@ namespace Voltrun.Game.Tests.Run;
 
 public sealed class RunSceneTests
 {
-    private static HeadlessRun Open(Log? log = null) =>
-        HeadlessRun.Create(scenes => new VoltrunGame().RegisterScenes(scenes), "iii", displayWidth: 756, displayHeight: 1638, log: log);
+    // On the second level: the first opens with its intro freeze, which holds the run almost still for 8 s.
+    private static HeadlessRun Open(Log? log = null)
+    {
+        var store = new Voltrun.Platform.Store.MemoryProgressStore();
+        store.Write("nivo", 1);
+        return HeadlessRun.Create(scenes => new VoltrunGame().RegisterScenes(scenes), "iii", store, displayWidth: 756, displayHeight: 1638, log: log);
+    }
 
     private static SceneObject Runner(HeadlessRun run) => run.Scene.FindWithTag("Player")!;
 
