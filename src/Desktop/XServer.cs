@@ -9,6 +9,8 @@ internal static partial class XServer
     {
         try
         {
+            // The window library uses Xlib from several threads; thread support has to come before any Xlib call.
+            XInitThreads();
             var display = XOpenDisplay(0);
             if (display == 0)
             {
@@ -23,6 +25,9 @@ internal static partial class XServer
             return false;
         }
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
