@@ -28,6 +28,11 @@ public sealed class CourseKit
     public const float BombRadius = 1.1f;
     public const float BelowGround = 0.5f;
 
+    /// <summary>A hazard's trigger: 2.4 above the ground, and below it like every solid.</summary>
+    private const float HazardHeight = 2.4f + BelowGround;
+
+    private const float HazardCentre = (2.4f - BelowGround) / 2;
+
     /// <summary>A battery is picked up from this far: wider than the circle the pull would otherwise hold the runner on.</summary>
     public const float BatteryReach = 2.6f;
 
@@ -90,8 +95,8 @@ public sealed class CourseKit
         blade.Transform.LocalPosition = at;
         var trigger = blade.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = flat ? new Vector3(BladeReach, 2.4f, BladeReach) : new Vector3(0.6f, 2.4f, BladeReach);
-        trigger.Center = new Vector3(0, 1.2f, 0);
+        trigger.Size = flat ? new Vector3(BladeReach, HazardHeight, BladeReach) : new Vector3(0.6f, HazardHeight, BladeReach);
+        trigger.Center = new Vector3(0, HazardCentre, 0);
         var (_, disc) = Models.Blade(scene, blade.Transform);
         KillSound(blade, "blade");
         if (flat)
@@ -118,8 +123,8 @@ public sealed class CourseKit
         press.Transform.LocalPosition = at;
         var trigger = press.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(PressWidth - 0.8f, 2.4f, PressDepth);
-        trigger.Center = new Vector3(0, 1.2f, 0);
+        trigger.Size = new Vector3(PressWidth - 0.8f, HazardHeight, PressDepth);
+        trigger.Center = new Vector3(0, HazardCentre, 0);
         KillSound(press, "press");
 
         // The block hangs at 2.6 and meets the ground at 0.5, the press's own default stop.

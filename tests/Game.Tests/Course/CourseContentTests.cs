@@ -56,6 +56,42 @@ public sealed class CourseContentTests
         Assert.NotNull(c.Scene.FindWithTag(Tags.Plane)!.GetComponent<SoundSource>());
     }
 
+    [Theory]
+    [InlineData("crate")]
+    [InlineData("saw")]
+    public void InTheRunAnythingInTheWayDrawsStrikesAndTheFirstLevelsHint(string kind)
+    {
+        var c = Course.Open(0);
+        c.Run.Step(1);
+        var holder = c.Scene.CreateTemplate("holder");
+        var kit = new CourseKit(c.Scene);
+        if (kind == "crate")
+        {
+            kit.Crate(holder.Transform, Vector3.Zero);
+        }
+        else
+        {
+            kit.Blade(holder.Transform, Vector3.Zero, flat: false);
+        }
+
+        var runner = c.Runner.Transform;
+        c.Scene.Copy(holder, runner.Position + runner.Forward * 3.5f, runner.Rotation);
+        var strikes = 0;
+        var hinted = false;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            c.Run.Step(1);
+            hinted |= runner.SceneObject.GetComponent<strelica>()!.a == 1;
+            foreach (var o in c.Scene.Objects)
+            {
+                strikes += o.GetComponent<udarac>() is not null ? 1 : 0;
+            }
+        }
+
+        Assert.True(hinted);
+        Assert.True(strikes > 0);
+    }
+
     [Fact]
     public void TheBaseWaitShortensAsTheLevelsRise()
     {
@@ -182,9 +218,11 @@ public sealed class CourseContentTests
                 Assert.NotNull(settle.bat!.GetComponent<MeshRenderer>());
             }
 
-            if (o.Tag == Tags.Prepreka && o.GetComponent<unisbomba>() is null && colliders.Count > 0)
+            if (o.Tag == Tags.Prepreka && colliders.Count > 0)
             {
+                // The strike and the hint cast their rays from the runner's feet, at the ground.
                 Assert.True(o.Layer is GameLayers.Obstacles or GameLayers.Hazards, $"{name} is out of the rays' sight");
+                Assert.Contains(colliders, col => Bottom(col) < 0f);
             }
 
             for (var i = 0; i < o.Transform.ChildCount; i++)
@@ -193,6 +231,13 @@ public sealed class CourseContentTests
             }
         }
     }
+
+    private static float Bottom(Collider collider) => collider switch
+    {
+        BoxCollider box => box.Center.Y - box.Size.Y / 2,
+        SphereCollider sphere => sphere.Center.Y - sphere.Radius,
+        _ => 0f,
+    };
 
     private static List<Collider> Colliders(SceneObject o)
     {
