@@ -127,6 +127,14 @@ public sealed class CourseKit
         trigger.Center = new Vector3(0, HazardCentre, 0);
         KillSound(press, "press");
 
+        // The posts are solid: only the way between them is deadly.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var post = press.AddComponent<BoxCollider>();
+            post.Size = new Vector3(0.3f, 4f + BelowGround, PressDepth);
+            post.Center = new Vector3(side * (PressWidth - 0.3f) / 2, (4f - BelowGround) / 2, 0);
+        }
+
         // The block hangs at 2.6 and meets the ground at 0.5, the press's own default stop.
         var (_, block) = Models.Press(scene, press.Transform);
         press.AddComponent<unistenjepresa>().teste = block;
@@ -160,9 +168,9 @@ public sealed class CourseKit
     }
 
     /// <summary>A chaser: waits until passed, then runs after the runner.</summary>
-    public SceneObject Enemy(Transform? parent, string tag, float closeSpeed, float farSpeed)
+    public SceneObject Enemy(string tag, float closeSpeed, float farSpeed)
     {
-        var enemy = parent is null ? scene.CreateTemplate("chaser", tag) : scene.CreateObject("chaser", tag, parent);
+        var enemy = scene.CreateTemplate("chaser", tag);
         enemy.Layer = GameLayers.Enemies;
         var body = enemy.AddComponent<RigidBody>();
         body.FreezeRotation = RotationLock.All;

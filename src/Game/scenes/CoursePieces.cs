@@ -56,7 +56,7 @@ public static class CoursePieces
         for (var p = 0; p < Count; p++)
         {
             pieces[p] = IsChaser(p)
-                ? kit.Enemy(null, Tags.Neprij, p < 50 ? 5f : 5.5f, p < 50 ? 6f : 6.5f)
+                ? kit.Enemy(Tags.Neprij, p < 50 ? 5f : 5.5f, p < 50 ? 6f : 6.5f)
                 : Lay(kit, $"piece{p}", p, StarsIn(p), udalj);
         }
 
