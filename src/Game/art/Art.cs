@@ -57,7 +57,7 @@ public static class Art
                 "barrier" => PropMeshes.Barrier(size),
                 "pillar" => PropMeshes.Pillar(size),
                 "ground" => PropMeshes.Ground(size.X, size.Z),
-                _ => Placeholder.Cube(name),
+                _ => PropMeshes.Block(parts[0], size),
             };
         }
 
@@ -69,6 +69,7 @@ public static class Art
 
         return name switch
         {
+            "cube" => PropMeshes.Block("cube", Vector3.One),
             "crate" => PropMeshes.Crate(Vector3.One),
             "barrier" => PropMeshes.Barrier(new Vector3(3f, 1f, 0.4f)),
             "pillar" => PropMeshes.Pillar(new Vector3(1f, 3f, 1f)),

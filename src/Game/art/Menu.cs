@@ -11,10 +11,10 @@ public static class Menu
     /// </summary>
     public static void Background(SKCanvas canvas, float w, float h)
     {
-        var top = h * 0.25f;
-        var clearFrom = h * 0.30f;
-        var clearTo = h * 0.58f;
-        var bottom = h * 0.61f;
+        var top = h * 0.175f;
+        var clearFrom = h * 0.22f;
+        var clearTo = h * 0.55f;
+        var bottom = h * 0.585f;
         using (var upper = new SKPaint
         {
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, clearFrom),
@@ -28,11 +28,12 @@ public static class Menu
         for (var i = 0; i < 7; i++)
         {
             var x = (i * 131 + 40) % (int)w;
-            var y = 190 + (i * 53) % 150;
+            var y = 180 + (i * 53) % 90;
+            var bounds = SKRect.Create(x - 40, y - 48, 80, 96);
             canvas.Save();
             canvas.RotateDegrees(i % 2 == 0 ? -14 : 12, x, y);
             using var layer = new SKPaint { Color = SKColors.White.WithAlpha(0.16f) };
-            canvas.SaveLayer(layer);
+            canvas.SaveLayer(bounds, layer);
             Icons.Bolt(canvas, SKRect.Create(x - 26, y - 34, 52, 68), Palette.Sky);
             canvas.Restore();
             canvas.Restore();
@@ -52,24 +53,24 @@ public static class Menu
         using (var glow = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, h * 0.585f), w * 0.36f,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, h * 0.565f), w * 0.36f,
                 [Palette.Cyan.WithAlpha(0.55f), Palette.Cyan.WithAlpha(0f)], SKShaderTileMode.Clamp),
         })
         {
             canvas.Save();
-            canvas.Scale(1f, 0.22f, w / 2, h * 0.585f);
-            canvas.DrawCircle(w / 2, h * 0.585f, w * 0.36f, glow);
+            canvas.Scale(1f, 0.22f, w / 2, h * 0.565f);
+            canvas.DrawCircle(w / 2, h * 0.565f, w * 0.36f, glow);
             canvas.Restore();
         }
 
         // Counter pills behind the skull and loot counts.
         var pill = h / 12f;
-        Painter.Panel(canvas, SKRect.Create(w / 30f + pill * 0.45f, h / 70f + pill * 0.12f, w * 0.4f, pill * 0.78f), pill * 0.4f,
+        Painter.Panel(canvas, SKRect.Create(w / 30f + pill * 0.45f, h / 70f + pill * 0.06f, w * 0.4f, pill * 0.78f), pill * 0.4f,
             Palette.InkSoft, Palette.Ink, 5f, shadow: false);
-        Painter.Panel(canvas, SKRect.Create(w / 2f + pill * 0.45f, h / 70f + pill * 0.12f, w * 0.47f - pill * 0.45f, pill * 0.78f), pill * 0.4f,
+        Painter.Panel(canvas, SKRect.Create(w / 2f + pill * 0.45f, h / 70f + pill * 0.06f, w * 0.48f - pill * 0.45f, pill * 0.78f), pill * 0.4f,
             Palette.InkSoft, Palette.Ink, 5f, shadow: false);
 
-        Logo(canvas, new SKRect(w * 0.08f, h * 0.125f, w * 0.92f, h * 0.215f));
+        Logo(canvas, new SKRect(w * 0.14f, h * 0.105f, w * 0.86f, h * 0.168f));
 
         var panel = new SKRect(w * 0.025f, bottom, w * 0.975f, h + 40);
         Painter.Panel(canvas, panel, 48, Palette.InkSoft.WithAlpha(0.92f), Palette.Ink.WithAlpha(0.96f), 6f, Palette.Sky, shadow: false, gloss: false);
@@ -160,8 +161,8 @@ public static class Menu
     public static void PlayButton(SKCanvas canvas, float w, float h)
     {
         Painter.Panel(canvas, new SKRect(0, 0, w, h), h * 0.3f, Palette.Lime, Palette.Green, w * 0.03f);
-        Icons.PlayTriangle(canvas, new SKRect(w * 0.02f, -h * 0.2f, w * 0.5f, h * 0.8f), SKColors.White);
-        Painter.TextIn(canvas, "PLAY", new SKRect(w * 0.34f, h * 0.16f, w * 0.95f, h * 0.66f), h * 0.34f, SKColors.White, 0.11f);
+        Icons.PlayTriangle(canvas, new SKRect(w * 0.22f, -h * 0.06f, w * 0.8f, h * 0.62f), SKColors.White);
+        Painter.TextIn(canvas, "PLAY", new SKRect(w * 0.12f, h * 0.54f, w * 0.88f, h * 0.84f), h * 0.26f, SKColors.White, 0.11f);
     }
 
     public static void RowTile(SKCanvas canvas, float w, float h, SKColor color, Action<SKCanvas, SKRect> icon)
@@ -172,7 +173,12 @@ public static class Menu
 
     public static void PromptWindow(SKCanvas canvas, float w, float h)
     {
-        Painter.Panel(canvas, new SKRect(0, 0, w, h), 36, Palette.Blue, Palette.Navy, 7f, Palette.Ink);
+        Painter.Panel(canvas, new SKRect(0, 0, w, h), 36, Palette.Blue, Palette.Navy, 7f, Palette.Ink, gloss: false);
+        using (var shine = Painter.Vertical(new SKRect(0, 14, w, h * 0.2f), SKColors.White.WithAlpha(0.22f), SKColors.White.WithAlpha(0f)))
+        {
+            canvas.DrawRoundRect(new SKRect(16, 14, w - 16, h * 0.2f), 26, 26, shine);
+        }
+
         using var rim = Painter.Stroke(Palette.Sky, 3f);
         canvas.DrawRoundRect(new SKRect(12, 12, w - 12, h - 12 - h * 0.05f), 28, 28, rim);
     }

@@ -313,7 +313,7 @@ public static class Screens
         }
 
         Painter.Burst(canvas, new SKPoint(w / 2, h * 0.4f), w * 0.7f, 14, Palette.Sky.WithAlpha(0.25f));
-        Icons.Battery(canvas, SKRect.Create(w / 2 - w * 0.14f, h * 0.3f, w * 0.28f, h * 0.17f), 0.6f);
+        Icons.Battery(canvas, SKRect.Create(w / 2 - w * 0.17f, h * 0.27f, w * 0.34f, h * 0.2f), 0.6f);
         Menu.Logo(canvas, new SKRect(w * 0.15f, h * 0.12f, w * 0.85f, h * 0.18f));
     }
 

@@ -13,9 +13,20 @@ public static class SoundBook
 
     public static IReadOnlyList<string> Names => Known;
 
+    public static bool Has(string name) => Array.IndexOf(Known, Aliases.GetValueOrDefault(name, name)) >= 0;
+
+    /// <summary>Other names scenes know some sounds by.</summary>
+    private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
+    {
+        ["caught"] = "catch",
+        ["blade.kill"] = "blade",
+        ["press.kill"] = "press",
+        ["sample.chime"] = "star",
+    };
+
     public static SoundClip Create(string name)
     {
-        var (synth, headroom) = name switch
+        var (synth, headroom) = Aliases.GetValueOrDefault(name, name) switch
         {
             "pickup" => (Pickup(), 0.7f),
             "star" => (Chime([16, 23, 28], 0.07, 0.55), 0.6f),
