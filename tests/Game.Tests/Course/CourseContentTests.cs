@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voltrun.Game.level;
 using Voltrun.Game.run;
 using Voltrun.Game.scenes;
 using Voltrun.Game.state;
@@ -497,23 +498,6 @@ public sealed class CourseContentTests
             return firstPiece + reach + Quota(level) / perSecond;
         }
 
-        private void Continue(List<SceneObject> cleared)
-        {
-            Scene.FindAllWithTag(Tags.Prepreka, cleared);
-            foreach (var o in cleared)
-            {
-                Scene.Destroy(o);
-            }
-
-            Scene.FindAllWithTag(Tags.Neprij, cleared);
-            foreach (var o in cleared)
-            {
-                Scene.Destroy(o);
-            }
-
-            Runner.SetActive(true);
-        }
-
         public float DangersAt(int level)
         {
             var dangers = 0f;
@@ -526,8 +510,9 @@ public sealed class CourseContentTests
         }
 
         /// <summary>
-        /// Runs for some minutes of game clock with the finger swinging the runner either way, and every death undone
-        /// the way a continue does it; live objects per second.
+        /// Runs for some minutes of game clock with the finger swinging the runner either way, every death undone by
+        /// the end screen's own revive with the chasers cleared as a continue clears them, and the level kept from
+        /// ending; live objects per second.
         /// </summary>
         public List<int> Weave(int minutes)
         {
@@ -535,26 +520,54 @@ public sealed class CourseContentTests
             Action<InputState> press = input => input.Press(0, new Vector2(540, 1600));
             Action<InputState> move = input => input.Move(0, new Vector2(x, 1600));
             Run.Backend.Queue(press);
+            Run.Step(1, 1 / 30.0);
+            Runner.GetComponent<nivo>()!.Enabled = false;
+            var end = FindEndScreen();
             var counts = new List<int>();
             var cleared = new List<SceneObject>();
-            for (var frame = 0; frame < minutes * 60 * 30; frame++)
+            var running = 0;
+            var frames = minutes * 60 * 30;
+            for (var frame = 0; frame < frames; frame++)
             {
                 // A finger that keeps moving on one side of where it went down, swapping sides every two seconds.
                 x = ((frame + 30) / 60 % 2 == 0 ? 660 : 420) + frame % 2;
                 Run.Backend.Queue(move);
-                if (!Runner.ActiveSelf)
+                if (!Runner.ActiveSelf && end.ada == 0)
                 {
-                    Continue(cleared);
+                    Scene.FindAllWithTag(Tags.Neprij, cleared);
+                    foreach (var o in cleared)
+                    {
+                        Scene.Destroy(o);
+                    }
+
+                    end.ada = 1;
                 }
 
                 Run.Step(1, 1 / 30.0);
+                running += Runner.ActiveSelf ? 1 : 0;
                 if (frame % 30 == 0)
                 {
                     counts.Add(Scene.Objects.Count);
                 }
             }
 
+            // The run went on the whole time: still the run scene, the runner up nearly all of it.
+            Assert.Equal(SceneNames.Iii, Scene.Name);
+            Assert.True(running > frames * 9 / 10, $"the runner was up for {running} of {frames} frames");
             return counts;
+        }
+
+        private kraj FindEndScreen()
+        {
+            foreach (var o in Scene.Objects)
+            {
+                if (o.GetComponent<kraj>() is { } end)
+                {
+                    return end;
+                }
+            }
+
+            throw new InvalidOperationException("the run has no end screen");
         }
     }
 }
