@@ -41,8 +41,8 @@ public sealed class CourseContentTests
         Assert.NotNull(c.Chasers.inisi);
         Assert.NotEmpty(c.Chasers.ins!);
         Assert.Equal(0, c.Chasers.a);
-        Assert.NotNull(c.Specials.inisi);
-        Assert.NotEmpty(c.Specials.ins!);
+        Assert.NotNull(c.Surprises.inisi);
+        Assert.NotEmpty(c.Surprises.ins!);
         Assert.Equal(3, c.Batteries.inisi!.Length);
         Assert.All(c.Batteries.inisi, Assert.NotNull);
         Assert.NotEmpty(c.Batteries.ins!);
@@ -115,7 +115,7 @@ public sealed class CourseContentTests
         var runner = c.Runner.Transform;
         CheckSpawnPoint(runner, c.Main.inisi!, c.Main.ins!);
         CheckSpawnPoint(runner, c.Main.inisi!, c.Main.ins1!);
-        CheckSpawnPoint(runner, c.Specials.inisi!, c.Specials.ins!);
+        CheckSpawnPoint(runner, c.Surprises.inisi!, c.Surprises.ins!);
         for (var i = 0; i < 3; i++)
         {
             CheckSpawnPoint(runner, c.Batteries.inisi![i], c.Batteries.ins!);
@@ -395,7 +395,7 @@ public sealed class CourseContentTests
             foreach (var o in run.Scene.Objects)
             {
                 Chasers = o.GetComponent<inst1>() ?? Chasers;
-                Specials = o.GetComponent<inst2>() ?? Specials;
+                Surprises = o.GetComponent<inst2>() ?? Surprises;
                 Batteries = o.GetComponent<instbat>() ?? Batteries;
             }
 
@@ -413,7 +413,7 @@ public sealed class CourseContentTests
 
         public inst1 Chasers { get; } = null!;
 
-        public inst2 Specials { get; } = null!;
+        public inst2 Surprises { get; } = null!;
 
         public instbat Batteries { get; } = null!;
 
@@ -440,7 +440,7 @@ public sealed class CourseContentTests
                 yield return t;
             }
 
-            foreach (var t in Specials.ins!)
+            foreach (var t in Surprises.ins!)
             {
                 yield return t;
             }
