@@ -36,6 +36,9 @@ public sealed class CourseKit
     /// <summary>A battery is picked up from this far: wider than the circle the pull would otherwise hold the runner on.</summary>
     public const float BatteryReach = 2.6f;
 
+    /// <summary>Seconds a piece may last at most: passing one takes a few; this only matters to a runner stuck still.</summary>
+    public const float PieceLifetime = 45f;
+
     /// <summary>How close a chaser gets before the run ends; the course treats it as the chaser's footprint.</summary>
     public const float CatchDistance = 3.6f;
 
@@ -215,6 +218,7 @@ public sealed class CourseKit
         settle.mater = Art.Material(look);
         battery.AddComponent<destrpre>();
         battery.AddComponent<visible>();
+        battery.AddComponent<Lifespan>().Seconds = PieceLifetime;
         return battery;
     }
 
@@ -224,6 +228,7 @@ public sealed class CourseKit
         var piece = scene.CreateTemplate(name);
         piece.AddComponent<destrpre>().udalj = udalj;
         piece.AddComponent<visible>();
+        piece.AddComponent<Lifespan>().Seconds = PieceLifetime;
         return piece;
     }
 
@@ -256,7 +261,7 @@ public sealed class CourseKit
         var boom = explosion.AddComponent<SoundSource>();
         boom.Clip = Art.Sound("explosion");
         boom.PlayOnStart = true;
-        explosion.AddComponent<Blast>();
+        explosion.AddComponent<Lifespan>();
         return explosion;
     }
 

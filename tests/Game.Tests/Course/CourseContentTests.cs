@@ -144,6 +144,7 @@ public sealed class CourseContentTests
             var far = template.GetComponent<destrpre>();
             Assert.True(far is not null && template.GetComponent<visible>() is not null, $"{template.Name} never goes");
             Assert.True(distance < far.udalj, $"{template.Name} would go as soon as it is made");
+            Assert.True(template.GetComponent<Lifespan>()!.Seconds > 2 * far.udalj / 5f, $"{template.Name} goes before it is passed");
             Assert.True(angle < 130f);
         }
     }
@@ -195,7 +196,7 @@ public sealed class CourseContentTests
             {
                 // A chaser's solid body must be able to touch it.
                 Assert.Contains(colliders, col => !col.IsTrigger);
-                Assert.NotNull(bomb.eks!.GetComponent<Blast>());
+                Assert.NotNull(bomb.eks!.GetComponent<Lifespan>());
                 Assert.NotNull(bomb.gam!.GetComponent<MeshRenderer>());
                 Assert.NotNull(bomb.blin);
                 Assert.NotNull(bomb.blink);
@@ -384,6 +385,19 @@ public sealed class CourseContentTests
         Assert.True(counts.Max() < 600, string.Join(" ", counts));
     }
 
+    [Fact]
+    public void EvenARunnerStuckInOnePlaceCannotMakePiecesPileUpWithoutEnd()
+    {
+        var course = Course.Open(99);
+        var legs = course.Runner.GetComponent<kretanje>()!;
+        (legs.brz, legs.brzosn, legs.brzmax) = (0f, 0f, 0f);
+        var counts = course.Weave(minutes: 4, steer: false);
+
+        var second = counts.GetRange(counts.Count / 4, counts.Count / 4).Max();
+        var last = counts.GetRange(counts.Count * 3 / 4, counts.Count / 4).Max();
+        Assert.True(last <= second * 1.2 + 60, $"{second} live objects grew to {last}");
+    }
+
     /// <summary>The run scene, opened headless, and what its course is made of.</summary>
     private sealed class Course
     {
@@ -514,7 +528,7 @@ public sealed class CourseContentTests
         /// the end screen's own revive with the chasers cleared as a continue clears them, and the level kept from
         /// ending; live objects per second.
         /// </summary>
-        public List<int> Weave(int minutes)
+        public List<int> Weave(int minutes, bool steer = true)
         {
             var x = 540f;
             Action<InputState> press = input => input.Press(0, new Vector2(540, 1600));
@@ -531,7 +545,11 @@ public sealed class CourseContentTests
             {
                 // A finger that keeps moving on one side of where it went down, swapping sides every two seconds.
                 x = ((frame + 30) / 60 % 2 == 0 ? 660 : 420) + frame % 2;
-                Run.Backend.Queue(move);
+                if (steer)
+                {
+                    Run.Backend.Queue(move);
+                }
+
                 if (!Runner.ActiveSelf && end.ada == 0)
                 {
                     Scene.FindAllWithTag(Tags.Neprij, cleared);
