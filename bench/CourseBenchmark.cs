@@ -13,8 +13,8 @@ namespace Voltrun.Bench;
 
 /// <summary>
 /// Ten minutes of game clock of the run at a low, a middle and the last level of the table, with a finger weaving the
-/// runner left and right: frame cost, live objects and what frames without a spawn allocate. A death is undone at
-/// once, as a continue would, so the course keeps coming for the whole ten minutes.
+/// runner left and right: frame cost, live objects and what frames without a spawn allocate. Every death is undone
+/// at once the way a continue does it, so the course keeps coming for the whole ten minutes.
 /// </summary>
 public sealed class CourseBenchmark : IBenchmark
 {
@@ -59,15 +59,17 @@ public sealed class CourseBenchmark : IBenchmark
         var deaths = 0;
         var peak = 0;
         var counts = new List<int>();
+        var cleared = new List<SceneObject>();
         for (frame = 0; frame < Frames; frame++)
         {
+            // Always a little on the move, or the finger would count as resting and steer nothing.
             var phase = (frame + Fps) / (2 * Fps) % 2;
-            x = phase == 0 ? 378 + 120 : 378 - 120;
+            x = (phase == 0 ? 378 + 120 : 378 - 120) + frame % 2;
             backend.Queue(move);
             if (!runner.ActiveSelf)
             {
                 deaths++;
-                runner.SetActive(true);
+                Continue(host.Scene, runner, cleared);
             }
 
             var last = host.Scene.Objects[^1];
@@ -94,7 +96,25 @@ public sealed class CourseBenchmark : IBenchmark
             $"level index {level}: median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms, " +
             $"live objects per minute [{string.Join(' ', counts)}] (peak {peak}), " +
             $"{quietBytes / (double)Math.Max(quietFrames, 1):F1} bytes per frame over {quietFrames} frames without a spawn, " +
-            $"{deaths} deaths undone, runner at {Format(runner.Transform.Position)}");
+            $"{deaths} continues, runner at {Format(runner.Transform.Position)}");
+    }
+
+    /// <summary>What a continue does: obstacles and chasers cleared away, the same runner up again.</summary>
+    private static void Continue(Scene scene, SceneObject runner, List<SceneObject> cleared)
+    {
+        scene.FindAllWithTag(Tags.Prepreka, cleared);
+        foreach (var o in cleared)
+        {
+            scene.Destroy(o);
+        }
+
+        scene.FindAllWithTag(Tags.Neprij, cleared);
+        foreach (var o in cleared)
+        {
+            scene.Destroy(o);
+        }
+
+        runner.SetActive(true);
     }
 
     private static string Format(Vector3 v) => $"({v.X:F0}, {v.Y:F1}, {v.Z:F0})";

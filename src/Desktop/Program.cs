@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Voltrun.Game.scenes;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
@@ -138,25 +137,17 @@ public static class Program
         }
     }
 
-    /// <summary>The picture sheet comes from the art kit; a build without it says so.</summary>
     private static int WriteArtSheet(string file, Log log)
     {
-        var write = typeof(Voltrun.Game.art.Art).Assembly.GetType("Voltrun.Game.art.ArtSheet")
-            ?.GetMethod("Write", BindingFlags.Public | BindingFlags.Static, [typeof(string)]);
-        if (write is null)
-        {
-            log.Error("--art-sheet: not available in this build");
-            return 2;
-        }
-
         try
         {
-            write.Invoke(null, [file]);
+            var pictures = Voltrun.Game.art.ArtSheet.Write(file);
+            log.Info($"art sheet {file}: {pictures} pictures");
             return 0;
         }
-        catch (TargetInvocationException fault) when (fault.InnerException is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Error($"the art sheet could not be written to {file}: {fault.InnerException.Message}");
+            log.Error($"the art sheet could not be written to {file}: {fault.Message}");
             return 1;
         }
     }

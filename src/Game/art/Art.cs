@@ -26,7 +26,8 @@ public static class Art
 
     public static Picture Picture(string name) => Pictures.GetOrAdd(name, static n => PictureBook.Create(n));
 
-    public static GuiSkin Skin(string name) => Skins.GetOrAdd(name, static n => SkinBook.Create(n));
+    /// <summary>A skin of its own for the caller: pictures are shared, but the font sizes a scene sets stay in that scene.</summary>
+    public static GuiSkin Skin(string name) => Skins.GetOrAdd(name, static n => SkinBook.Create(n)).Clone();
 
     public static Mesh Mesh(string name) => Meshes.GetOrAdd(name, static n => MeshOf(n));
 

@@ -74,7 +74,7 @@ public sealed class SettingsScreen : Component
         gui.Label(new Rect(W / 8, H / 8, W * 3 / 4, H / 12), "SETTINGS");
 
         gui.Skin = skin;
-        skin.Button.FontSize = H / 30;
+        skin.Button.FontSize = H / 34;
         var row = new Rect(W / 6, H / 4, W * 2 / 3, H / 13);
         if (gui.Button(row, store.Read(Keys.Mute) == 1 ? "SOUND: OFF" : "SOUND: ON"))
         {
@@ -98,7 +98,7 @@ public sealed class SettingsScreen : Component
         {
             var (width, height) = sizes[i];
             var chosen = width == rezx && height == rezy;
-            var button = new Rect(W / 6, H * 21 / 40 + i * (H / 10), W * 2 / 3, H / 13);
+            var button = new Rect(W / 6, H / 2 + i * (H / 11), W * 2 / 3, H / 13);
             if (gui.Button(button, chosen ? chosenCaptions[i] : captions[i]))
             {
                 store.Write(Keys.Rezx, width);

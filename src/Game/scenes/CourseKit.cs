@@ -23,8 +23,8 @@ public sealed class CourseKit
     public const float PillarSize = 1f;
     public const float PillarHeight = 3.5f;
     public const float BladeReach = 2.2f;
-    public const float PressWidth = 3f;
-    public const float PressDepth = 1.2f;
+    public const float PressWidth = 3.4f;
+    public const float PressDepth = 1f;
     public const float BombRadius = 1.1f;
     public const float BelowGround = 0.5f;
 
@@ -56,7 +56,7 @@ public sealed class CourseKit
         trigger.IsTrigger = true;
         trigger.Radius = StarRadius;
         trigger.Center = new Vector3(0, 0.8f, 0);
-        Models.Star(scene, star.Transform);
+        Models.Star(scene, star.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         return star;
     }
 
@@ -69,7 +69,7 @@ public sealed class CourseKit
         trigger.IsTrigger = true;
         trigger.Radius = StarRadius;
         trigger.Center = new Vector3(0, 0.8f, 0);
-        Models.Diamond(scene, diamond.Transform);
+        Models.Diamond(scene, diamond.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         return diamond;
     }
 
@@ -93,7 +93,7 @@ public sealed class CourseKit
         trigger.Size = flat ? new Vector3(BladeReach, 2.4f, BladeReach) : new Vector3(0.6f, 2.4f, BladeReach);
         trigger.Center = new Vector3(0, 1.2f, 0);
         var (_, disc) = Models.Blade(scene, blade.Transform);
-        KillSound(blade, "blade.kill");
+        KillSound(blade, "blade");
         if (flat)
         {
             var spin = blade.AddComponent<unistenje1>();
@@ -110,7 +110,7 @@ public sealed class CourseKit
         return blade;
     }
 
-    /// <summary>A gate with a raised ram: running through it is the end, and the ram slams down after.</summary>
+    /// <summary>A gate with a raised block: running through it is the end, and the block slams down after.</summary>
     public SceneObject Press(Transform piece, Vector3 at)
     {
         var press = scene.CreateObject("press", Tags.Prepreka, piece);
@@ -118,30 +118,13 @@ public sealed class CourseKit
         press.Transform.LocalPosition = at;
         var trigger = press.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(PressWidth - 0.6f, 2.4f, PressDepth);
+        trigger.Size = new Vector3(PressWidth - 0.8f, 2.4f, PressDepth);
         trigger.Center = new Vector3(0, 1.2f, 0);
-        KillSound(press, "press.kill");
+        KillSound(press, "press");
 
-        const float top = 3.4f;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var post = Models.Obstacle(scene, press.Transform, "press.frame", new Vector3(0.3f, top + BelowGround, PressDepth));
-            post.Transform.LocalPosition = new Vector3(side * (PressWidth - 0.3f) / 2, (top - BelowGround) / 2, 0);
-        }
-
-        var beam = Models.Obstacle(scene, press.Transform, "press.frame", new Vector3(PressWidth, 0.3f, PressDepth));
-        beam.Transform.LocalPosition = new Vector3(0, top, 0);
-
-        // The ram is an unscaled holder so that its height is plain units above the ground.
-        var ram = scene.CreateObject("ram", parent: press.Transform);
-        ram.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
-        var block = Models.Obstacle(scene, ram.Transform, "press.block", new Vector3(PressWidth - 0.7f, 0.8f, PressDepth - 0.2f));
-        block.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
-
-        var slam = press.AddComponent<unistenjepresa>();
-        slam.teste = ram.Transform;
-        slam.vis = 0.1f;
-        slam.okr = 30f;
+        // The block hangs at 2.6 and meets the ground at 0.5, the press's own default stop.
+        var (_, block) = Models.Press(scene, press.Transform);
+        press.AddComponent<unistenjepresa>().teste = block;
         return press;
     }
 
@@ -161,12 +144,13 @@ public sealed class CourseKit
         core.Size = new Vector3(1.2f, 1.2f + BelowGround, 1.2f);
         core.Center = new Vector3(0, (1.2f - BelowGround) / 2, 0);
 
-        var (_, shell) = Models.Bomb(scene, bomb.Transform);
+        var (shape, shell) = Models.Bomb(scene, bomb.Transform);
+        shape.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
         var fuse = bomb.AddComponent<unisbomba>();
         fuse.eks = Explosion;
         fuse.gam = shell;
-        fuse.blin = Art.Material("bomb.dark");
-        fuse.blink = Art.Material("bomb.lit");
+        fuse.blin = Art.Material("bomb.blin");
+        fuse.blink = Art.Material("bomb.blink");
         return bomb;
     }
 
@@ -210,8 +194,9 @@ public sealed class CourseKit
         trigger.Center = new Vector3(0, 0.9f, 0);
 
         // The model's renderer sits on a part under its root; that part is what settles into its final material.
-        var shown = Models.Battery(scene, battery.Transform).GetComponentInChildren<MeshRenderer>()!;
-        shown.Material = Art.Material("battery.unlit");
+        var model = Models.Battery(scene, battery.Transform);
+        model.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        var shown = model.GetComponentInChildren<MeshRenderer>()!;
         var settle = battery.AddComponent<batpom>();
         settle.bat = shown.SceneObject;
         settle.mater = Art.Material(look);
@@ -249,7 +234,7 @@ public sealed class CourseKit
     {
         var explosion = scene.CreateTemplate("explosion");
         explosion.Layer = GameLayers.Effects;
-        Models.Explosion(scene, explosion.Transform);
+        Models.Explosion(scene, explosion.Transform).Transform.LocalPosition = new Vector3(0, 1f, 0);
         var sparks = explosion.AddComponent<ParticleEffect>();
         sparks.StartColor = new Color(1f, 0.75f, 0.2f);
         sparks.EndColor = new Color(0.5f, 0.1f, 0.05f, 0f);
@@ -266,7 +251,7 @@ public sealed class CourseKit
     {
         var strike = scene.CreateTemplate("strike");
         strike.Layer = GameLayers.Effects;
-        Models.Bolt(scene, strike.Transform);
+        Models.Bolt(scene, strike.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         strike.AddComponent<udarac>();
         return strike;
     }
