@@ -44,6 +44,11 @@ public sealed class CourseBenchmark : IBenchmark
         var host = new GameHost(engine, backend);
         host.Start(SceneNames.Iii);
         var runner = host.Scene.FindWithTag(Tags.Player)!;
+        var end = host.Scene.Find("end-screen")!.GetComponent<Voltrun.Game.level.kraj>()!;
+
+        // Out of reach, so that the stars do not complete the level and take the run back to the menu.
+        host.Step(1.0 / Fps);
+        runner.GetComponent<Voltrun.Game.level.nivo>()!.brojn = 1_000_000;
 
         // The finger goes down once, then holds to one side of its first point for one second and swaps sides every two
         // seconds after: the heading swings 60 degrees either way of the first one.
@@ -66,8 +71,9 @@ public sealed class CourseBenchmark : IBenchmark
             backend.Queue(move);
             if (!runner.ActiveSelf)
             {
+                // The end screen's free revive, so that its game-over screen and freeze do not take over the run.
                 deaths++;
-                runner.SetActive(true);
+                end.ada = 1;
             }
 
             var last = host.Scene.Objects[^1];
