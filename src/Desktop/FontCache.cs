@@ -153,13 +153,9 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
             list.Add(c);
         }
 
-        // Latin-1 and Latin Extended-A cover the accents of the menus' words; then the few symbols the GUI shows.
-        for (var c = 0xA0; c < 0x180; c++)
-        {
-            list.Add(c);
-        }
-
-        foreach (var c in "–—‘’“”…•←↑→↓★☆♥♪✓✔✕✖×÷")
+        // Beyond ASCII only what the game may show: the accented letters of its Serbian names and a few symbols.
+        // Every extra glyph is paid for in every size's atlas, and large sizes make atlases of many megabytes.
+        foreach (var c in "čćšžđČĆŠŽĐéè–—‘’“”…•←↑→↓★☆♥♪✓✔✕✖×÷−")
         {
             list.Add(c);
         }

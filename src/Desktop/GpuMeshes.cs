@@ -15,8 +15,6 @@ public sealed unsafe class GpuMeshes : IDisposable
     private readonly List<PlatformMesh> idle = new();
     private long frame;
 
-    public int Count => uploaded.Count;
-
     public Mesh Get(PlatformMesh source)
     {
         if (uploaded.TryGetValue(source, out var entry))

@@ -15,8 +15,6 @@ public sealed unsafe class PictureTextures : IDisposable
     private readonly List<Picture> idle = new();
     private long frame;
 
-    public int Count => uploaded.Count;
-
     public Texture2D Get(Picture picture)
     {
         if (uploaded.TryGetValue(picture, out var entry))

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
+using Raylib_cs;
 using Voltrun.Game.scenes;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
@@ -22,6 +22,10 @@ public static class Program
             // The render benchmark needs the window, so this executable takes its flag before the shared options.
             (benchObjects, var rest) = TakeBenchRender(args);
             options = LaunchOptions.Parse(rest);
+            if (benchObjects is not null && options.Headless)
+            {
+                throw new LaunchOptionsException($"{BenchRenderFlag} needs a window (leave out --headless)");
+            }
         }
         catch (LaunchOptionsException fault)
         {
@@ -93,6 +97,10 @@ public static class Program
             return 1;
         }
 
+        // Vsync paces the loop on a real display; this cap does where swaps are not paced (a virtual X server).
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+
         var host = Launcher.Create(options, game, backend, log);
         var clock = Stopwatch.StartNew();
         var last = -1.0 / 60;
@@ -138,25 +146,17 @@ public static class Program
         }
     }
 
-    /// <summary>The picture sheet comes from the art kit; a build without it says so.</summary>
     private static int WriteArtSheet(string file, Log log)
     {
-        var write = typeof(Voltrun.Game.art.Art).Assembly.GetType("Voltrun.Game.art.ArtSheet")
-            ?.GetMethod("Write", BindingFlags.Public | BindingFlags.Static, [typeof(string)]);
-        if (write is null)
-        {
-            log.Error("--art-sheet: not available in this build");
-            return 2;
-        }
-
         try
         {
-            write.Invoke(null, [file]);
+            var pictures = Voltrun.Game.art.ArtSheet.Write(file);
+            log.Info($"art sheet {file}: {pictures} pictures");
             return 0;
         }
-        catch (TargetInvocationException fault) when (fault.InnerException is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Error($"the art sheet could not be written to {file}: {fault.InnerException.Message}");
+            log.Error($"the art sheet could not be written to {file}: {fault.Message}");
             return 1;
         }
     }

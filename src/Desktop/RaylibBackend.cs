@@ -61,6 +61,7 @@ public sealed class RaylibBackend : IBackend
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
         {
             display.WindowFullScreen = !display.WindowFullScreen;
+            log.Debug(display.WindowFullScreen ? "full screen" : "windowed");
         }
 
         window.FollowFullScreen(display.WindowFullScreen);

@@ -22,21 +22,25 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
-    public void TheCourseSampleShowsFoggedSkyLitGroundAndGuiText()
+    public void TheCourseSampleShowsFoggedSkyLitGroundAndGuiTextAndRaylibSpeaksThroughOurLog()
     {
         var shot = Path.Combine(folder, "course.png");
 
         // Frames from RenderBenchmark.GuiFromFrame (360) on draw the sample's GUI over the course.
-        var (exit, output, errors) = Voltrun.Run(true, ["--bench-render", "60", "--data-dir", folder, "--screenshot", shot + "@400"]);
+        var (exit, output, errors) = Voltrun.Run(true, ["--bench-render", "60", "--debug", "--data-dir", folder, "--screenshot", shot + "@400"]);
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         Assert.Contains("ratio", output);
+
+        // raylib's lines reach our log with their values filled in, not as bare printf formats.
+        Assert.Matches(@"raylib: TEXTURE: \[ID \d+\] Texture loaded successfully \(\d+x\d+", errors);
+        Assert.DoesNotContain("%i", errors);
         var png = Png.Read(shot);
         var sky = png.Rgb(png.Width / 2, png.Height * 29 / 100);
         var ground = png.Rgb(png.Width / 5, png.Height * 3 / 4);
         AssertNear(0x8CB3E6, sky, "the sky is the fog colour");
         Assert.True(Distance(sky, ground) > 60, $"ground {ground:X6} is not told apart from the sky {sky:X6}");
-        Assert.True(CountYellow(png, png.Height / 12) > 200, "the yellow caption is not drawn at the top");
+        Assert.True(CountYellow(png, 52, png.Height / 12) > 200, "the yellow caption is not drawn at the top");
     }
 
     [Fact]
@@ -71,10 +75,11 @@ public sealed class WindowSmokeTests : IDisposable
         return seen.Count;
     }
 
-    private static int CountYellow(Png png, int rows)
+    // From below the debug overlay's corner down to the given row.
+    private static int CountYellow(Png png, int fromRow, int toRow)
     {
         var count = 0;
-        for (var y = 0; y < rows; y++)
+        for (var y = fromRow; y < toRow; y++)
         {
             for (var x = 0; x < png.Width; x++)
             {

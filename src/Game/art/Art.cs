@@ -26,7 +26,8 @@ public static class Art
 
     public static Picture Picture(string name) => Pictures.GetOrAdd(name, static n => PictureBook.Create(n));
 
-    public static GuiSkin Skin(string name) => Skins.GetOrAdd(name, static n => SkinBook.Create(n));
+    /// <summary>A skin of its own for the caller: pictures are shared, but the font sizes a scene sets stay in that scene.</summary>
+    public static GuiSkin Skin(string name) => Skins.GetOrAdd(name, static n => SkinBook.Create(n)).Clone();
 
     public static Mesh Mesh(string name) => Meshes.GetOrAdd(name, static n => MeshOf(n));
 
@@ -56,7 +57,7 @@ public static class Art
                 "barrier" => PropMeshes.Barrier(size),
                 "pillar" => PropMeshes.Pillar(size),
                 "ground" => PropMeshes.Ground(size.X, size.Z),
-                _ => Placeholder.Cube(name),
+                _ => PropMeshes.Block(parts[0], size),
             };
         }
 
@@ -68,6 +69,7 @@ public static class Art
 
         return name switch
         {
+            "cube" => PropMeshes.Block("cube", Vector3.One),
             "crate" => PropMeshes.Crate(Vector3.One),
             "barrier" => PropMeshes.Barrier(new Vector3(3f, 1f, 0.4f)),
             "pillar" => PropMeshes.Pillar(new Vector3(1f, 3f, 1f)),

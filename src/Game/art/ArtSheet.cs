@@ -4,33 +4,80 @@ using Voltrun.Platform.Rendering;
 namespace Voltrun.Game.art;
 
 /// <summary>
-/// One PNG with every picture of the game side by side, each on a checkerboard (so transparency shows) under its
-/// name: the review tool for the whole look, made without a window.
+/// One PNG with every picture of the game, each on a checkerboard (so transparency shows) under its name: the
+/// full-screen pictures large enough to read, then icons and panels, then the skins' button faces. The review
+/// tool for the whole look, made without a window.
 /// </summary>
 public static class ArtSheet
 {
-    private const int Cell = 300;
-    private const int Columns = 6;
-    private const int LabelHeight = 44;
+    private const int Width = 1600;
+    private const int LabelHeight = 46;
+    private const int Margin = 12;
 
     /// <summary>Writes the sheet; returns how many pictures it holds.</summary>
     public static int Write(string path)
     {
-        var names = new List<string>(PictureBook.Names);
-        var rows = (names.Count + Columns - 1) / Columns;
-        var width = Columns * Cell;
-        var height = rows * (Cell + LabelHeight) + 60;
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var screens = new List<Picture>();
+        var icons = new List<Picture>();
+        foreach (var name in PictureBook.Names)
+        {
+            var picture = Art.Picture(name);
+            (picture.Width >= PictureBook.ScreenWidth / 2 && picture.Height >= PictureBook.ScreenHeight / 2 ? screens : icons).Add(picture);
+        }
+
+        var faces = new List<Picture>();
+        foreach (var name in SkinBook.Names)
+        {
+            var skin = Art.Skin(name);
+            foreach (var face in new[] { skin.Button.Normal, skin.Button.Hover, skin.Button.Active })
+            {
+                if (face is not null)
+                {
+                    faces.Add(face);
+                }
+            }
+        }
+
+        var sections = new (string Title, List<Picture> Pictures, int CellWidth, int CellHeight)[]
+        {
+            ("full-screen pictures", screens, 392, 830),
+            ("icons and panels", icons, 228, 228),
+            ("skin button faces", faces, 228, 120),
+        };
+
+        var height = 0;
+        foreach (var (_, pictures, cellWidth, cellHeight) in sections)
+        {
+            var columns = Width / cellWidth;
+            height += 60 + (pictures.Count + columns - 1) / columns * (cellHeight + LabelHeight);
+        }
+
+        var info = new SKImageInfo(Width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(new SKColor(0x30, 0x33, 0x40));
-            Painter.Text(canvas, $"Voltrun pictures: {names.Count}", 20, 42, 32, SKColors.White, 0f, SKTextAlign.Left);
-            for (var i = 0; i < names.Count; i++)
+            var top = 0f;
+            foreach (var (title, pictures, cellWidth, cellHeight) in sections)
             {
-                var x = i % Columns * Cell;
-                var y = 60 + i / Columns * (Cell + LabelHeight);
-                DrawCell(canvas, Art.Picture(names[i]), x, y);
+                Painter.Text(canvas, $"{title} ({pictures.Count})", Margin, top + 42, 32, SKColors.White, 0f, SKTextAlign.Left);
+                if (top == 0 && ArtFont.Problem is { } problem)
+                {
+                    // Without a font the pictures carry no words; the sheet says why in plain pixels the reviewer sees.
+                    using var warning = Painter.Fill(Palette.Red);
+                    canvas.DrawRect(Width - 40, 12, 28, 28, warning);
+                    Console.Error.WriteLine($"voltrun: {problem}");
+                }
+
+                top += 60;
+                var columns = Width / cellWidth;
+                for (var i = 0; i < pictures.Count; i++)
+                {
+                    var cell = SKRect.Create(i % columns * cellWidth, top + i / columns * (cellHeight + LabelHeight), cellWidth, cellHeight);
+                    DrawCell(canvas, pictures[i], cell);
+                }
+
+                top += (pictures.Count + columns - 1) / columns * (cellHeight + LabelHeight);
             }
         }
 
@@ -44,12 +91,12 @@ public static class ArtSheet
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         using var file = File.Create(path);
         data.SaveTo(file);
-        return names.Count;
+        return screens.Count + icons.Count + faces.Count;
     }
 
-    private static void DrawCell(SKCanvas canvas, Picture picture, float x, float y)
+    private static void DrawCell(SKCanvas canvas, Picture picture, SKRect cell)
     {
-        var box = new SKRect(x + 10, y + 6, x + Cell - 10, y + Cell - 4);
+        var box = new SKRect(cell.Left + 8, cell.Top + 6, cell.Right - 8, cell.Bottom - 2);
         Checker(canvas, box);
         var scale = MathF.Min(box.Width / picture.Width, box.Height / picture.Height);
         var w = picture.Width * scale;
@@ -64,8 +111,8 @@ public static class ArtSheet
 
         using var frame = Painter.Stroke(SKColors.White.WithAlpha(0.3f), 1);
         canvas.DrawRect(target, frame);
-        Painter.Text(canvas, picture.Name, x + Cell / 2f, y + Cell + 26, 24, SKColors.White, 0f);
-        Painter.Text(canvas, $"{picture.Width}x{picture.Height}", x + Cell / 2f, y + Cell + 44, 16, Palette.Grey, 0f);
+        Painter.TextIn(canvas, picture.Name, new SKRect(cell.Left + 4, cell.Bottom + 4, cell.Right - 4, cell.Bottom + 30), 22, SKColors.White, 0f);
+        Painter.Text(canvas, $"{picture.Width}x{picture.Height}", cell.MidX, cell.Bottom + 42, 15, Palette.Grey, 0f);
     }
 
     private static void Checker(SKCanvas canvas, SKRect box)

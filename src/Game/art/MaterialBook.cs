@@ -13,10 +13,15 @@ public static class MaterialBook
     [
         "ground", "crate", "barrier", "pillar", "blade.post", "blade.disc", "press.frame", "press.block", "bomb.body",
         "bomb.shell", "bomb.blin", "bomb.blink", "explosion", "battery.new", "battery.ready", "star", "diamond", "bolt",
-        "robot", "robot.glow", "enemy", "enemy.eyes",
+        "robot", "robot.glow", "enemy", "enemy.eyes", "battery", "battery.unlit", "battery.blue", "battery.green",
+        "battery.gold", "bomb.dark", "bomb.lit", "ground.line", "pedestal",
     ];
 
     public static IReadOnlyList<string> Names => Known;
+
+    public static bool Has(string name) => Array.IndexOf(Known, name) >= 0 ||
+        (name.StartsWith("ground.", StringComparison.Ordinal) && int.TryParse(name.AsSpan("ground.".Length), out var theme) && theme >= 0 && theme < ThemeBook.Count) ||
+        (name.StartsWith("robot", StringComparison.Ordinal) && name.EndsWith(".eyes", StringComparison.Ordinal));
 
     public static Material Create(string name)
     {
@@ -35,12 +40,17 @@ public static class MaterialBook
         return name switch
         {
             "ground" => new Material(name) { BaseColor = ThemeBook.GroundColor(0) },
-            "bomb.shell" or "bomb.blin" => new Material(name) { BaseColor = Palette.Hex("#7a1426") },
-            "bomb.blink" => Glowing(name, Palette.Hex("#ff3b3b"), 0.9f),
+            "bomb.shell" or "bomb.blin" or "bomb.dark" => new Material(name) { BaseColor = Palette.Hex("#7a1426") },
+            "bomb.blink" or "bomb.lit" => Glowing(name, Palette.Hex("#ff3b3b"), 0.9f),
             "explosion" => Glowing(name, Palette.Hex("#ffb02e"), 0.85f),
             // A fresh battery is pale and faint; once it has settled on the course it glows full green.
-            "battery.new" or "battery" => new Material(name) { BaseColor = new Color(0.75f, 0.8f, 0.75f), Emissive = new Color(0.05f, 0.1f, 0.05f) },
-            "battery.ready" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.2f, 0.45f, 0.1f) },
+            "battery.new" or "battery" or "battery.unlit" => new Material(name) { BaseColor = new Color(0.75f, 0.8f, 0.75f), Emissive = new Color(0.05f, 0.1f, 0.05f) },
+            "battery.ready" or "battery.green" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.2f, 0.45f, 0.1f) },
+            "battery.blue" => new Material(name) { BaseColor = new Color(0.55f, 0.8f, 1f), Emissive = new Color(0.1f, 0.3f, 0.55f) },
+            "battery.gold" => new Material(name) { BaseColor = new Color(1f, 0.9f, 0.45f), Emissive = new Color(0.5f, 0.38f, 0.05f) },
+            // Lane lines glow a little so they stay white under every theme's tint and fog.
+            "ground.line" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.35f, 0.35f, 0.35f) },
+            "pedestal" => new Material(name) { BaseColor = Palette.Hex("#3a4a8c"), Emissive = new Color(0.05f, 0.18f, 0.3f) },
             "star" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.45f, 0.32f, 0.05f) },
             "diamond" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.1f, 0.35f, 0.5f) },
             "bolt" => Glowing(name, Palette.Hex("#9fefff"), 1f),

@@ -64,15 +64,24 @@ public static class PictureBook
             ["adcard"] = (ScreenWidth, ScreenHeight, Screens.HouseCard),
         };
 
+    /// <summary>Other names scenes know some pictures by ("component.field" where a field name alone is ambiguous).</summary>
+    private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
+    {
+        ["vido.video"] = "video",
+        ["gipoc.crno"] = "crno",
+        ["nivo.dija"] = "dija",
+        ["kraj.dija"] = "dija",
+    };
+
     /// <summary>Every picture name, in the order the contact sheet shows them.</summary>
     public static IReadOnlyCollection<string> Names => Book.Keys;
 
-    public static bool Has(string name) => Book.ContainsKey(name);
+    public static bool Has(string name) => Book.ContainsKey(name) || Aliases.ContainsKey(name);
 
     /// <summary>A new, unpainted picture; it paints itself the first time its pixels are read.</summary>
     public static Picture Create(string name)
     {
-        if (!Book.TryGetValue(name, out var entry))
+        if (!Book.TryGetValue(Aliases.GetValueOrDefault(name, name), out var entry))
         {
             return Missing(name);
         }

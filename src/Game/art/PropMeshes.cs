@@ -104,6 +104,50 @@ public static class PropMeshes
         return b.Build("pillar");
     }
 
+    /// <summary>
+    /// A plain box centred on its origin for any other kind of part, coloured by what it is: the press's frame and
+    /// block in their own colours with warning bands, anything else white for its material to tint.
+    /// </summary>
+    public static Mesh Block(string kind, Vector3 size)
+    {
+        var b = new MeshBuilder();
+        switch (kind)
+        {
+            case "press.frame":
+                b.Box(Vector3.Zero, size, Steel, top: Steel);
+                var bands = Math.Max(1, (int)(MathF.Max(size.X, size.Y) / 0.8f));
+                var alongY = size.Y >= size.X;
+                for (var i = 0; i < bands; i++)
+                {
+                    var t = -0.5f + (i + 0.5f) / bands;
+                    var at = alongY ? new Vector3(0, t * size.Y, 0) : new Vector3(t * size.X, 0, 0);
+                    var band = alongY ? new Vector3(size.X * 1.04f, MathF.Min(0.3f, size.Y / bands * 0.4f), size.Z * 1.04f)
+                        : new Vector3(MathF.Min(0.3f, size.X / bands * 0.4f), size.Y * 1.04f, size.Z * 1.04f);
+                    b.Box(at, band, i % 2 == 0 ? Stripe : Ink);
+                }
+
+                break;
+            case "press.block":
+                b.Box(Vector3.Zero, size, Hazard, top: SteelDark);
+                var stripes = Math.Max(2, (int)(size.X / 0.5f));
+                for (var i = 0; i < stripes; i++)
+                {
+                    var x = -size.X / 2 + size.X * (i + 0.5f) / stripes;
+                    foreach (var z in new[] { -1f, 1f })
+                    {
+                        b.Box(new Vector3(x, -size.Y * 0.15f, z * (size.Z / 2 + 0.005f)), new Vector3(size.X / stripes * 0.45f, size.Y * 0.5f, 0.01f), Stripe);
+                    }
+                }
+
+                break;
+            default:
+                b.Box(Vector3.Zero, size, Color.White);
+                break;
+        }
+
+        return b.Build(kind);
+    }
+
     /// <summary>The saw's post, standing on its origin up to the hub at 1.3.</summary>
     public static Mesh BladePost()
     {
@@ -270,7 +314,8 @@ public static class PropMeshes
     public static Mesh Bolt()
     {
         var b = new MeshBuilder();
-        b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0));
+        // Two bolts crossed along the flight, so the strike reads from the side and from behind.
+        b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
         b.Extrude(Shapes.Bolt(1.4f), 0.12f, Color.White, Palette.Hex("#9fefff"));
         b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
         b.Extrude(Shapes.Bolt(1.4f), 0.12f, Color.White, Palette.Hex("#9fefff"));

@@ -25,7 +25,7 @@ public static class SkinBook
         "kraj.skin" => Skin(name, FacedButton(name, 378, 136, Palette.Lime, Palette.Green, 5f), Text(TextAnchor.MiddleCenter, 6f)),
         "kraj.skin1" => Skin(name, FacedButton(name, 378, 136, Palette.Sky, Palette.Blue, 5f), Text(TextAnchor.MiddleCenter, 6f)),
         // The counters' labels are tall boxes read from the top; the padding brings the digits level with their pills.
-        "pocetak.skin" => Skin(name, ClearButton(name, outline: 5f), Text(TextAnchor.UpperLeft, 5f, padding: 22f, wrap: true)),
+        "pocetak.skin" => Skin(name, ClearButton(name, outline: 5f), Text(TextAnchor.UpperLeft, 5f, padding: 16f, wrap: true)),
         "pocetak.skin1" => Skin(name, FacedButton(name, 240, 110, Palette.Lime, Palette.Green, 3.5f), Text(TextAnchor.UpperLeft, 4f)),
         "pocetak.skinsove" => Skin(name, ClearButton(name), Text(TextAnchor.UpperCenter, 4f, Palette.Volt)),
         "gipoc.skin" => Skin(name, FacedButton(name, 300, 150, Palette.Lime, Palette.Green, 5f), Text(TextAnchor.MiddleCenter, 10f)),

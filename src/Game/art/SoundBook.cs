@@ -13,9 +13,20 @@ public static class SoundBook
 
     public static IReadOnlyList<string> Names => Known;
 
+    public static bool Has(string name) => Array.IndexOf(Known, Aliases.GetValueOrDefault(name, name)) >= 0;
+
+    /// <summary>Other names scenes know some sounds by.</summary>
+    private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
+    {
+        ["caught"] = "catch",
+        ["blade.kill"] = "blade",
+        ["press.kill"] = "press",
+        ["sample.chime"] = "star",
+    };
+
     public static SoundClip Create(string name)
     {
-        var (synth, headroom) = name switch
+        var (synth, headroom) = Aliases.GetValueOrDefault(name, name) switch
         {
             "pickup" => (Pickup(), 0.7f),
             "star" => (Chime([16, 23, 28], 0.07, 0.55), 0.6f),
@@ -24,7 +35,7 @@ public static class SoundBook
             "blade" => (Blade(), 0.7f),
             "press" => (Press(), 0.8f),
             "explosion" => (Explosion(), 0.85f),
-            "catch" => (Catch(), 0.7f),
+            "catch" => (Catch(), 0.5f),
             "run-loop" => (RunLoop(), 0.5f),
             "music-run" => (MusicRun(), 0.55f),
             "music-menu" => (MusicMenu(), 0.5f),
@@ -72,9 +83,9 @@ public static class SoundBook
     private static Synth Blade()
     {
         var s = new Synth(0.6, false);
-        s.Tone(0, 0.5, 2400, 1200, 0.35f, Synth.Wave.Saw, 0.004, 5, vibrato: 0.04);
-        s.Tone(0, 0.5, 3170, 1500, 0.2f, Synth.Wave.Square, 0.004, 6, vibrato: 0.05);
-        s.Tone(0, 0.55, 6000, 2000, 0.4f, Synth.Wave.Noise, 0.002, 6);
+        s.Tone(0, 0.5, 1900, 900, 0.25f, Synth.Wave.Triangle, 0.004, 5, vibrato: 0.04);
+        s.Tone(0, 0.5, 2530, 1200, 0.12f, Synth.Wave.Square, 0.004, 6, vibrato: 0.05);
+        s.Tone(0, 0.55, 3500, 1200, 0.4f, Synth.Wave.Noise, 0.002, 6);
         s.Tone(0, 0.2, 140, 60, 0.5f, Synth.Wave.Sine, 0.002, 12);
         return s;
     }

@@ -32,34 +32,69 @@ public sealed class Synth(double seconds, bool loop, int sampleRate = 44100)
     {
         var first = (int)(start * SampleRate);
         var count = (int)(duration * SampleRate);
+        var attackSamples = attack * SampleRate;
+        var releaseSamples = 0.01 * SampleRate;
+
+        // Glide and decay are exponential, so each is one multiplication per sample.
+        var glide = Math.Pow(to / from, 1.0 / Math.Max(1, count));
+        var fade = Math.Exp(-decay / SampleRate);
+        var frequency = from;
+        var level = (double)volume;
         var phase = 0.0;
-        var low = 0f;
+        var low = 0.0;
         for (var i = 0; i < count; i++)
         {
-            var t = i / (double)SampleRate;
-            var progress = t / duration;
-            var frequency = from * Math.Pow(to / from, progress) * (1 + vibrato * Math.Sin(t * 2 * Math.PI * 6));
-            phase += frequency / SampleRate;
-            phase -= Math.Floor(phase);
-            var envelope = (attack > 0 ? Math.Min(1, t / attack) : 1) * Math.Exp(-decay * t) * Math.Min(1, (duration - t) / 0.01);
-            var sample = wave switch
+            var step = frequency / SampleRate;
+            if (vibrato != 0)
             {
-                Wave.Sine => Math.Sin(phase * 2 * Math.PI),
-                Wave.Triangle => 1 - 4 * Math.Abs(phase - 0.5),
-                Wave.Square => Math.Tanh(Math.Sin(phase * 2 * Math.PI) * 4) * 0.7,
-                Wave.Saw => 2 * phase - 1,
-                _ => NextNoise(),
-            };
-
-            if (wave == Wave.Noise)
-            {
-                // Noise through a gliding one-pole low-pass: the glide's frequencies set its colour.
-                var k = (float)Math.Min(1, frequency * 2 * Math.PI / SampleRate);
-                low += (float)(sample - low) * k;
-                sample = low;
+                step *= 1 + vibrato * Math.Sin(i * (2 * Math.PI * 6 / SampleRate));
             }
 
-            Add(first + i, (float)(sample * envelope * volume));
+            phase += step;
+            if (phase >= 1)
+            {
+                phase -= Math.Floor(phase);
+            }
+
+            var envelope = level;
+            if (i < attackSamples)
+            {
+                envelope *= i / attackSamples;
+            }
+
+            if (count - i < releaseSamples)
+            {
+                envelope *= (count - i) / releaseSamples;
+            }
+
+            double sample;
+            switch (wave)
+            {
+                case Wave.Sine:
+                    sample = Math.Sin(phase * 2 * Math.PI);
+                    break;
+                case Wave.Triangle:
+                    sample = 1 - 4 * Math.Abs(phase - 0.5);
+                    break;
+                case Wave.Square:
+                    // A rounded square: bright without the harshness of hard edges.
+                    var x = phase < 0.5 ? phase * 4 - 1 : 3 - phase * 4;
+                    sample = Math.Clamp(x * 3, -1, 1) * 0.7;
+                    break;
+                case Wave.Saw:
+                    sample = 2 * phase - 1;
+                    break;
+                default:
+                    // Noise through a gliding one-pole low-pass: the glide's frequencies set its colour.
+                    var k = Math.Min(1, frequency * 2 * Math.PI / SampleRate);
+                    low += (NextNoise() - low) * k;
+                    sample = low;
+                    break;
+            }
+
+            Add(first + i, (float)(sample * envelope));
+            frequency *= glide;
+            level *= fade;
         }
     }
 

@@ -51,7 +51,6 @@ public static class CourseContent
 
     public static readonly Vector3[] BatterySpots = [new(-2.5f, 0, 30), new(0, 0, 32), new(2.5f, 0, 34)];
 
-    private static readonly string[] BatteryLooks = ["battery.blue", "battery.green", "battery.gold"];
 
     /// <summary>The base wait of every level index from 0 to 99.</summary>
     public static float[] Waits()
@@ -80,13 +79,13 @@ public static class CourseContent
 
         var chasers = behind.SceneObject.AddComponent<inst1>();
         chasers.inisi = behind;
-        chasers.ins = [kit.Enemy(null, Tags.Neprij, 5.5f, 6.5f)];
+        chasers.ins = [kit.Enemy(Tags.Neprij, 5.5f, 6.5f)];
         chasers.vre = ChaserWait;
         chasers.random = ChaserJitter;
 
         var specials = ahead.SceneObject.AddComponent<inst2>();
         specials.inisi = ahead;
-        specials.ins = [kit.Enemy(null, Tags.Neprijat, 5.5f, 6.5f), BombRun(kit)];
+        specials.ins = [kit.Enemy(Tags.Neprij, 5.5f, 6.5f), BombRun(kit)];
         specials.vre = SpecialWait;
         specials.random = SpecialJitter;
 
@@ -98,7 +97,7 @@ public static class CourseContent
 
         var batteries = spots[0].SceneObject.AddComponent<instbat>();
         batteries.inisi = spots;
-        batteries.ins = [kit.Battery(BatteryLooks[0]), kit.Battery(BatteryLooks[1]), kit.Battery(BatteryLooks[2])];
+        batteries.ins = [kit.Battery("battery.ready")];
         batteries.vre = BatteryWait;
 
         // Turning hard enough, with batteries wide enough, that the pull ends in a pickup and not in an orbit: a
@@ -119,8 +118,14 @@ public static class CourseContent
         bumpSound.Clip = Art.Sound("bump");
         bump.audioData = bumpSound;
 
+        // Chasers only turn toward the runner while a "neprijat" is in the scene, and stop for good near it. This one
+        // stays far below the ground all run: every chaser homes in, and none of them ever stops turning. Chasers
+        // themselves carry "neprij", so a continue clears them all away.
+        var pack = scene.CreateObject("pack", Tags.Neprijat);
+        pack.Transform.Position = new Vector3(0, -1000, 0);
+
         var plane = scene.CreateObject("plane", Tags.Plane);
-        plane.AddComponent<SoundSource>().Clip = Art.Sound("caught");
+        plane.AddComponent<SoundSource>().Clip = Art.Sound("catch");
         return new CourseParts(course, chasers, specials, batteries, pull, striker, hint, bump, plane, kit);
     }
 

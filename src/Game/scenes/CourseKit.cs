@@ -23,10 +23,15 @@ public sealed class CourseKit
     public const float PillarSize = 1f;
     public const float PillarHeight = 3.5f;
     public const float BladeReach = 2.2f;
-    public const float PressWidth = 3f;
-    public const float PressDepth = 1.2f;
+    public const float PressWidth = 3.4f;
+    public const float PressDepth = 1f;
     public const float BombRadius = 1.1f;
     public const float BelowGround = 0.5f;
+
+    /// <summary>A hazard's trigger: 2.4 above the ground, and below it like every solid.</summary>
+    private const float HazardHeight = 2.4f + BelowGround;
+
+    private const float HazardCentre = (2.4f - BelowGround) / 2;
 
     /// <summary>A battery is picked up from this far: wider than the circle the pull would otherwise hold the runner on.</summary>
     public const float BatteryReach = 2.6f;
@@ -56,7 +61,7 @@ public sealed class CourseKit
         trigger.IsTrigger = true;
         trigger.Radius = StarRadius;
         trigger.Center = new Vector3(0, 0.8f, 0);
-        Models.Star(scene, star.Transform);
+        Models.Star(scene, star.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         return star;
     }
 
@@ -69,7 +74,7 @@ public sealed class CourseKit
         trigger.IsTrigger = true;
         trigger.Radius = StarRadius;
         trigger.Center = new Vector3(0, 0.8f, 0);
-        Models.Diamond(scene, diamond.Transform);
+        Models.Diamond(scene, diamond.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         return diamond;
     }
 
@@ -90,10 +95,10 @@ public sealed class CourseKit
         blade.Transform.LocalPosition = at;
         var trigger = blade.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = flat ? new Vector3(BladeReach, 2.4f, BladeReach) : new Vector3(0.6f, 2.4f, BladeReach);
-        trigger.Center = new Vector3(0, 1.2f, 0);
+        trigger.Size = flat ? new Vector3(BladeReach, HazardHeight, BladeReach) : new Vector3(0.6f, HazardHeight, BladeReach);
+        trigger.Center = new Vector3(0, HazardCentre, 0);
         var (_, disc) = Models.Blade(scene, blade.Transform);
-        KillSound(blade, "blade.kill");
+        KillSound(blade, "blade");
         if (flat)
         {
             var spin = blade.AddComponent<unistenje1>();
@@ -110,7 +115,7 @@ public sealed class CourseKit
         return blade;
     }
 
-    /// <summary>A gate with a raised ram: running through it is the end, and the ram slams down after.</summary>
+    /// <summary>A gate with a raised block: running through it is the end, and the block slams down after.</summary>
     public SceneObject Press(Transform piece, Vector3 at)
     {
         var press = scene.CreateObject("press", Tags.Prepreka, piece);
@@ -118,30 +123,21 @@ public sealed class CourseKit
         press.Transform.LocalPosition = at;
         var trigger = press.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(PressWidth - 0.6f, 2.4f, PressDepth);
-        trigger.Center = new Vector3(0, 1.2f, 0);
-        KillSound(press, "press.kill");
+        trigger.Size = new Vector3(PressWidth - 0.8f, HazardHeight, PressDepth);
+        trigger.Center = new Vector3(0, HazardCentre, 0);
+        KillSound(press, "press");
 
-        const float top = 3.4f;
+        // The posts are solid: only the way between them is deadly.
         foreach (var side in new[] { -1f, 1f })
         {
-            var post = Models.Obstacle(scene, press.Transform, "press.frame", new Vector3(0.3f, top + BelowGround, PressDepth));
-            post.Transform.LocalPosition = new Vector3(side * (PressWidth - 0.3f) / 2, (top - BelowGround) / 2, 0);
+            var post = press.AddComponent<BoxCollider>();
+            post.Size = new Vector3(0.3f, 4f + BelowGround, PressDepth);
+            post.Center = new Vector3(side * (PressWidth - 0.3f) / 2, (4f - BelowGround) / 2, 0);
         }
 
-        var beam = Models.Obstacle(scene, press.Transform, "press.frame", new Vector3(PressWidth, 0.3f, PressDepth));
-        beam.Transform.LocalPosition = new Vector3(0, top, 0);
-
-        // The ram is an unscaled holder so that its height is plain units above the ground.
-        var ram = scene.CreateObject("ram", parent: press.Transform);
-        ram.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
-        var block = Models.Obstacle(scene, ram.Transform, "press.block", new Vector3(PressWidth - 0.7f, 0.8f, PressDepth - 0.2f));
-        block.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
-
-        var slam = press.AddComponent<unistenjepresa>();
-        slam.teste = ram.Transform;
-        slam.vis = 0.1f;
-        slam.okr = 30f;
+        // The block hangs at 2.6 and meets the ground at 0.5, the press's own default stop.
+        var (_, block) = Models.Press(scene, press.Transform);
+        press.AddComponent<unistenjepresa>().teste = block;
         return press;
     }
 
@@ -161,19 +157,20 @@ public sealed class CourseKit
         core.Size = new Vector3(1.2f, 1.2f + BelowGround, 1.2f);
         core.Center = new Vector3(0, (1.2f - BelowGround) / 2, 0);
 
-        var (_, shell) = Models.Bomb(scene, bomb.Transform);
+        var (shape, shell) = Models.Bomb(scene, bomb.Transform);
+        shape.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
         var fuse = bomb.AddComponent<unisbomba>();
         fuse.eks = Explosion;
         fuse.gam = shell;
-        fuse.blin = Art.Material("bomb.dark");
-        fuse.blink = Art.Material("bomb.lit");
+        fuse.blin = Art.Material("bomb.blin");
+        fuse.blink = Art.Material("bomb.blink");
         return bomb;
     }
 
     /// <summary>A chaser: waits until passed, then runs after the runner.</summary>
-    public SceneObject Enemy(Transform? parent, string tag, float closeSpeed, float farSpeed)
+    public SceneObject Enemy(string tag, float closeSpeed, float farSpeed)
     {
-        var enemy = parent is null ? scene.CreateTemplate("chaser", tag) : scene.CreateObject("chaser", tag, parent);
+        var enemy = scene.CreateTemplate("chaser", tag);
         enemy.Layer = GameLayers.Enemies;
         var body = enemy.AddComponent<RigidBody>();
         body.FreezeRotation = RotationLock.All;
@@ -210,8 +207,9 @@ public sealed class CourseKit
         trigger.Center = new Vector3(0, 0.9f, 0);
 
         // The model's renderer sits on a part under its root; that part is what settles into its final material.
-        var shown = Models.Battery(scene, battery.Transform).GetComponentInChildren<MeshRenderer>()!;
-        shown.Material = Art.Material("battery.unlit");
+        var model = Models.Battery(scene, battery.Transform);
+        model.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        var shown = model.GetComponentInChildren<MeshRenderer>()!;
         var settle = battery.AddComponent<batpom>();
         settle.bat = shown.SceneObject;
         settle.mater = Art.Material(look);
@@ -249,7 +247,7 @@ public sealed class CourseKit
     {
         var explosion = scene.CreateTemplate("explosion");
         explosion.Layer = GameLayers.Effects;
-        Models.Explosion(scene, explosion.Transform);
+        Models.Explosion(scene, explosion.Transform).Transform.LocalPosition = new Vector3(0, 1f, 0);
         var sparks = explosion.AddComponent<ParticleEffect>();
         sparks.StartColor = new Color(1f, 0.75f, 0.2f);
         sparks.EndColor = new Color(0.5f, 0.1f, 0.05f, 0f);
@@ -266,7 +264,7 @@ public sealed class CourseKit
     {
         var strike = scene.CreateTemplate("strike");
         strike.Layer = GameLayers.Effects;
-        Models.Bolt(scene, strike.Transform);
+        Models.Bolt(scene, strike.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         strike.AddComponent<udarac>();
         return strike;
     }

@@ -23,7 +23,7 @@ public static class MapaScene
         picker.crno = Art.Picture("crno");
 
         var prompt = scene.CreateObject("vido").AddComponent<vido>();
-        prompt.video = Art.Picture("vido.video");
+        prompt.video = Art.Picture("video");
         prompt.skin = Art.Skin("vido.skin");
     }
 }

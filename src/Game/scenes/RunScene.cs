@@ -29,8 +29,8 @@ public sealed record RunSceneParts(
     ParticleEffect Sparks);
 
 /// <summary>
-/// The run "iii": the runner on an endless ground, the camera trailing it, sun and fog, and a few batteries ahead so
-/// the boost can be tried before the spawners fill the course.
+/// The run "iii": the runner on an endless ground, the camera trailing it, sun and fog, and the course the spawners
+/// keep filling ahead of it.
 /// </summary>
 public static class RunScene
 {
@@ -47,11 +47,18 @@ public static class RunScene
     public const float JumpHeight = 1.4f;
 
     private const float GroundSize = 200f;
-    private const float GroundPeriod = 10f;
+    private const float GridSpacing = 10f;
 
-    private static readonly (float X, float Z)[] BatterySpots = [(0, 30), (-3, 55), (2, 82), (0, 112), (-4, 140)];
+    /// <summary>
+    /// The ground only ever jumps by this much, a whole number of grid squares and of the road's dashes (every 4
+    /// units), so that its marks seem to stay put while it follows the runner.
+    /// </summary>
+    private const float GroundPeriod = 20f;
 
-    public static void Build(Scene scene) => Compose(scene);
+    private static readonly Lazy<Mesh> GridMesh = new(BuildGridMesh);
+
+    /// <summary>The run as the game plays it: the course under the runner and the level's HUD and end screen on top.</summary>
+    public static void Build(Scene scene) => LevelContent.Add(scene, Compose(scene));
 
     /// <summary>Builds the run and hands back its parts, so that later work adds to them instead of searching.</summary>
     public static RunSceneParts Compose(Scene scene)
@@ -62,7 +69,6 @@ public static class RunScene
         var ground = BuildGround(scene, runner.Runner.Transform);
         var light = BuildSun(scene);
         ApplyFirstTheme(scene, light, ground);
-        PlaceBatteries(scene);
         CourseContent.Add(scene, runner.Runner);
         return new RunSceneParts(
             runner.Runner, runner.Movement, runner.Jump, runner.JumpRig, runner.Robot, cameraObject, camera, rig,
@@ -97,9 +103,11 @@ public static class RunScene
         var sparksObject = scene.CreateObject("sparks", parent: runner.Transform);
         sparksObject.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         var sparks = sparksObject.AddComponent<ParticleEffect>();
-        sparks.StartColor = new Color(0.55f, 0.95f, 1f);
-        sparks.EndColor = new Color(1f, 0.95f, 0.3f, 0f);
-        sparks.Count = 32;
+        sparks.StartColor = new Color(1f, 0.95f, 0.35f);
+        sparks.EndColor = new Color(1f, 0.55f, 0.1f, 0f);
+        sparks.Count = 40;
+        sparks.Speed = 6f;
+        sparks.Size = 0.16f;
 
         var pickupSound = scene.CreateObject("pickup-sound", parent: runner.Transform).AddComponent<SoundSource>();
         pickupSound.Clip = Art.Sound("pickup");
@@ -157,27 +165,27 @@ public static class RunScene
         var surface = Models.GroundTile(scene, ground.Transform, GroundSize, GroundSize);
 
         // A grid of lines fixed in the world is what shows the speed when nothing else is near.
-        var lineMesh = Art.Mesh("cube");
-        var lineMaterial = Art.Material("ground.line");
-        var lines = (int)(GroundSize / GroundPeriod);
-        for (var i = 0; i <= lines; i++)
-        {
-            var offset = -GroundSize / 2 + i * GroundPeriod;
-            AddLine(scene, ground.Transform, new Vector3(offset, 0.01f, 0), new Vector3(0.12f, 0.02f, GroundSize), lineMesh, lineMaterial);
-            AddLine(scene, ground.Transform, new Vector3(0, 0.01f, offset), new Vector3(GroundSize, 0.02f, 0.12f), lineMesh, lineMaterial);
-        }
+        var grid = scene.CreateObject("ground-grid", parent: ground.Transform);
+        var renderer = grid.AddComponent<MeshRenderer>();
+        renderer.Mesh = GridMesh.Value;
+        renderer.Material = Art.Material("ground.grid");
 
         return surface.GetComponentInChildren<MeshRenderer>()!;
     }
 
-    private static void AddLine(Scene scene, Transform parent, Vector3 position, Vector3 size, Mesh mesh, Material material)
+    /// <summary>White lines every <see cref="GridSpacing"/> units both ways, as one mesh so the grid is one draw.</summary>
+    private static Mesh BuildGridMesh()
     {
-        var line = scene.CreateObject("ground-line", parent: parent);
-        line.Transform.LocalPosition = position;
-        line.Transform.LocalScale = size;
-        var renderer = line.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
+        var builder = new MeshBuilder();
+        var lines = (int)(GroundSize / GridSpacing);
+        for (var i = 0; i <= lines; i++)
+        {
+            var offset = -GroundSize / 2 + i * GridSpacing;
+            builder.Box(new Vector3(offset, 0.012f, 0), new Vector3(0.12f, 0.02f, GroundSize), Color.White);
+            builder.Box(new Vector3(0, 0.012f, offset), new Vector3(GroundSize, 0.02f, 0.12f), Color.White);
+        }
+
+        return builder.Build("ground.grid");
     }
 
     private static Light BuildSun(Scene scene)
@@ -189,31 +197,18 @@ public static class RunScene
         return light;
     }
 
-    /// <summary>A sky-blue day; the level's colour theme replaces it when the end screen starts.</summary>
+    /// <summary>The first of the level colour themes, until the end screen gives the level its own.</summary>
     private static void ApplyFirstTheme(Scene scene, Light light, MeshRenderer ground)
     {
         var settings = scene.RenderSettings;
         settings.FogEnabled = true;
-        settings.FogColor = new Color(0.62f, 0.8f, 0.96f);
+        var themes = Art.Themes;
+        settings.FogColor = themes.Fog[0];
         settings.FogStart = 30f;
         settings.FogEnd = 120f;
-        settings.AmbientColor = new Color(0.5f, 0.55f, 0.68f);
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        ground.Material = Art.Material("ground");
-    }
-
-    private static void PlaceBatteries(Scene scene)
-    {
-        foreach (var (x, z) in BatterySpots)
-        {
-            var battery = scene.CreateObject("battery", Tags.Baterija);
-            battery.Transform.Position = new Vector3(x, 0, z);
-            var trigger = battery.AddComponent<BoxCollider>();
-            trigger.IsTrigger = true;
-            trigger.Size = new Vector3(1.2f, 1.6f, 1.2f);
-            trigger.Center = new Vector3(0, 0.8f, 0);
-            Models.Battery(scene, battery.Transform);
-        }
+        settings.AmbientColor = themes.Sky[0];
+        light.Color = themes.Sky[0];
+        ground.Material = themes.Ground[0];
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Voltrun.Game.art;
 using Voltrun.Game.state;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Scenes;
@@ -46,9 +47,7 @@ public sealed class VoltrunGame : IGameDefinition
         scenes.Register(SceneNames.Gallery, GalleryScene.Build);
     }
 
-    public void Prepare(Engine engine)
-    {
-    }
+    public void Prepare(Engine engine) => engine.Ads.CardPicture = Art.Picture("adcard");
 
     private static string ReadDefaults()
     {

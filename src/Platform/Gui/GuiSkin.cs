@@ -24,5 +24,8 @@ public sealed class GuiSkin(string name)
         return skin;
     }
 
+    /// <summary>A copy with styles of its own: components change font sizes during passes, so each scene gets its own.</summary>
+    public GuiSkin Clone() => new(Name) { Button = Button.Clone(), Label = Label.Clone(), Window = Window.Clone() };
+
     public override string ToString() => Name;
 }

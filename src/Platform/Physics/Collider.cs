@@ -60,6 +60,6 @@ public abstract class Collider : Component
         BuiltEnabled = false;
     }
 
-    /// <summary>Keeps every extent of a shape positive: the physics refuses empty shapes.</summary>
-    protected static float Extent(float value) => MathF.Max(MathF.Abs(value), 1e-4f);
+    /// <summary>Keeps every extent of a shape positive and finite: the physics refuses empty or undefined shapes.</summary>
+    protected static float Extent(float value) => float.IsFinite(value) ? MathF.Max(MathF.Abs(value), 1e-4f) : 1e-4f;
 }

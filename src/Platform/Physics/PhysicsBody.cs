@@ -100,6 +100,12 @@ internal sealed class PhysicsBody
 
         var transform = Owner.Transform;
         var moved = transform.Version != syncedVersion;
+        if (moved && (!IsFinite(transform.Position) || !IsFinite(transform.Rotation)))
+        {
+            // A pose without a value would poison the whole world; the body stays where it was.
+            return;
+        }
+
         if (Native is null || NeedsRebuild(moved))
         {
             Build(world, physics.BeginCollideHandler);
@@ -362,10 +368,10 @@ internal sealed class PhysicsBody
             return;
         }
 
-        if (body.Mass != mass)
+        if (body.Mass != mass && !(float.IsNaN(body.Mass) && float.IsNaN(mass)))
         {
             mass = body.Mass;
-            native.SetMassInertia(MathF.Max(mass, 1e-4f));
+            native.SetMassInertia(float.IsFinite(mass) ? MathF.Max(mass, 1e-4f) : 1f);
         }
 
         if (body.UseGravity != gravity)
@@ -420,13 +426,18 @@ internal sealed class PhysicsBody
         if (body.VelocitySet)
         {
             body.VelocitySet = false;
-            if (motion == MotionType.Dynamic)
+            if (motion == MotionType.Dynamic && IsFinite(body.Velocity))
             {
                 native.Velocity = body.Velocity;
                 native.SetActivationState(true);
             }
         }
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     private static Vector3 Horizontal(Vector3 velocity, Vector3 up) => velocity - up * Vector3.Dot(velocity, up);
 

@@ -10,7 +10,15 @@ namespace Voltrun.Platform.Physics;
 /// <summary>
 /// The scene's physics: fixed steps of <see cref="FixedStep"/> seconds of game clock, trigger and collision events
 /// for the scene's components, and ray casts. Each step: objects into bodies, the solver, bodies back into dynamic
-/// objects, then the events of that step.
+/// objects, then the events of that step, to every component of both objects:
+/// <list type="bullet">
+/// <item>trigger-enter in the first step in which a trigger and another collider overlap, trigger-stay in every later
+/// step in which they still do; only when one of the two objects carries a rigid body (kinematic counts);</item>
+/// <item>collision-enter when two solids start touching and one of them is on a dynamic body; the contact lasts
+/// until they part, through kinematic spells of either body.</item>
+/// </list>
+/// An object that is deactivated, destroyed or disabled leaves the world at the next step and its contacts end
+/// without an event; when it comes back, overlaps start anew.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -26,6 +34,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<ColliderPair> touching = new();
     private readonly List<ColliderPair> collisions = new();
     private readonly HashSet<(ulong, ulong)> collisionKeys = new();
+    private readonly List<ColliderPair> contacts = new();
+    private readonly HashSet<ColliderPair> contactSet = new();
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilterPre;
     private readonly DynamicTree.RayCastFilterPost rayFilterPost;
@@ -102,14 +112,16 @@ public sealed class PhysicsWorld : IDisposable
     {
         hit = default;
         var length = direction.Length();
-        if (entries.Count == 0 || !(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length))
+        if (entries.Count == 0 || !(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(length) ||
+            !float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z))
         {
             return false;
         }
 
         var w = SyncForQuery();
+        var unit = direction / length;
         JVector from = origin;
-        JVector along = direction / length;
+        JVector along = unit;
         rayMask = mask.Bits;
         IDynamicTreeProxy? proxy;
         JVector normal;
@@ -123,8 +135,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         Vector3 n = normal;
-        var unitDirection = direction / length;
-        hit = new RaycastHit(origin + unitDirection * lambda, lambda, n.LengthSquared() > 0 ? Vector3.Normalize(n) : n, shape.Collider);
+        hit = new RaycastHit(origin + unit * lambda, lambda, n.LengthSquared() > 0 ? Vector3.Normalize(n) : n, shape.Collider);
         return true;
     }
 
@@ -138,6 +149,8 @@ public sealed class PhysicsWorld : IDisposable
         bodies.Clear();
         touchingNow.Clear();
         touchingBefore.Clear();
+        contacts.Clear();
+        contactSet.Clear();
     }
 
     internal void Add(Collider collider)
@@ -255,6 +268,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         FindTouching(w);
+        PruneContacts(w);
         DeliverEvents();
         querySyncFrame = -1;
     }
@@ -411,9 +425,48 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        collisions.Add(first.Collider.Sequence <= second.Collider.Sequence
+        var pair = first.Collider.Sequence <= second.Collider.Sequence
             ? new ColliderPair(first.Collider, second.Collider)
-            : new ColliderPair(second.Collider, first.Collider));
+            : new ColliderPair(second.Collider, first.Collider);
+        if (contactSet.Add(pair))
+        {
+            contacts.Add(pair);
+            collisions.Add(pair);
+        }
+    }
+
+    // The solver drops a contact whenever neither body is dynamic, as in every kinematic pulse of a runner standing
+    // against a wall; the pair still touches, so it stays known until the shapes really part (or leave the world),
+    // and the solver's new contact after the pulse is no new collision.
+    private void PruneContacts(World w)
+    {
+        for (var i = contacts.Count - 1; i >= 0; i--)
+        {
+            var pair = contacts[i];
+            var a = pair.First.Shape;
+            var b = pair.Second.Shape;
+            var keep = a is not null && b is not null && IsLive(pair.First) && IsLive(pair.Second) &&
+                (HasContact(w, a, b) || Overlaps(a, b));
+            if (!keep)
+            {
+                contactSet.Remove(pair);
+                contacts.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool HasContact(World w, ColliderShape a, ColliderShape b) =>
+        a.ShapeId < b.ShapeId ? w.GetArbiter(a.ShapeId, b.ShapeId, out _) : w.GetArbiter(b.ShapeId, a.ShapeId, out _);
+
+    private static bool Overlaps(ColliderShape a, ColliderShape b)
+    {
+        var one = a.RigidBody;
+        var two = b.RigidBody;
+        var p1 = one.Position;
+        var p2 = two.Position;
+        var o1 = one.Orientation;
+        var o2 = two.Orientation;
+        return NarrowPhase.Overlap(a, b, o1, o2, p1, p2);
     }
 
     private bool RayFilterPre(IDynamicTreeProxy proxy) =>

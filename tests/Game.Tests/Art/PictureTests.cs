@@ -91,7 +91,7 @@ public sealed class PictureTests
         {
             var count = ArtSheet.Write(path);
 
-            Assert.Equal(PictureBook.Names.Count, count);
+            Assert.True(count > PictureBook.Names.Count, "every picture, and the skins' faces");
             var bytes = File.ReadAllBytes(path);
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
         }

@@ -32,8 +32,14 @@ public sealed class SkinTests
     }
 
     [Fact]
-    public void SkinsAreCachedSoComponentsShareTheFontSizesTheySet()
+    public void EachSceneGetsItsOwnFontSizesButSharesThePictures()
     {
-        Assert.Same(Voltrun.Game.art.Art.Skin("gipoc.skin"), Voltrun.Game.art.Art.Skin("gipoc.skin"));
+        var first = Voltrun.Game.art.Art.Skin("gipoc.skin");
+        var second = Voltrun.Game.art.Art.Skin("gipoc.skin");
+
+        first.Button.FontSize = 99;
+
+        Assert.NotEqual(99, second.Button.FontSize);
+        Assert.Same(first.Button.Normal, second.Button.Normal);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Voltrun.Game.state;
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Physics;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Store;
 
@@ -54,13 +55,13 @@ internal sealed class CourseFixture
 
     public void Step(int frames = 1, double seconds = Frame) => Run.Step(frames, seconds);
 
-    /// <summary>Live objects with this name (copies keep their template's name).</summary>
+    /// <summary>Live unparented objects with this name: copies keep their template's name.</summary>
     public int Count(string name)
     {
         var count = 0;
         foreach (var o in Scene.Objects)
         {
-            if (o.Name == name && !o.IsBeingDestroyed)
+            if (o.Name == name && !o.IsBeingDestroyed && o.Transform.Parent is null)
             {
                 count++;
             }
@@ -74,13 +75,33 @@ internal sealed class CourseFixture
         var found = new List<SceneObject>();
         foreach (var o in Scene.Objects)
         {
-            if (o.Name == name && !o.IsBeingDestroyed)
+            if (o.Name == name && !o.IsBeingDestroyed && o.Transform.Parent is null)
             {
                 found.Add(o);
             }
         }
 
         return found;
+    }
+
+    /// <summary>Gives the runner a body and a box the size of the run's runner, floating, so it meets triggers.</summary>
+    public static void Body(SceneObject runner)
+    {
+        var body = runner.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.FreezeRotation = RotationLock.All;
+        var box = runner.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.8f, 1.2f, 0.8f);
+        box.Center = new Vector3(0, 0.6f, 0);
+    }
+
+    public static SceneObject Box(Scene scene, string tag, Vector3 at, Vector3 size, int layer = 0)
+    {
+        var box = scene.CreateObject("box", tag);
+        box.Layer = layer;
+        box.Transform.Position = at;
+        box.AddComponent<BoxCollider>().Size = size;
+        return box;
     }
 
     public static SceneObject[] Templates(Scene scene, string prefix, int count)

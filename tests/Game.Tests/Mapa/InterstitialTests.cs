@@ -1,8 +1,12 @@
+using Voltrun.Game.scenes;
 using Voltrun.Game.state;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Services;
 
 namespace Voltrun.Game.Tests.Mapa;
 
 /// <summary>One house advertisement per visit, 4 s after the start, only while the level number is 2 or more.</summary>
+[Collection(MapaScreen.Collection)]
 public sealed class InterstitialTests
 {
     [Theory]
@@ -56,9 +60,9 @@ public sealed class InterstitialTests
         File.WriteAllText(path, """{ "ads": { "enabled": false } }""");
         try
         {
-            var settings = Platform.Services.GameSettings.Load(new scenes.VoltrunGame().DefaultSettingsJson, path);
-            var run = Platform.Hosting.HeadlessRun.Create(
-                new scenes.VoltrunGame().RegisterScenes, SceneNames.Mapa, null, 1, 1080, 2340, settings);
+            var settings = GameSettings.Load(new VoltrunGame().DefaultSettingsJson, path);
+            var run = HeadlessRun.Create(
+                new VoltrunGame().RegisterScenes, SceneNames.Mapa, null, 1, 1080, 2340, settings);
             run.Engine.Store.Write(Keys.Nivo, 4);
 
             run.Step(600);

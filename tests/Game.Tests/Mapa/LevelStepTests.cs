@@ -3,6 +3,7 @@ using Voltrun.Game.state;
 namespace Voltrun.Game.Tests.Mapa;
 
 /// <summary>The level number and the two step buttons, with the "nivo" and "nivo1" keys behind them.</summary>
+[Collection(MapaScreen.Collection)]
 public sealed class LevelStepTests
 {
     [Theory]

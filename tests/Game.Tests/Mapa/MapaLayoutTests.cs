@@ -1,8 +1,8 @@
-using Voltrun.Game.art;
 using Voltrun.Game.menus;
 using Voltrun.Game.state;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
+using GameArt = Voltrun.Game.art.Art;
 
 namespace Voltrun.Game.Tests.Mapa;
 
@@ -11,6 +11,7 @@ namespace Voltrun.Game.Tests.Mapa;
 /// element in drawing order. The expected figures are worked out by hand, so integer division, the order it is done in
 /// and the real constants all show: on 723 wide, W/2 − W/4 is 181 where a real division would give 180.75.
 /// </summary>
+[Collection(MapaScreen.Collection)]
 public sealed class MapaLayoutTests
 {
     public static TheoryData<int, int, string[]> Screens => new()
@@ -32,7 +33,7 @@ public sealed class MapaLayoutTests
                 "Picture iks 900,48 120x120",
                 "Picture crno 0,0 1080x2340",
                 "Label 'LOADING...' 360,1170 360x780 f93",
-                "Picture vido.video 0,0 1080x2340",
+                "Picture video 0,0 1080x2340",
                 "Button 'YES' 596,1667.25 216x167 f90",
             ]
         },
@@ -53,7 +54,7 @@ public sealed class MapaLayoutTests
                 "Picture iks 602,26 80x80",
                 "Picture crno 0,0 723x1280",
                 "Label 'LOADING...' 241,640 241x426 f51",
-                "Picture vido.video 0,0 723x1280",
+                "Picture video 0,0 723x1280",
                 "Button 'YES' 399,912 144x91 f49",
             ]
         },
@@ -74,7 +75,7 @@ public sealed class MapaLayoutTests
                 "Picture iks 625,27 83x83",
                 "Picture crno 0,0 750x1334",
                 "Label 'LOADING...' 250,667 250x444 f53",
-                "Picture vido.video 0,0 750x1334",
+                "Picture video 0,0 750x1334",
                 "Button 'YES' 414,950.48 150x95 f51",
             ]
         },
@@ -99,11 +100,11 @@ public sealed class MapaLayoutTests
             scenes => scenes.Register("reversed", scene =>
             {
                 prompt = scene.CreateObject("vido").AddComponent<vido>();
-                prompt.video = Art.Picture("vido.video");
-                prompt.skin = Art.Skin("vido.skin");
+                prompt.video = GameArt.Picture("video");
+                prompt.skin = GameArt.Skin("vido.skin");
                 var picker = scene.CreateObject("gipoc").AddComponent<gipoc>();
-                picker.skin = Art.Skin("gipoc.skin");
-                picker.skin1 = Art.Skin("gipoc.skin1");
+                picker.skin = GameArt.Skin("gipoc.skin");
+                picker.skin1 = GameArt.Skin("gipoc.skin1");
             }),
             "reversed",
             settings: MapaScreen.Settings);
@@ -111,7 +112,7 @@ public sealed class MapaLayoutTests
         prompt!.a = 99;
         run.Step();
 
-        Assert.Equal("vido.video", run.Gui[^2].Picture?.Name);
+        Assert.Equal("video", run.Gui[^2].Picture?.Name);
         Assert.Equal((GuiDrawKind.Button, "YES"), (run.Gui[^1].Kind, run.Gui[^1].Text));
     }
 }

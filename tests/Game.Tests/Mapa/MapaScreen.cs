@@ -13,6 +13,12 @@ namespace Voltrun.Game.Tests.Mapa;
 /// <summary>The level-select screen opened headless on a chosen screen, with the rectangles its controls are drawn at.</summary>
 internal sealed class MapaScreen
 {
+    /// <summary>
+    /// The screen's skins are shared objects whose font sizes every pass sets, so its tests run one after another
+    /// rather than beside each other.
+    /// </summary>
+    public const string Collection = "mapa screen";
+
     public static readonly GameSettings Settings = GameSettings.Load(new VoltrunGame().DefaultSettingsJson, null);
 
     private MapaScreen(HeadlessRun run, int w, int h)

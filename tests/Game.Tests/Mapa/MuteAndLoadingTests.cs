@@ -3,6 +3,7 @@ using Voltrun.Game.state;
 namespace Voltrun.Game.Tests.Mapa;
 
 /// <summary>The mute switch writes only "mute"; the loading overlay covers the first 4 s without stopping clicks.</summary>
+[Collection(MapaScreen.Collection)]
 public sealed class MuteAndLoadingTests
 {
     [Theory]

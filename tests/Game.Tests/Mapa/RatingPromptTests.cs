@@ -4,6 +4,7 @@ using Voltrun.Platform.Store;
 namespace Voltrun.Game.Tests.Mapa;
 
 /// <summary>The rating prompt: from level 4, until a YES, on a draw above 60, and NO for this visit only.</summary>
+[Collection(MapaScreen.Collection)]
 public sealed class RatingPromptTests
 {
     [Theory]

@@ -1,6 +1,9 @@
+using Voltrun.Game.state;
+
 namespace Voltrun.Game.Tests.Mapa;
 
 /// <summary>The video prompt: 49 of the 100 draws show it, and YES puts it away for the visit.</summary>
+[Collection(MapaScreen.Collection)]
 public sealed class VideoPromptTests
 {
     [Theory]
@@ -13,7 +16,7 @@ public sealed class VideoPromptTests
         var screen = MapaScreen.Open(723, 1280, MapaScreen.SeedFor(videoA: a));
         Assert.Equal(a, screen.Prompt.a);
 
-        Assert.Equal(shown, screen.ShowsPicture("vido.video"));
+        Assert.Equal(shown, screen.ShowsPicture("video"));
         Assert.Equal(shown, screen.Shows("YES"));
     }
 
@@ -22,14 +25,14 @@ public sealed class VideoPromptTests
     [InlineData(723, 1280)]
     public void YesPutsThePromptAwayAndTheScreenBelowStaysUsable(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, MapaScreen.SeedFor(videoA: 75), null, (Game.state.Keys.Nivo, 3));
+        var screen = MapaScreen.Open(w, h, MapaScreen.SeedFor(videoA: 75), null, (Keys.Nivo, 3));
         Assert.Equal(3, screen.Prompt.nivo);
 
         screen.Run.Click(screen.VideoYes);
 
         Assert.Equal(1, screen.Prompt.b);
-        Assert.False(screen.ShowsPicture("vido.video"));
+        Assert.False(screen.ShowsPicture("video"));
         screen.Run.Click(screen.Play);
-        Assert.Equal(Game.state.SceneNames.Iii, screen.Run.Scene.Name);
+        Assert.Equal(SceneNames.Iii, screen.Run.Scene.Name);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Voltrun.Game.run;
 using Voltrun.Game.scenes;
 using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
@@ -10,8 +11,13 @@ namespace Voltrun.Game.Tests.Run;
 
 public sealed class RunSceneTests
 {
-    private static HeadlessRun Open(Log? log = null) =>
-        HeadlessRun.Create(scenes => new VoltrunGame().RegisterScenes(scenes), "iii", displayWidth: 756, displayHeight: 1638, log: log);
+    // On the second level: the first opens with its intro freeze, which holds the run almost still for 8 s.
+    private static HeadlessRun Open(Log? log = null)
+    {
+        var store = new Voltrun.Platform.Store.MemoryProgressStore();
+        store.Write("nivo", 1);
+        return HeadlessRun.Create(scenes => new VoltrunGame().RegisterScenes(scenes), "iii", store, displayWidth: 756, displayHeight: 1638, log: log);
+    }
 
     private static SceneObject Runner(HeadlessRun run) => run.Scene.FindWithTag("Player")!;
 
@@ -73,10 +79,50 @@ public sealed class RunSceneTests
             run.Step(60);
 
             var ahead = runner.Transform.Position + runner.Transform.Forward * 50;
-            Assert.InRange(MathF.Abs(lines.Position.X - ahead.X), 0, 5.001f);
-            Assert.InRange(MathF.Abs(lines.Position.Z - ahead.Z), 0, 5.001f);
-            Assert.Equal(0f, lines.Position.X % 10, 3);
-            Assert.Equal(0f, lines.Position.Z % 10, 3);
+            Assert.InRange(MathF.Abs(lines.Position.X - ahead.X), 0, 10.001f);
+            Assert.InRange(MathF.Abs(lines.Position.Z - ahead.Z), 0, 10.001f);
+            Assert.Equal(0f, lines.Position.X % 20, 3);
+            Assert.Equal(0f, lines.Position.Z % 20, 3);
+            Assert.InRange(runner.Transform.Position.Y, -0.05f, 0.05f);
         }
+    }
+
+    [Fact]
+    public void ABatteryInTheRunnersPathIsTakenAndBoostsIt()
+    {
+        var run = Open();
+        var runner = Runner(run);
+        var movement = runner.GetComponent<kretanje>()!;
+        run.Step(60);
+        var battery = run.Scene.CreateObject("battery", "baterija");
+        battery.Transform.Position = runner.Transform.Position + new Vector3(0, 0, 8);
+        var trigger = battery.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0, 0.7f, 0);
+
+        run.Step(60);
+        Assert.Equal(5f, movement.brz);
+
+        run.Step(45);
+        Assert.True(battery.IsDestroyed);
+        Assert.Equal(10f, movement.brz);
+        Assert.Equal(1, movement.audioData!.PlaySerial);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.8f, 1)]
+    [InlineData(0.5f, 0.1f, 0)]
+    public void ATapOnTheGroundJumpsAndATapOnTheSkyDoesNot(float x, float y, int jumping)
+    {
+        var run = Open();
+        var jump = Runner(run).GetComponent<skok>()!;
+        run.Step(120);
+
+        run.Press(756 * x, 1638 * y);
+        run.Step();
+        run.Release();
+        run.Step();
+
+        Assert.Equal(jumping, jump.a);
     }
 }

@@ -39,4 +39,40 @@ public sealed class CollisionTests
         Assert.Equal(reports ? ["hit bomba"] : [], moverLog!.Events);
         Assert.Equal(reports ? ["hit neprij"] : [], targetLog!.Events);
     }
+
+    [Fact]
+    public void RestingContactOutlastsKinematicPulsesAndEndsWhenTheBodiesPartOrOneLeaves()
+    {
+        PhysicsEventLog? log = null;
+        SceneObject? box = null;
+        var run = HeadlessRun.Of(scene =>
+        {
+            Box(scene, "ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            box = Box(scene, "neprij", new Vector3(0, 0.5f, 0), Vector3.One, BodyKind.Dynamic, gravity: true);
+            log = Log(box);
+        });
+        var body = box!.GetComponent<RigidBody>()!;
+        run.Step(30);
+        Assert.Equal(["hit ground"], log!.Events);
+
+        // Kinematic one frame in seven, as the runner pulses: the box still rests on the ground throughout.
+        for (var i = 0; i < 120; i++)
+        {
+            body.IsKinematic = i % 7 == 0;
+            run.Step();
+        }
+
+        body.IsKinematic = false;
+        Assert.Equal(["hit ground"], log.Events);
+
+        box.SetActive(false);
+        run.Step(3);
+        box.SetActive(true);
+        run.Step(10);
+        Assert.Equal(["hit ground", "hit ground"], log.Events);
+
+        box.Transform.Position = new Vector3(0, 3, 0);
+        run.Step(60);
+        Assert.Equal(["hit ground", "hit ground", "hit ground"], log.Events);
+    }
 }

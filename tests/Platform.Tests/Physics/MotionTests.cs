@@ -177,4 +177,39 @@ public sealed class MotionTests(ITestOutputHelper output)
         run.Step(200, PhysicsWorld.FixedStep);
         Assert.Equal(0.5f, box.Transform.Position.Y, 1);
     }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("deactivated")]
+    [InlineData("destroyed")]
+    public void BodyAsleepOnAPlatformFallsWhenThePlatformGoes(string how)
+    {
+        SceneObject? platform = null, box = null;
+        var run = HeadlessRun.Of(scene =>
+        {
+            Box(scene, "ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            platform = Box(scene, "platform", new Vector3(0, 2.5f, 0), new Vector3(2, 1, 2));
+            box = Box(scene, "box", new Vector3(0, 3.5f, 0), Vector3.One, BodyKind.Dynamic, gravity: true);
+        });
+
+        // Long enough for the box to settle and fall asleep.
+        run.Step(300);
+        Assert.Equal(3.5f, box!.Transform.Position.Y, 1);
+
+        switch (how)
+        {
+            case "moved":
+                platform!.Transform.Position = new Vector3(10, 2.5f, 0);
+                break;
+            case "deactivated":
+                platform!.SetActive(false);
+                break;
+            default:
+                run.Scene.Destroy(platform!);
+                break;
+        }
+
+        run.Step(120);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+    }
 }

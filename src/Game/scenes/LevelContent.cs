@@ -1,0 +1,89 @@
+using System.Numerics;
+using Voltrun.Game.art;
+using Voltrun.Game.level;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.scenes;
+
+/// <summary>What the level added to the run, for the scene and its tests to reach without searching.</summary>
+public sealed record LevelParts(nivo Hud, kraj End, SoundSource Music, ParticleEffect StarSparks, ParticleEffect DiamondSparks);
+
+/// <summary>
+/// The level on top of the run: the HUD with its pickup sparks and chime on the runner, and the end screen on an
+/// object of its own with the run music, the colour themes and what a revive puts back.
+/// </summary>
+public static class LevelContent
+{
+    /// <summary>How far on a revive sets the runner down: clear of the 3.6 units within which a chaser catches it.</summary>
+    public const float ReviveAhead = 6f;
+
+    public static LevelParts Add(Scene scene, RunSceneParts run)
+    {
+        var end = scene.CreateObject("end-screen");
+        var music = end.AddComponent<SoundSource>();
+        music.Clip = Art.Sound("music-run");
+        music.Loop = true;
+        music.PlayOnStart = true;
+        music.Volume = 0.55f;
+
+        // A revive sets the runner down a few steps on, past the enemy that caught it: the continue has just cleared
+        // the obstacles there, and a chaser left standing on the runner would take the paid-for life at once.
+        var revivePoint = scene.CreateObject("revive-point", parent: run.Runner.Transform);
+        revivePoint.Transform.LocalPosition = new Vector3(0, 0, ReviveAhead);
+
+        var screen = end.AddComponent<kraj>();
+        screen.tex = Art.Picture("kraj.tex");
+        screen.save = Art.Picture("save");
+        screen.lig = run.Light;
+        screen.poz = Art.Picture("kraj.poz");
+        screen.dija = Art.Picture("dija");
+        screen.skin = Art.Skin("kraj.skin");
+        screen.skin1 = Art.Skin("kraj.skin1");
+        screen.plane = run.Ground;
+        screen.robnep = run.Runner.Transform;
+        screen.robneppoint = revivePoint.Transform;
+        screen.audioData = music;
+        screen.barpraz = Art.Picture("barpraz");
+        screen.bar = Art.Picture("bar");
+        screen.collect = Art.Picture("collect");
+        screen.partic = run.Sparks;
+        screen.col = Art.Themes.Fog;
+        screen.col1 = Art.Themes.Sky;
+        screen.mat = Art.Themes.Ground;
+
+        // The HUD plays the runner's own sound source at every pickup.
+        var chime = run.Runner.AddComponent<SoundSource>();
+        chime.Clip = Art.Sound("star");
+        var starSparks = Sparks(scene, run.Runner, new Color(1f, 0.92f, 0.3f), new Color(1f, 1f, 1f, 0f));
+        var diamondSparks = Sparks(scene, run.Runner, new Color(0.45f, 0.9f, 1f), new Color(0.8f, 0.5f, 1f, 0f));
+
+        var hud = run.Runner.AddComponent<nivo>();
+        hud.tex = Art.Picture("nivo.tex");
+        hud.skin = Art.Skin("nivo.skin");
+        hud.dija = Art.Picture("dija");
+        hud.barpraz = Art.Picture("barpraz");
+        hud.bar = Art.Picture("bar");
+        hud.lig = starSparks;
+        hud.ligd = diamondSparks;
+        hud.kraja = end;
+        hud.audioDat = run.Movement.audioDat;
+        hud.audioDa = music;
+        hud.pauza = Art.Picture("pauza");
+        hud.play = Art.Picture("play");
+
+        return new LevelParts(hud, screen, music, starSparks, diamondSparks);
+    }
+
+    private static ParticleEffect Sparks(Scene scene, SceneObject runner, Color start, Color end)
+    {
+        var holder = scene.CreateObject("pickup-sparks", parent: runner.Transform);
+        holder.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        var sparks = holder.AddComponent<ParticleEffect>();
+        sparks.StartColor = start;
+        sparks.EndColor = end;
+        sparks.Count = 20;
+        return sparks;
+    }
+}

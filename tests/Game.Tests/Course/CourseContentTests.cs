@@ -1,0 +1,578 @@
+using System.Numerics;
+using Voltrun.Game.level;
+using Voltrun.Game.run;
+using Voltrun.Game.scenes;
+using Voltrun.Game.state;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Input;
+using Voltrun.Platform.Physics;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+using Voltrun.Platform.Store;
+
+namespace Voltrun.Game.Tests.Course;
+
+/// <summary>
+/// The course as the run scene configures it, read from its templates and waits: can it be played, is it fair, does
+/// it fill each level's star quota in time, and does it tidy up after itself.
+/// </summary>
+public sealed class CourseContentTests
+{
+    /// <summary>The part of the stars a player who steers for them is taken to collect.</summary>
+    private const float Collected = 0.5f;
+
+    private const float BaseSpeed = 5f;
+
+    private static readonly Lazy<Course> Shared = new(() => Course.Open(0));
+
+    private static int Quota(int level) => level < 30 ? 2 * level + 20 : level + 51;
+
+    [Fact]
+    public void EverySpawnerHasWhatItsLevelsNeed()
+    {
+        var c = Shared.Value;
+        Assert.Equal(100, c.Main.vre!.Length);
+        Assert.Equal(103, c.Main.ins!.Length);
+        Assert.NotEmpty(c.Main.ins1!);
+        Assert.All(c.Main.ins, Assert.NotNull);
+        Assert.All(c.Main.ins1!, Assert.NotNull);
+        Assert.NotNull(c.Main.inisi);
+        Assert.NotNull(c.Chasers.inisi);
+        Assert.NotEmpty(c.Chasers.ins!);
+        Assert.Equal(0, c.Chasers.a);
+        Assert.NotNull(c.Specials.inisi);
+        Assert.NotEmpty(c.Specials.ins!);
+        Assert.Equal(3, c.Batteries.inisi!.Length);
+        Assert.All(c.Batteries.inisi, Assert.NotNull);
+        Assert.NotEmpty(c.Batteries.ins!);
+
+        var runner = c.Runner;
+        Assert.NotNull(runner.GetComponent<batokr>());
+        Assert.NotNull(runner.GetComponent<udarinst>()!.udarac!.GetComponent<udarac>());
+        var hint = runner.GetComponent<strelica>()!;
+        Assert.NotNull(hint.tex);
+        Assert.Equal(GameLayers.InTheWay, hint.prep);
+        Assert.NotNull(runner.GetComponent<collis>()!.audioData);
+        Assert.NotNull(c.Scene.FindWithTag(Tags.Plane)!.GetComponent<SoundSource>());
+    }
+
+    [Theory]
+    [InlineData("crate")]
+    [InlineData("saw")]
+    public void InTheRunAnythingInTheWayDrawsStrikesAndTheFirstLevelsHint(string kind)
+    {
+        var c = Course.Open(0);
+        c.Run.Step(1);
+        var holder = c.Scene.CreateTemplate("holder");
+        var kit = new CourseKit(c.Scene);
+        if (kind == "crate")
+        {
+            kit.Crate(holder.Transform, Vector3.Zero);
+        }
+        else
+        {
+            kit.Blade(holder.Transform, Vector3.Zero, flat: false);
+        }
+
+        var runner = c.Runner.Transform;
+        c.Scene.Copy(holder, runner.Position + runner.Forward * 3.5f, runner.Rotation);
+        var strikes = 0;
+        var hinted = false;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            c.Run.Step(1);
+            hinted |= runner.SceneObject.GetComponent<strelica>()!.a == 1;
+            foreach (var o in c.Scene.Objects)
+            {
+                strikes += o.GetComponent<udarac>() is not null ? 1 : 0;
+            }
+        }
+
+        Assert.True(hinted);
+        Assert.True(strikes > 0);
+    }
+
+    [Fact]
+    public void TheBaseWaitShortensAsTheLevelsRise()
+    {
+        var waits = Shared.Value.Main.vre!;
+        for (var n = 1; n < waits.Length; n++)
+        {
+            Assert.True(waits[n] <= waits[n - 1], $"the wait grows at level index {n}");
+        }
+
+        Assert.True(waits[99] < waits[0] - 1f);
+
+        // Even a boost with the shortest jitter keeps consecutive pieces apart.
+        Assert.True(waits[99] - 3f > 0.3f);
+    }
+
+    [Fact]
+    public void PiecesAppearAheadAndInsideEveryCleanUpDistance()
+    {
+        var c = Shared.Value;
+        var runner = c.Runner.Transform;
+        CheckSpawnPoint(runner, c.Main.inisi!, c.Main.ins!);
+        CheckSpawnPoint(runner, c.Main.inisi!, c.Main.ins1!);
+        CheckSpawnPoint(runner, c.Specials.inisi!, c.Specials.ins!);
+        for (var i = 0; i < 3; i++)
+        {
+            CheckSpawnPoint(runner, c.Batteries.inisi![i], c.Batteries.ins!);
+        }
+
+        // Chasers come from behind and need no clean-up of their own but their 80-unit rule.
+        Assert.True(Vector3.Distance(c.Chasers.inisi!.Position, runner.Position) < 80f);
+        foreach (var chaser in c.Chasers.ins!)
+        {
+            Assert.NotNull(chaser.GetComponent<kretanje1>());
+            Assert.Null(chaser.GetComponent<visible>());
+        }
+    }
+
+    private static void CheckSpawnPoint(Transform runner, Transform point, SceneObject[] templates)
+    {
+        var distance = Vector3.Distance(point.Position, runner.Position);
+        var angle = Geometry.Angle(point.Position - runner.Position, runner.Forward);
+        foreach (var template in templates)
+        {
+            if (template.GetComponent<kretanje1>() is not null)
+            {
+                continue;
+            }
+
+            var far = template.GetComponent<destrpre>();
+            Assert.True(far is not null && template.GetComponent<visible>() is not null, $"{template.Name} never goes");
+            Assert.True(distance < far.udalj, $"{template.Name} would go as soon as it is made");
+            Assert.True(angle < 130f);
+        }
+    }
+
+    [Fact]
+    public void EveryTemplateCarriesWhatItsComponentsAndEventsNeed()
+    {
+        var c = Shared.Value;
+        foreach (var template in c.AllTemplates())
+        {
+            Visit(template);
+        }
+
+        static void Visit(SceneObject o)
+        {
+            var name = o.Name;
+            var colliders = Colliders(o);
+            if (o.Tag == Tags.Zvezda || o.Tag == Tags.Dijamant)
+            {
+                Assert.Contains(colliders, col => col.IsTrigger);
+                Assert.Equal(GameLayers.Pickups, o.Layer);
+            }
+
+            if (o.GetComponent<unistenje>() is { } saw)
+            {
+                Assert.NotNull(saw.teste);
+            }
+
+            if (o.GetComponent<unistenje>() is not null || o.GetComponent<unistenje1>() is not null ||
+                o.GetComponent<unistenjepresa>() is not null || o.GetComponent<unisbomba>() is not null)
+            {
+                Assert.Contains(colliders, col => col.IsTrigger);
+                Assert.Equal(GameLayers.Hazards, o.Layer);
+                Assert.Equal(Tags.Prepreka, o.Tag);
+            }
+
+            if (o.GetComponent<unistenje>() is not null || o.GetComponent<unistenje1>() is not null ||
+                o.GetComponent<unistenjepresa>() is not null)
+            {
+                Assert.NotNull(o.GetComponent<SoundSource>());
+            }
+
+            if (o.GetComponent<unistenjepresa>() is { } press)
+            {
+                Assert.True(press.teste!.LocalPosition.Y > press.vis);
+            }
+
+            if (o.GetComponent<unisbomba>() is { } bomb)
+            {
+                // A chaser's solid body must be able to touch it.
+                Assert.Contains(colliders, col => !col.IsTrigger);
+                Assert.NotNull(bomb.eks!.GetComponent<Blast>());
+                Assert.NotNull(bomb.gam!.GetComponent<MeshRenderer>());
+                Assert.NotNull(bomb.blin);
+                Assert.NotNull(bomb.blink);
+            }
+
+            if (o.GetComponent<kretanje1>() is { } chase)
+            {
+                Assert.True(o.Tag is Tags.Neprij or Tags.Neprijat);
+                Assert.False(o.GetComponent<RigidBody>()!.IsKinematic);
+                Assert.Contains(colliders, col => !col.IsTrigger);
+                Assert.True(chase.anim!.HasClip("trk") && chase.anim.HasClip("skok"));
+                Assert.NotNull(o.GetComponent<smutlookat>());
+            }
+
+            if (o.Tag == Tags.Baterija)
+            {
+                Assert.True(o.GetComponent<RigidBody>()!.IsKinematic, "a battery must feel static obstacles");
+                Assert.Contains(colliders, col => col.IsTrigger);
+                var settle = o.GetComponent<batpom>()!;
+                Assert.NotNull(settle.mater);
+                Assert.NotNull(settle.bat!.GetComponent<MeshRenderer>());
+            }
+
+            if (o.Tag == Tags.Prepreka && colliders.Count > 0)
+            {
+                // The strike and the hint cast their rays from the runner's feet, at the ground.
+                Assert.True(o.Layer is GameLayers.Obstacles or GameLayers.Hazards, $"{name} is out of the rays' sight");
+                Assert.Contains(colliders, col => Bottom(col) < 0f);
+            }
+
+            for (var i = 0; i < o.Transform.ChildCount; i++)
+            {
+                Visit(o.Transform.GetChild(i).SceneObject);
+            }
+        }
+    }
+
+    private static float Bottom(Collider collider) => collider switch
+    {
+        BoxCollider box => box.Center.Y - box.Size.Y / 2,
+        SphereCollider sphere => sphere.Center.Y - sphere.Radius,
+        _ => 0f,
+    };
+
+    private static List<Collider> Colliders(SceneObject o)
+    {
+        var found = new List<Collider>();
+        foreach (var component in o.Components)
+        {
+            if (component is Collider collider)
+            {
+                found.Add(collider);
+            }
+        }
+
+        return found;
+    }
+
+    [Fact]
+    public void NoPieceIsClosedAndNoStarLeadsIntoHarm()
+    {
+        var c = Shared.Value;
+        var width = c.RunnerWidth;
+        foreach (var template in c.CourseTemplates())
+        {
+            var blocks = Footprint.Of(template);
+            var stars = Footprint.Stars(template);
+            var (minZ, maxZ) = Footprint.Depth(blocks);
+            for (var z = minZ; z <= maxZ; z += 0.1f)
+            {
+                var gap = Footprint.WidestGap(blocks, z, -CoursePieces.HalfWidth, CoursePieces.HalfWidth);
+                Assert.True(gap >= 2 * width, $"{template.Name} leaves only {gap:F2} at z {z:F1}");
+            }
+
+            foreach (var star in stars)
+            {
+                foreach (var block in blocks)
+                {
+                    Assert.False(star.Overlaps(block), $"a star of {template.Name} at {star} lies in harm's way");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void ANewPlayerFinishesTheFirstLevelInAboutAMinute()
+    {
+        var seconds = Shared.Value.SecondsToQuota(0, Collected);
+        Assert.InRange(seconds, 40f, 80f);
+    }
+
+    [Fact]
+    public void EveryLevelsStarsReachItsQuotaInUnderThreeMinutes()
+    {
+        var c = Shared.Value;
+        for (var level = 0; level < 200; level++)
+        {
+            var seconds = c.SecondsToQuota(level, Collected);
+            Assert.True(seconds < 180f, $"level index {level} needs {seconds:F0} s");
+        }
+    }
+
+    [Fact]
+    public void DangersArriveOneByOneAndGetDenser()
+    {
+        var c = Shared.Value;
+        var first = new Dictionary<string, int>();
+        for (var level = 0; level < 100; level++)
+        {
+            for (var k = level; k < level + 4; k++)
+            {
+                foreach (var kind in Kinds(c.Main.ins![k]))
+                {
+                    first.TryAdd(kind, level);
+                }
+            }
+        }
+
+        // The first level is stars and crates only.
+        Assert.Equal(0, first["crate"]);
+        Assert.True(first["saw"] >= 2);
+        Assert.True(first["saw"] < first["press"]);
+        Assert.True(first["press"] < first["bomb"]);
+        Assert.True(first["bomb"] < first["chaser"]);
+        Assert.True(first["sweeper"] > first["saw"]);
+
+        Assert.True(c.DangersAt(99) > c.DangersAt(40));
+        Assert.True(c.DangersAt(40) > c.DangersAt(10));
+        Assert.True(c.DangersAt(10) > c.DangersAt(0));
+    }
+
+    private static HashSet<string> Kinds(SceneObject template)
+    {
+        var kinds = new HashSet<string>();
+        Collect(template);
+        return kinds;
+
+        void Collect(SceneObject o)
+        {
+            if (o.GetComponent<kretanje1>() is not null)
+            {
+                kinds.Add("chaser");
+            }
+            else if (o.GetComponent<unistenje>() is not null)
+            {
+                kinds.Add("saw");
+            }
+            else if (o.GetComponent<unistenje1>() is not null)
+            {
+                kinds.Add("sweeper");
+            }
+            else if (o.GetComponent<unistenjepresa>() is not null)
+            {
+                kinds.Add("press");
+            }
+            else if (o.GetComponent<unisbomba>() is not null)
+            {
+                kinds.Add("bomb");
+            }
+            else if (o.Tag == Tags.Prepreka && o.Parent() is not null)
+            {
+                kinds.Add(o.Name);
+            }
+
+            for (var i = 0; i < o.Transform.ChildCount; i++)
+            {
+                Collect(o.Transform.GetChild(i).SceneObject);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    [InlineData(99)]
+    [InlineData(120)]
+    public void LiveObjectsStayBoundedOverALongRun(int level)
+    {
+        var course = Course.Open(level);
+        var counts = course.Weave(minutes: 4);
+
+        // Whatever the first minute holds, the last one holds no more than a little over it.
+        var firstMinute = counts.GetRange(0, counts.Count / 4).Max();
+        var lastMinute = counts.GetRange(counts.Count * 3 / 4, counts.Count / 4).Max();
+        Assert.True(lastMinute <= firstMinute * 1.5 + 60, $"{firstMinute} live objects grew to {lastMinute}: {string.Join(" ", counts)}");
+        Assert.True(counts.Max() < 600, string.Join(" ", counts));
+    }
+
+    /// <summary>The run scene, opened headless, and what its course is made of.</summary>
+    private sealed class Course
+    {
+        private Course(HeadlessRun run)
+        {
+            Run = run;
+            Runner = run.Scene.FindWithTag(Tags.Player)!;
+            Main = Runner.GetComponent<inst>()!;
+            foreach (var o in run.Scene.Objects)
+            {
+                Chasers = o.GetComponent<inst1>() ?? Chasers;
+                Specials = o.GetComponent<inst2>() ?? Specials;
+                Batteries = o.GetComponent<instbat>() ?? Batteries;
+            }
+
+            var capsule = Runner.GetComponent<CapsuleCollider>();
+            RunnerWidth = capsule is null ? 0.8f : 2 * capsule.Radius;
+        }
+
+        public HeadlessRun Run { get; }
+
+        public Scene Scene => Run.Scene;
+
+        public SceneObject Runner { get; }
+
+        public inst Main { get; }
+
+        public inst1 Chasers { get; } = null!;
+
+        public inst2 Specials { get; } = null!;
+
+        public instbat Batteries { get; } = null!;
+
+        public float RunnerWidth { get; }
+
+        public static Course Open(int level)
+        {
+            var store = new MemoryProgressStore();
+            store.Write(Keys.Nivo, level);
+            store.Write(Keys.Nivo1, level);
+            var run = HeadlessRun.Create(scenes => new VoltrunGame().RegisterScenes(scenes), SceneNames.Iii, store, seed: 3);
+            return new Course(run);
+        }
+
+        public IEnumerable<SceneObject> CourseTemplates()
+        {
+            foreach (var t in Main.ins!)
+            {
+                yield return t;
+            }
+
+            foreach (var t in Main.ins1!)
+            {
+                yield return t;
+            }
+
+            foreach (var t in Specials.ins!)
+            {
+                yield return t;
+            }
+        }
+
+        public IEnumerable<SceneObject> AllTemplates()
+        {
+            foreach (var t in CourseTemplates())
+            {
+                yield return t;
+            }
+
+            foreach (var t in Chasers.ins!)
+            {
+                yield return t;
+            }
+
+            foreach (var t in Batteries.ins!)
+            {
+                yield return t;
+            }
+
+            yield return Runner.GetComponent<udarinst>()!.udarac!;
+        }
+
+        /// <summary>
+        /// Seconds from the start of a level to its quota, at base speed with no boost (the longest waits), for a
+        /// player who collects <paramref name="collected"/> of the stars that come.
+        /// </summary>
+        public float SecondsToQuota(int level, float collected)
+        {
+            SceneObject[] window;
+            float meanWait;
+            if (level <= 99)
+            {
+                window = [Main.ins![level], Main.ins[level + 1], Main.ins[level + 2], Main.ins[level + 3]];
+                meanWait = Main.vre![level] + 1f;
+            }
+            else
+            {
+                window = Main.ins1!;
+                meanWait = 4f + 1.5f + 1f;
+            }
+
+            var stars = 0f;
+            foreach (var piece in window)
+            {
+                stars += Footprint.Stars(piece).Count;
+            }
+
+            stars /= window.Length;
+            var perSecond = stars / meanWait * collected;
+            var firstPiece = Main.vre1 + 1f;
+            var reach = (Vector3.Distance(Main.inisi!.Position, Runner.Transform.Position) - 20f) / BaseSpeed;
+            return firstPiece + reach + Quota(level) / perSecond;
+        }
+
+        public float DangersAt(int level)
+        {
+            var dangers = 0f;
+            for (var k = level; k < level + 4; k++)
+            {
+                dangers += Footprint.Of(Main.ins![k]).Count;
+            }
+
+            return dangers / 4;
+        }
+
+        /// <summary>
+        /// Runs for some minutes of game clock with the finger swinging the runner either way, every death undone by
+        /// the end screen's own revive with the chasers cleared as a continue clears them, and the level kept from
+        /// ending; live objects per second.
+        /// </summary>
+        public List<int> Weave(int minutes)
+        {
+            var x = 540f;
+            Action<InputState> press = input => input.Press(0, new Vector2(540, 1600));
+            Action<InputState> move = input => input.Move(0, new Vector2(x, 1600));
+            Run.Backend.Queue(press);
+            Run.Step(1, 1 / 30.0);
+            Runner.GetComponent<nivo>()!.Enabled = false;
+            var end = FindEndScreen();
+            var counts = new List<int>();
+            var cleared = new List<SceneObject>();
+            var running = 0;
+            var frames = minutes * 60 * 30;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                // A finger that keeps moving on one side of where it went down, swapping sides every two seconds.
+                x = ((frame + 30) / 60 % 2 == 0 ? 660 : 420) + frame % 2;
+                Run.Backend.Queue(move);
+                if (!Runner.ActiveSelf && end.ada == 0)
+                {
+                    Scene.FindAllWithTag(Tags.Neprij, cleared);
+                    foreach (var o in cleared)
+                    {
+                        Scene.Destroy(o);
+                    }
+
+                    end.ada = 1;
+                }
+
+                Run.Step(1, 1 / 30.0);
+                running += Runner.ActiveSelf ? 1 : 0;
+                if (frame % 30 == 0)
+                {
+                    counts.Add(Scene.Objects.Count);
+                }
+            }
+
+            // The run went on the whole time: still the run scene, the runner up nearly all of it.
+            Assert.Equal(SceneNames.Iii, Scene.Name);
+            Assert.True(running > frames * 9 / 10, $"the runner was up for {running} of {frames} frames");
+            return counts;
+        }
+
+        private kraj FindEndScreen()
+        {
+            foreach (var o in Scene.Objects)
+            {
+                if (o.GetComponent<kraj>() is { } end)
+                {
+                    return end;
+                }
+            }
+
+            throw new InvalidOperationException("the run has no end screen");
+        }
+    }
+}
+
+internal static class SceneObjectExtensions
+{
+    public static Transform? Parent(this SceneObject o) => o.Transform.Parent;
+}
