@@ -61,6 +61,14 @@ public static class ArtSheet
             foreach (var (title, pictures, cellWidth, cellHeight) in sections)
             {
                 Painter.Text(canvas, $"{title} ({pictures.Count})", Margin, top + 42, 32, SKColors.White, 0f, SKTextAlign.Left);
+                if (top == 0 && ArtFont.Problem is { } problem)
+                {
+                    // Without a font the pictures carry no words; the sheet says why in plain pixels the reviewer sees.
+                    using var warning = Painter.Fill(Palette.Red);
+                    canvas.DrawRect(Width - 40, 12, 28, 28, warning);
+                    Console.Error.WriteLine($"voltrun: {problem}");
+                }
+
                 top += 60;
                 var columns = Width / cellWidth;
                 for (var i = 0; i < pictures.Count; i++)
