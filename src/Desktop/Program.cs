@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Raylib_cs;
 using Voltrun.Game.scenes;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
@@ -21,6 +22,10 @@ public static class Program
             // The render benchmark needs the window, so this executable takes its flag before the shared options.
             (benchObjects, var rest) = TakeBenchRender(args);
             options = LaunchOptions.Parse(rest);
+            if (benchObjects is not null && options.Headless)
+            {
+                throw new LaunchOptionsException($"{BenchRenderFlag} needs a window (leave out --headless)");
+            }
         }
         catch (LaunchOptionsException fault)
         {
@@ -91,6 +96,10 @@ public static class Program
             Console.Error.WriteLine($"voltrun: {NoDisplay}");
             return 1;
         }
+
+        // Vsync paces the loop on a real display; this cap does where swaps are not paced (a virtual X server).
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
 
         var host = Launcher.Create(options, game, backend, log);
         var clock = Stopwatch.StartNew();

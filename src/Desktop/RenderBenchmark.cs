@@ -64,12 +64,18 @@ public static class RenderBenchmark
 
         var drawCalls = backend.Renderer.DrawCalls;
         var drawn = backend.Renderer.Objects;
+        var triangles = 0L;
+        foreach (var renderer in host.Scene.Renderers)
+        {
+            triangles += renderer.SceneObject.ActiveInHierarchy ? renderer.Mesh?.TriangleCount ?? 0 : 0;
+        }
+
         host.Scene.Find("overlay")?.SetActive(true);
         var withGui = new Timings(Rounds * FramesPerRound);
         Repeat(GameFrame, WarmupFrames, null);
         Repeat(GameFrame, Rounds * FramesPerRound, withGui);
 
-        Console.WriteLine($"render benchmark: {drawn} objects in {drawCalls} instanced draws, {width}x{height} target in a {WindowWidth}x{WindowHeight} window, {Rounds} rounds of {FramesPerRound} frames each way");
+        Console.WriteLine($"render benchmark: {drawn} objects ({triangles} triangles) in {drawCalls} instanced draws, {width}x{height} target in a {WindowWidth}x{WindowHeight} window, {Rounds} rounds of {FramesPerRound} frames each way");
         Console.WriteLine($"  game frame (host, renderer, empty GUI): {ours}");
         Console.WriteLine($"  bare raylib loop, same meshes:          {bare}");
         Console.WriteLine($"  ratio (median): {ours.Median / bare.Median:F2}x");

@@ -79,13 +79,13 @@ public static class CourseContent
 
         var chasers = behind.SceneObject.AddComponent<inst1>();
         chasers.inisi = behind;
-        chasers.ins = [kit.Enemy(null, Tags.Neprij, 5.5f, 6.5f)];
+        chasers.ins = [kit.Enemy(Tags.Neprij, 5.5f, 6.5f)];
         chasers.vre = ChaserWait;
         chasers.random = ChaserJitter;
 
         var specials = ahead.SceneObject.AddComponent<inst2>();
         specials.inisi = ahead;
-        specials.ins = [kit.Enemy(null, Tags.Neprij, 5.5f, 6.5f), BombRun(kit)];
+        specials.ins = [kit.Enemy(Tags.Neprij, 5.5f, 6.5f), BombRun(kit)];
         specials.vre = SpecialWait;
         specials.random = SpecialJitter;
 

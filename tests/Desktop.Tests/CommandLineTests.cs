@@ -1,0 +1,36 @@
+namespace Voltrun.Desktop.Tests;
+
+/// <summary>The executable's own flags, run as a player would type them (none of these opens a window).</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("voltrun-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("--bench-render", "--bench-render needs a number of objects")]
+    [InlineData("--bench-render x", "--bench-render needs a number of objects")]
+    [InlineData("--bench-render 0", "--bench-render needs a number of objects")]
+    [InlineData("--bench-render 10 --headless --frames 3", "--bench-render needs a window")]
+    [InlineData("--frames 3 --bogus", "unknown option")]
+    public void BadFlagsGetOneLineAndExitCodeTwo(string line, string reason)
+    {
+        var (exit, _, errors) = Voltrun.Run(false, line.Split(' '));
+
+        Assert.Equal(2, exit);
+        Assert.Contains(reason, errors);
+        Assert.DoesNotContain("   at ", errors);
+    }
+
+    [Fact]
+    public void TheArtSheetIsWrittenWithoutAWindow()
+    {
+        var sheet = Path.Combine(folder, "sheets", "art.png");
+
+        var (exit, _, errors) = Voltrun.Run(false, ["--art-sheet", sheet], start => start.Environment.Remove("DISPLAY"));
+
+        Assert.True(exit == 0, errors);
+        var png = Png.Read(sheet);
+        Assert.True(png.Width > 0 && png.Height > 0);
+    }
+}
