@@ -126,7 +126,7 @@ public static class PocetakScene
         menu.obja = Art.Picture("obja");
         menu.add = ads;
         menu.zeleno = Art.Picture("zeleno");
-        menu.wobjas = "Tap the book to read about this robot.";
+        menu.wobjas = "Tap the globe to read all about this robot.";
         menu.crna = Art.Picture("crna");
         menu.setings = Art.Picture("setings");
     }
