@@ -6,7 +6,7 @@ namespace Voltrun.Game.art;
 /// <summary>
 /// One PNG with every picture of the game, each on a checkerboard (so transparency shows) under its name: the
 /// full-screen pictures large enough to read, then icons and panels, then the skins' button faces. The review
-/// tool for the whole look, made without a window.
+/// tool for the whole look, made without a window. It paints its own copies, so the game's caches stay as they were.
 /// </summary>
 public static class ArtSheet
 {
@@ -21,14 +21,14 @@ public static class ArtSheet
         var icons = new List<Picture>();
         foreach (var name in PictureBook.Names)
         {
-            var picture = Art.Picture(name);
+            var picture = PictureBook.Create(name);
             (picture.Width >= PictureBook.ScreenWidth / 2 && picture.Height >= PictureBook.ScreenHeight / 2 ? screens : icons).Add(picture);
         }
 
         var faces = new List<Picture>();
         foreach (var name in SkinBook.Names)
         {
-            var skin = Art.Skin(name);
+            var skin = SkinBook.Create(name);
             foreach (var face in new[] { skin.Button.Normal, skin.Button.Hover, skin.Button.Active })
             {
                 if (face is not null)

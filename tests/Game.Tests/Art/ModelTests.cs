@@ -189,4 +189,19 @@ public sealed class ModelTests
             Assert.True(inward < mesh.TriangleCount / 10, $"{name}: {inward} of {mesh.TriangleCount} faces point in");
         }
     }
+
+    [Fact]
+    public void TheModelSheetDrawsEveryModel()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"voltrun-models-{Guid.NewGuid():N}.png");
+        try
+        {
+            Assert.True(ModelSheet.WriteAll(path) >= 20);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(path)[..4]);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }
