@@ -4,6 +4,7 @@ using Voltrun.Game.art;
 using Voltrun.Game.scenes;
 using Voltrun.Game.state;
 using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Services;
 
 namespace Voltrun.Bench;
 
@@ -47,6 +48,29 @@ public sealed class ArtBenchmark : IBenchmark
         output.WriteLine($"mapa (level select)   {mapa.Total,7:F1} ms  (pictures {mapa.Pictures:F1}, skins {mapa.Skins:F1}, meshes {mapa.Meshes:F1}, sounds {mapa.Sounds:F1})");
         output.WriteLine($"iii (run)             {run.Total,7:F1} ms  (pictures {run.Pictures:F1}, skins {run.Skins:F1}, meshes {run.Meshes:F1}, sounds {run.Sounds:F1})");
 
+        // The game as it runs: a scene's first frame, with every picture that frame draws painted (what a window
+        // needs before it can show it). Each scene starts from the art cache the scenes before it left.
+        var definition = new VoltrunGame();
+        var settings = GameSettings.Load(definition.DefaultSettingsJson, null);
+        var started = Stopwatch.GetTimestamp();
+        var game = HeadlessRun.Create(definition.RegisterScenes, settings: settings);
+        while (game.Scene.Name != SceneNames.Pocetak)
+        {
+            game.Step();
+        }
+
+        game.Step();
+        var painted = PaintShown(game);
+        output.WriteLine($"start-up to the first main-menu frame, its {painted} pictures painted: {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
+        foreach (var scene in new[] { SceneNames.Mapa, SceneNames.Iii })
+        {
+            var opened = Stopwatch.GetTimestamp();
+            var opening = HeadlessRun.Create(definition.RegisterScenes, scene, settings: settings);
+            opening.Step();
+            painted = PaintShown(opening);
+            output.WriteLine($"{scene,-8} built to its first frame, its {painted} pictures painted: {Stopwatch.GetElapsedTime(opened).TotalMilliseconds:F1} ms");
+        }
+
         foreach (var scene in new[] { SceneNames.Pocetak, SceneNames.Mapa, SceneNames.Iii })
         {
             var prepared = Stopwatch.GetTimestamp();
@@ -54,15 +78,21 @@ public sealed class ArtBenchmark : IBenchmark
             output.WriteLine($"{scene,-8} prepared in parallel ({Environment.ProcessorCount} cores): {Stopwatch.GetElapsedTime(prepared).TotalMilliseconds:F1} ms");
         }
 
-        var start = Stopwatch.GetTimestamp();
-        var headless = HeadlessRun.Create(new VoltrunGame().RegisterScenes);
-        while (headless.Scene.Name != SceneNames.Pocetak)
+    }
+
+    private static int PaintShown(HeadlessRun run)
+    {
+        var count = 0;
+        foreach (var command in run.Gui)
         {
-            headless.Step();
+            if (command.Picture is { IsPainted: false } picture)
+            {
+                _ = picture.Pixels;
+                count++;
+            }
         }
 
-        headless.Step();
-        output.WriteLine($"start-up to first main-menu frame (headless, pictures unpainted) {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms");
+        return count;
     }
 
     private static (double Total, double Pictures, double Skins, double Meshes, double Sounds) Measure(

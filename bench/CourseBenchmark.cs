@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Voltrun.Game.level;
 using Voltrun.Game.scenes;
 using Voltrun.Game.state;
 using Voltrun.Platform.Gui;
@@ -14,7 +15,8 @@ namespace Voltrun.Bench;
 /// <summary>
 /// Ten minutes of game clock of the run at a low, a middle and the last level of the table, with a finger weaving the
 /// runner left and right: frame cost, live objects and what frames without a spawn allocate. Every death is undone
-/// at once the way a continue does it, so the course keeps coming for the whole ten minutes.
+/// by the end screen's revive, with the chasers cleared as a continue clears them, and the level is kept from ending,
+/// so the course keeps coming for the whole ten minutes.
 /// </summary>
 public sealed class CourseBenchmark : IBenchmark
 {
@@ -53,6 +55,11 @@ public sealed class CourseBenchmark : IBenchmark
         Action<InputState> move = input => input.Move(0, new Vector2(x, 1300));
         backend.Queue(press);
 
+        // The level must not end while it is measured: the HUD, which would end it, is switched off after its start.
+        host.Step(1.0 / Fps);
+        runner.GetComponent<nivo>()!.Enabled = false;
+        var end = EndScreen(host.Scene);
+
         var times = new double[Frames];
         var quietFrames = 0;
         long quietBytes = 0;
@@ -66,10 +73,10 @@ public sealed class CourseBenchmark : IBenchmark
             var phase = (frame + Fps) / (2 * Fps) % 2;
             x = (phase == 0 ? 378 + 120 : 378 - 120) + frame % 2;
             backend.Queue(move);
-            if (!runner.ActiveSelf)
+            if (!runner.ActiveSelf && end.ada == 0)
             {
                 deaths++;
-                Continue(host.Scene, runner, cleared);
+                Revive(host.Scene, end, cleared);
             }
 
             var last = host.Scene.Objects[^1];
@@ -96,25 +103,32 @@ public sealed class CourseBenchmark : IBenchmark
             $"level index {level}: median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms, " +
             $"live objects per minute [{string.Join(' ', counts)}] (peak {peak}), " +
             $"{quietBytes / (double)Math.Max(quietFrames, 1):F1} bytes per frame over {quietFrames} frames without a spawn, " +
-            $"{deaths} continues, runner at {Format(runner.Transform.Position)}");
+            $"{deaths} revives, still in \"{host.Scene.Name}\", runner at {Format(runner.Transform.Position)}");
     }
 
-    /// <summary>What a continue does: obstacles and chasers cleared away, the same runner up again.</summary>
-    private static void Continue(Scene scene, SceneObject runner, List<SceneObject> cleared)
+    /// <summary>The end screen's own revive, with the chasers cleared away as a continue clears them.</summary>
+    private static void Revive(Scene scene, kraj end, List<SceneObject> cleared)
     {
-        scene.FindAllWithTag(Tags.Prepreka, cleared);
-        foreach (var o in cleared)
-        {
-            scene.Destroy(o);
-        }
-
         scene.FindAllWithTag(Tags.Neprij, cleared);
         foreach (var o in cleared)
         {
             scene.Destroy(o);
         }
 
-        runner.SetActive(true);
+        end.ada = 1;
+    }
+
+    private static kraj EndScreen(Scene scene)
+    {
+        foreach (var o in scene.Objects)
+        {
+            if (o.GetComponent<kraj>() is { } end)
+            {
+                return end;
+            }
+        }
+
+        throw new InvalidOperationException("the run has no end screen");
     }
 
     private static string Format(Vector3 v) => $"({v.X:F0}, {v.Y:F1}, {v.Z:F0})";

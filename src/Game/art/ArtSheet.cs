@@ -6,7 +6,7 @@ namespace Voltrun.Game.art;
 /// <summary>
 /// One PNG with every picture of the game, each on a checkerboard (so transparency shows) under its name: the
 /// full-screen pictures large enough to read, then icons and panels, then the skins' button faces. The review
-/// tool for the whole look, made without a window.
+/// tool for the whole look, made without a window. It paints its own copies, so the game's caches stay as they were.
 /// </summary>
 public static class ArtSheet
 {
@@ -21,14 +21,14 @@ public static class ArtSheet
         var icons = new List<Picture>();
         foreach (var name in PictureBook.Names)
         {
-            var picture = Art.Picture(name);
+            var picture = PictureBook.Create(name);
             (picture.Width >= PictureBook.ScreenWidth / 2 && picture.Height >= PictureBook.ScreenHeight / 2 ? screens : icons).Add(picture);
         }
 
         var faces = new List<Picture>();
         foreach (var name in SkinBook.Names)
         {
-            var skin = Art.Skin(name);
+            var skin = SkinBook.Create(name);
             foreach (var face in new[] { skin.Button.Normal, skin.Button.Hover, skin.Button.Active })
             {
                 if (face is not null)
@@ -61,6 +61,14 @@ public static class ArtSheet
             foreach (var (title, pictures, cellWidth, cellHeight) in sections)
             {
                 Painter.Text(canvas, $"{title} ({pictures.Count})", Margin, top + 42, 32, SKColors.White, 0f, SKTextAlign.Left);
+                if (top == 0 && ArtFont.Problem is { } problem)
+                {
+                    // Without a font the pictures carry no words; the sheet says why in plain pixels the reviewer sees.
+                    using var warning = Painter.Fill(Palette.Red);
+                    canvas.DrawRect(Width - 40, 12, 28, 28, warning);
+                    Console.Error.WriteLine($"voltrun: {problem}");
+                }
+
                 top += 60;
                 var columns = Width / cellWidth;
                 for (var i = 0; i < pictures.Count; i++)

@@ -15,14 +15,46 @@ public static class Menu
         var clearFrom = h * 0.22f;
         var clearTo = h * 0.55f;
         var bottom = h * 0.585f;
-        using (var upper = new SKPaint
+        // The soft layers first, at low resolution; the edges over them are drawn sharp.
+        var panel = new SKRect(w * 0.025f + 3, bottom, w * 0.975f - 3, h + 40);
+        Painter.Backdrop(canvas, w, h, soft =>
         {
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, clearFrom),
-                [Palette.Navy, Palette.Blue, Palette.Blue.WithAlpha(0f)], [0f, top / clearFrom, 1f], SKShaderTileMode.Clamp),
-        })
-        {
-            canvas.DrawRect(0, 0, w, clearFrom, upper);
-        }
+            using (var upper = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, clearFrom),
+                    [Palette.Navy, Palette.Blue, Palette.Blue.WithAlpha(0f)], [0f, top / clearFrom, 1f], SKShaderTileMode.Clamp),
+            })
+            {
+                soft.DrawRect(0, 0, w, clearFrom, upper);
+            }
+
+            using (var lower = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(new SKPoint(0, clearTo), new SKPoint(0, h),
+                    [Palette.Navy.WithAlpha(0f), Palette.Navy.WithAlpha(0.9f), Palette.Navy], [0f, (bottom - clearTo) / (h - clearTo), 1f],
+                    SKShaderTileMode.Clamp),
+            })
+            {
+                soft.DrawRect(0, clearTo, w, h - clearTo, lower);
+            }
+
+            // The stage the character stands on: a glowing ring at the foot of the clear area.
+            using (var glow = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, h * 0.565f), w * 0.36f,
+                    [Palette.Cyan.WithAlpha(0.55f), Palette.Cyan.WithAlpha(0f)], SKShaderTileMode.Clamp),
+            })
+            {
+                soft.Save();
+                soft.Scale(1f, 0.22f, w / 2, h * 0.565f);
+                soft.DrawCircle(w / 2, h * 0.565f, w * 0.36f, glow);
+                soft.Restore();
+            }
+
+            using var fill = Painter.Vertical(panel, Palette.InkSoft.WithAlpha(0.92f), Palette.Ink.WithAlpha(0.96f));
+            soft.DrawRoundRect(panel, 48, 48, fill);
+        });
 
         // Faint bolts in the top band give it texture without competing with the counters.
         for (var i = 0; i < 7; i++)
@@ -39,30 +71,6 @@ public static class Menu
             canvas.Restore();
         }
 
-        using (var lower = new SKPaint
-        {
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, clearTo), new SKPoint(0, h),
-                [Palette.Navy.WithAlpha(0f), Palette.Navy.WithAlpha(0.9f), Palette.Navy], [0f, (bottom - clearTo) / (h - clearTo), 1f],
-                SKShaderTileMode.Clamp),
-        })
-        {
-            canvas.DrawRect(0, clearTo, w, h - clearTo, lower);
-        }
-
-        // The stage the character stands on: a glowing ring at the foot of the clear area.
-        using (var glow = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, h * 0.565f), w * 0.36f,
-                [Palette.Cyan.WithAlpha(0.55f), Palette.Cyan.WithAlpha(0f)], SKShaderTileMode.Clamp),
-        })
-        {
-            canvas.Save();
-            canvas.Scale(1f, 0.22f, w / 2, h * 0.565f);
-            canvas.DrawCircle(w / 2, h * 0.565f, w * 0.36f, glow);
-            canvas.Restore();
-        }
-
         // Counter pills behind the skull and loot counts.
         var pill = h / 12f;
         Painter.Panel(canvas, SKRect.Create(w / 30f + pill * 0.45f, h / 70f + pill * 0.06f, w * 0.4f, pill * 0.78f), pill * 0.4f,
@@ -72,36 +80,42 @@ public static class Menu
 
         Logo(canvas, new SKRect(w * 0.14f, h * 0.105f, w * 0.86f, h * 0.168f));
 
-        var panel = new SKRect(w * 0.025f, bottom, w * 0.975f, h + 40);
-        Painter.Panel(canvas, panel, 48, Palette.InkSoft.WithAlpha(0.92f), Palette.Ink.WithAlpha(0.96f), 6f, Palette.Sky, shadow: false, gloss: false);
+        using var rim = Painter.Stroke(Palette.Sky, 6f);
+        canvas.DrawRoundRect(panel, 48, 48, rim);
     }
 
     /// <summary>The game's name as a chunky logo with a bolt.</summary>
     public static void Logo(SKCanvas canvas, SKRect box)
     {
-        var size = box.Height * 0.9f;
-        var baseline = box.MidY + size * 0.36f;
-        Painter.Text(canvas, "VOLTRUN", box.MidX + 4, baseline + 8, size, Palette.Ink, size * 0.1f);
+        var face = ArtFont.Typeface;
+        if (face is null)
+        {
+            return;
+        }
+
+        using var font = new SKFont(face, box.Height * 0.9f);
+        var width = font.MeasureText("VOLTRUN") + font.Size * 0.2f;
+        if (width > box.Width)
+        {
+            font.Size *= box.Width / width;
+        }
+
+        var baseline = box.MidY + font.Size * 0.36f;
+        using var pen = Painter.Stroke(Palette.Ink, font.Size * 0.16f);
+        using (var shadow = Painter.Fill(Palette.Ink))
+        {
+            canvas.DrawText("VOLTRUN", box.MidX + font.Size * 0.04f, baseline + font.Size * 0.08f, SKTextAlign.Center, font, pen);
+            canvas.DrawText("VOLTRUN", box.MidX + font.Size * 0.04f, baseline + font.Size * 0.08f, SKTextAlign.Center, font, shadow);
+        }
+
         using var paint = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, baseline - size * 0.75f), new SKPoint(0, baseline),
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, baseline - font.Size * 0.75f), new SKPoint(0, baseline),
                 [SKColors.White, Palette.Volt, Palette.Orange], [0f, 0.45f, 1f], SKShaderTileMode.Clamp),
         };
-        var face = ArtFont.Typeface;
-        if (face is not null)
-        {
-            using var font = new SKFont(face, size);
-            var width = font.MeasureText("VOLTRUN");
-            if (width > box.Width)
-            {
-                font.Size = size * box.Width / width;
-            }
-
-            using var pen = Painter.Stroke(Palette.Ink, font.Size * 0.16f);
-            canvas.DrawText("VOLTRUN", box.MidX, baseline, SKTextAlign.Center, font, pen);
-            canvas.DrawText("VOLTRUN", box.MidX, baseline, SKTextAlign.Center, font, paint);
-        }
+        canvas.DrawText("VOLTRUN", box.MidX, baseline, SKTextAlign.Center, font, pen);
+        canvas.DrawText("VOLTRUN", box.MidX, baseline, SKTextAlign.Center, font, paint);
     }
 
     public static void RoundButton(SKCanvas canvas, float w, float h, SKColor color, Action<SKCanvas, SKRect> icon)

@@ -16,6 +16,65 @@ public static class ModelSheet
     private const int Columns = 6;
     private static readonly Vector3 Sun = Vector3.Normalize(new Vector3(0.5f, 0.8f, 0.6f));
 
+    /// <summary>
+    /// Every model of the game, the robots in a pose of each clip, built in a scene of their own and drawn into one
+    /// PNG; returns how many cells it holds.
+    /// </summary>
+    public static int WriteAll(string path)
+    {
+        var models = new List<(string, SceneObject)>();
+        var poses = new List<(SceneObject Root, string Model, string Clip, float Time)>();
+        Voltrun.Platform.Hosting.HeadlessRun.Of(scene =>
+        {
+            for (var variant = 0; variant < Models.CharacterCount; variant++)
+            {
+                var robot = Models.Robot(scene, null, variant).Root;
+                models.Add(($"robot{variant} trk", robot));
+                poses.Add((robot, $"robot{variant}", "trk", 0.12f));
+            }
+
+            foreach (var (clip, time) in new[] { ("trk", 0.12f), ("skok", 0.45f) })
+            {
+                var enemy = Models.Enemy(scene, null).Root;
+                models.Add(($"enemy {clip}", enemy));
+                poses.Add((enemy, "enemy", clip, time));
+            }
+
+            var jumper = Models.Robot(scene, null, 0).Root;
+            models.Add(("robot0 skok", jumper));
+            poses.Add((jumper, "robot0", "skok", 0.45f));
+            var upright = Models.Robot(scene, null, 2).Root;
+            models.Add(("robot2 okret", upright));
+            poses.Add((upright, "robot2", "okret", 0.12f));
+            models.Add(("crate", Models.Obstacle(scene, null, "crate", Vector3.One)));
+            models.Add(("barrier", Models.Obstacle(scene, null, "barrier", new Vector3(2.6f, 1, 0.4f))));
+            models.Add(("pillar", Models.Obstacle(scene, null, "pillar", new Vector3(1, 3, 1))));
+            models.Add(("blade", Models.Blade(scene, null).Root));
+            models.Add(("press", Models.Press(scene, null).Root));
+            models.Add(("bomb", Models.Bomb(scene, null).Root));
+            models.Add(("explosion", Models.Explosion(scene, null)));
+            models.Add(("battery", Models.Battery(scene, null)));
+            models.Add(("star", Models.Star(scene, null)));
+            models.Add(("diamond", Models.Diamond(scene, null)));
+            models.Add(("bolt", Models.Bolt(scene, null)));
+            models.Add(("ground", Models.GroundTile(scene, null, 6, 12)));
+        });
+
+        foreach (var (root, model, clip, time) in poses)
+        {
+            foreach (var candidate in Art.RobotClips(model))
+            {
+                if (candidate.Name == clip)
+                {
+                    Pose(root, candidate, time);
+                }
+            }
+        }
+
+        Write(path, models);
+        return models.Count;
+    }
+
     /// <summary>Draws every object tree in <paramref name="models"/>, one cell each, labelled.</summary>
     public static void Write(string path, IReadOnlyList<(string Label, SceneObject Root)> models)
     {

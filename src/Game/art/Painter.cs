@@ -11,27 +11,21 @@ public static class Painter
     /// <summary>Paints into a fresh RGBA8888 premultiplied buffer (asked for by name: Skia's own default is BGRA).</summary>
     public static byte[] Paint(int width, int height, Action<SKCanvas> draw)
     {
+        // Skia draws straight into the array that becomes the picture's pixels: no second copy of a full screen.
+        var bytes = new byte[width * height * 4];
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var pin = System.Runtime.InteropServices.GCHandle.Alloc(bytes, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
         {
-            canvas.Clear(SKColors.Transparent);
+            using var bitmap = new SKBitmap();
+            bitmap.InstallPixels(info, pin.AddrOfPinnedObject(), info.RowBytes);
+            using var canvas = new SKCanvas(bitmap);
             draw(canvas);
             canvas.Flush();
         }
-
-        var bytes = new byte[width * height * 4];
-        var pixels = bitmap.GetPixelSpan();
-        if (bitmap.RowBytes == width * 4)
+        finally
         {
-            pixels[..bytes.Length].CopyTo(bytes);
-        }
-        else
-        {
-            for (var y = 0; y < height; y++)
-            {
-                pixels.Slice(y * bitmap.RowBytes, width * 4).CopyTo(bytes.AsSpan(y * width * 4));
-            }
+            pin.Free();
         }
 
         return bytes;
@@ -156,6 +150,24 @@ public static class Painter
 
         var baseline = box.MidY + size * 0.36f;
         Text(canvas, text, box.MidX, baseline, size, fill, size * outlineRatio);
+    }
+
+    /// <summary>
+    /// Soft full-screen layers (gradients, glows, rays) painted at a quarter of the size and stretched: they have no
+    /// edges to lose, and this way a full screen of them costs a sixteenth. It sets the canvas rather than blending,
+    /// so it is the first thing drawn.
+    /// </summary>
+    public static void Backdrop(SKCanvas canvas, float width, float height, Action<SKCanvas> draw)
+    {
+        const float scale = 0.25f;
+        var info = new SKImageInfo((int)MathF.Ceiling(width * scale), (int)MathF.Ceiling(height * scale), SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(scale);
+        draw(surface.Canvas);
+        using var image = surface.Snapshot();
+        using var paint = new SKPaint { BlendMode = SKBlendMode.Src };
+        canvas.DrawImage(image, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
     }
 
     /// <summary>Radiating rays behind a centre point, for celebration screens.</summary>

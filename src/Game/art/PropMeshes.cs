@@ -314,7 +314,8 @@ public static class PropMeshes
     public static Mesh Bolt()
     {
         var b = new MeshBuilder();
-        b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0));
+        // Two bolts crossed along the flight, so the strike reads from the side and from behind.
+        b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
         b.Extrude(Shapes.Bolt(1.4f), 0.12f, Color.White, Palette.Hex("#9fefff"));
         b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
         b.Extrude(Shapes.Bolt(1.4f), 0.12f, Color.White, Palette.Hex("#9fefff"));

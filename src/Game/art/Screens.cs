@@ -14,11 +14,8 @@ public static class Screens
     private static void Card(SKCanvas canvas, SKRect rect, SKColor top, SKColor bottom) =>
         Painter.Panel(canvas, rect, 44, top, bottom, 8f);
 
-    private static void Dim(SKCanvas canvas, float w, float h, float alpha)
-    {
-        using var paint = Painter.Fill(Palette.Ink.WithAlpha(alpha));
-        canvas.DrawRect(0, 0, w, h, paint);
-    }
+    /// <summary>A full-screen dim; it is always the first layer, so it is set rather than blended, which is far cheaper.</summary>
+    private static void Dim(SKCanvas canvas, float w, float h, float alpha) => canvas.Clear(Palette.Ink.WithAlpha(alpha));
 
     /// <summary>Steer and jump, shown when something first lies ahead: the way past it is the big arrow.</summary>
     public static void Hint(SKCanvas canvas, float w, float h)
@@ -75,9 +72,11 @@ public static class Screens
 
     public static void LevelComplete(SKCanvas canvas, float w, float h)
     {
-        Dim(canvas, w, h, 0.3f);
-        var centre = new SKPoint(w / 2, h * 0.42f);
-        Painter.Burst(canvas, centre, w * 0.95f, 18, Palette.Volt.WithAlpha(0.55f));
+        Painter.Backdrop(canvas, w, h, soft =>
+        {
+            soft.Clear(Palette.Ink.WithAlpha(0.3f));
+            Painter.Burst(soft, new SKPoint(w / 2, h * 0.42f), w * 0.95f, 18, Palette.Volt.WithAlpha(0.55f));
+        });
         var ribbon = Box(w, h, 0.04f, 0.4f, 0.96f, 0.56f);
         Painter.Panel(canvas, ribbon, 40, Palette.Red, Palette.DarkRed, 9f);
         Painter.TextIn(canvas, "LEVEL COMPLETE!", new SKRect(ribbon.Left + 26, ribbon.Top + 20, ribbon.Right - 26, ribbon.Bottom - 40), 92, SKColors.White);
@@ -89,12 +88,12 @@ public static class Screens
     }
 
     public static void GameOverDim(SKCanvas canvas, float w, float h) =>
-        Painter.Vignette(canvas, w, h, new SKColor(0x2A, 0x06, 0x18), 0.5f, 0.85f);
+        Painter.Backdrop(canvas, w, h, soft => Painter.Vignette(soft, w, h, new SKColor(0x2A, 0x06, 0x18), 0.5f, 0.85f));
 
     /// <summary>Laid over the dim while the player owns a diamond: the continue is worth it.</summary>
     public static void ContinueOffer(SKCanvas canvas, float w, float h)
     {
-        Painter.Burst(canvas, new SKPoint(w / 2, h * 0.735f), w * 0.7f, 14, Palette.Cyan.WithAlpha(0.4f));
+        Painter.Backdrop(canvas, w, h, soft => Painter.Burst(soft, new SKPoint(w / 2, h * 0.735f), w * 0.7f, 14, Palette.Cyan.WithAlpha(0.4f)));
         Painter.TextIn(canvas, "KEEP RUNNING?", Box(w, h, 0.08f, 0.2f, 0.92f, 0.27f), 80, SKColors.White);
         Icons.Diamond(canvas, SKRect.Create(w * 0.1f, h * 0.27f, 66, 66));
         Painter.TextIn(canvas, "diamonds buy a continue", Box(w, h, 0.2f, 0.275f, 0.9f, 0.31f), 38, Palette.Cyan);
@@ -173,12 +172,15 @@ public static class Screens
     /// <summary>The cover of the menu's first seconds: dark, with the logo so it reads as a title card.</summary>
     public static void Splash(SKCanvas canvas, float w, float h)
     {
-        using (var paint = Painter.Vertical(new SKRect(0, 0, w, h), new SKColor(0x0B, 0x10, 0x2A), new SKColor(0x05, 0x07, 0x14)))
+        Painter.Backdrop(canvas, w, h, soft =>
         {
-            canvas.DrawRect(0, 0, w, h, paint);
-        }
+            using (var paint = Painter.Vertical(new SKRect(0, 0, w, h), new SKColor(0x0B, 0x10, 0x2A), new SKColor(0x05, 0x07, 0x14)))
+            {
+                soft.DrawRect(0, 0, w, h, paint);
+            }
 
-        Painter.Burst(canvas, new SKPoint(w / 2, h * 0.44f), w * 0.8f, 16, Palette.Blue.WithAlpha(0.3f));
+            Painter.Burst(soft, new SKPoint(w / 2, h * 0.44f), w * 0.8f, 16, Palette.Blue.WithAlpha(0.3f));
+        });
         Icons.RobotFace(canvas, SKRect.Create(w * 0.5f - w * 0.14f, h * 0.32f, w * 0.28f, w * 0.28f));
         Menu.Logo(canvas, Box(w, h, 0.08f, 0.47f, 0.92f, 0.53f));
     }
@@ -307,12 +309,15 @@ public static class Screens
     /// <summary>The loading cover; the LOADING label is drawn over its middle by the screen.</summary>
     public static void Loading(SKCanvas canvas, float w, float h)
     {
-        using (var paint = Painter.Vertical(new SKRect(0, 0, w, h), Palette.Navy, new SKColor(0x07, 0x0B, 0x22)))
+        Painter.Backdrop(canvas, w, h, soft =>
         {
-            canvas.DrawRect(0, 0, w, h, paint);
-        }
+            using (var paint = Painter.Vertical(new SKRect(0, 0, w, h), Palette.Navy, new SKColor(0x07, 0x0B, 0x22)))
+            {
+                soft.DrawRect(0, 0, w, h, paint);
+            }
 
-        Painter.Burst(canvas, new SKPoint(w / 2, h * 0.4f), w * 0.7f, 14, Palette.Sky.WithAlpha(0.25f));
+            Painter.Burst(soft, new SKPoint(w / 2, h * 0.4f), w * 0.7f, 14, Palette.Sky.WithAlpha(0.25f));
+        });
         Icons.Battery(canvas, SKRect.Create(w / 2 - w * 0.17f, h * 0.27f, w * 0.34f, h * 0.2f), 0.6f);
         Menu.Logo(canvas, new SKRect(w * 0.15f, h * 0.12f, w * 0.85f, h * 0.18f));
     }
@@ -335,12 +340,15 @@ public static class Screens
     /// <summary>The house advertisement: a poster for the game itself, its top-right corner left to the close button.</summary>
     public static void HouseCard(SKCanvas canvas, float w, float h)
     {
-        using (var paint = Painter.Vertical(new SKRect(0, 0, w, h), Palette.Violet, Palette.Navy))
+        Painter.Backdrop(canvas, w, h, soft =>
         {
-            canvas.DrawRect(0, 0, w, h, paint);
-        }
+            using (var paint = Painter.Vertical(new SKRect(0, 0, w, h), Palette.Violet, Palette.Navy))
+            {
+                soft.DrawRect(0, 0, w, h, paint);
+            }
 
-        Painter.Burst(canvas, new SKPoint(w / 2, h * 0.42f), w, 20, Palette.Volt.WithAlpha(0.35f));
+            Painter.Burst(soft, new SKPoint(w / 2, h * 0.42f), w, 20, Palette.Volt.WithAlpha(0.35f));
+        });
         var tag = SKRect.Create(w * 0.06f, h * 0.05f, w * 0.38f, h * 0.07f);
         Painter.Panel(canvas, tag, 28, Palette.Red, Palette.DarkRed, 7f);
         Painter.TextIn(canvas, "NEW!", new SKRect(tag.Left + 10, tag.Top + 6, tag.Right - 10, tag.Bottom - 16), 60, SKColors.White);

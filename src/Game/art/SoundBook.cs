@@ -35,7 +35,7 @@ public static class SoundBook
             "blade" => (Blade(), 0.7f),
             "press" => (Press(), 0.8f),
             "explosion" => (Explosion(), 0.85f),
-            "catch" => (Catch(), 0.7f),
+            "catch" => (Catch(), 0.5f),
             "run-loop" => (RunLoop(), 0.5f),
             "music-run" => (MusicRun(), 0.55f),
             "music-menu" => (MusicMenu(), 0.5f),
@@ -83,9 +83,9 @@ public static class SoundBook
     private static Synth Blade()
     {
         var s = new Synth(0.6, false);
-        s.Tone(0, 0.5, 2400, 1200, 0.35f, Synth.Wave.Saw, 0.004, 5, vibrato: 0.04);
-        s.Tone(0, 0.5, 3170, 1500, 0.2f, Synth.Wave.Square, 0.004, 6, vibrato: 0.05);
-        s.Tone(0, 0.55, 6000, 2000, 0.4f, Synth.Wave.Noise, 0.002, 6);
+        s.Tone(0, 0.5, 1900, 900, 0.25f, Synth.Wave.Triangle, 0.004, 5, vibrato: 0.04);
+        s.Tone(0, 0.5, 2530, 1200, 0.12f, Synth.Wave.Square, 0.004, 6, vibrato: 0.05);
+        s.Tone(0, 0.55, 3500, 1200, 0.4f, Synth.Wave.Noise, 0.002, 6);
         s.Tone(0, 0.2, 140, 60, 0.5f, Synth.Wave.Sine, 0.002, 12);
         return s;
     }

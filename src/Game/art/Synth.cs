@@ -7,6 +7,12 @@ namespace Voltrun.Game.art;
 /// </summary>
 public sealed class Synth(double seconds, bool loop, int sampleRate = 44100)
 {
+    private const int SineSteps = 4096;
+
+    // A sine by table: music is thousands of voice-seconds of sines, and the table makes them several times cheaper
+    // with an error far below what 16 bits can hold.
+    private static readonly float[] SineTable = MakeSineTable();
+
     private readonly float[] buffer = new float[(int)Math.Round(seconds * sampleRate)];
     private uint noise = 0x2545F491u;
 
@@ -71,7 +77,7 @@ public sealed class Synth(double seconds, bool loop, int sampleRate = 44100)
             switch (wave)
             {
                 case Wave.Sine:
-                    sample = Math.Sin(phase * 2 * Math.PI);
+                    sample = Sine(phase);
                     break;
                 case Wave.Triangle:
                     sample = 1 - 4 * Math.Abs(phase - 0.5);
@@ -138,6 +144,26 @@ public sealed class Synth(double seconds, bool loop, int sampleRate = 44100)
         }
 
         return pcm;
+    }
+
+    private static float[] MakeSineTable()
+    {
+        var table = new float[SineSteps + 1];
+        for (var i = 0; i <= SineSteps; i++)
+        {
+            table[i] = (float)Math.Sin(i * 2 * Math.PI / SineSteps);
+        }
+
+        return table;
+    }
+
+    /// <summary>sin(2π·phase) for a phase in [0, 1).</summary>
+    private static double Sine(double phase)
+    {
+        var position = phase * SineSteps;
+        var index = (int)position;
+        var fraction = (float)(position - index);
+        return SineTable[index] + (SineTable[index + 1] - SineTable[index]) * fraction;
     }
 
     private void Add(int index, float value)

@@ -16,7 +16,7 @@ public sealed class ThemeBook
         ("candy", "#ffb3e6", "#a898a8", "#9b7bff"),
         ("mint", "#9cf2d8", "#94aaa2", "#33b08f"),
         ("desert", "#ffe08a", "#aca080", "#d6a44a"),
-        ("night", "#3b3f8f", "#747cb0", "#4a56b8"),
+        ("night", "#3b3f8f", "#7880b8", "#6f7fd6"),
         ("ice", "#d8f4ff", "#a8b4bc", "#7fb8e0"),
     ];
 

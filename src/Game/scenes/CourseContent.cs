@@ -11,7 +11,7 @@ namespace Voltrun.Game.scenes;
 public sealed record CourseParts(
     inst Course,
     inst1 Chasers,
-    inst2 Specials,
+    inst2 Surprises,
     instbat Batteries,
     batokr Pull,
     udarinst Striker,
@@ -44,8 +44,8 @@ public static class CourseContent
 
     public const float ChaserWait = 60f;
     public const float ChaserJitter = 10f;
-    public const float SpecialWait = 30f;
-    public const float SpecialJitter = 6f;
+    public const float SurpriseWait = 30f;
+    public const float SurpriseJitter = 6f;
     public const float BatteryWait = 10f;
     public const float PullRate = 4f;
 
@@ -79,15 +79,15 @@ public static class CourseContent
 
         var chasers = behind.SceneObject.AddComponent<inst1>();
         chasers.inisi = behind;
-        chasers.ins = [kit.Enemy(null, Tags.Neprij, 5.5f, 6.5f)];
+        chasers.ins = [kit.Enemy(Tags.Neprij, 5.5f, 6.5f)];
         chasers.vre = ChaserWait;
         chasers.random = ChaserJitter;
 
-        var specials = ahead.SceneObject.AddComponent<inst2>();
-        specials.inisi = ahead;
-        specials.ins = [kit.Enemy(null, Tags.Neprij, 5.5f, 6.5f), BombRun(kit)];
-        specials.vre = SpecialWait;
-        specials.random = SpecialJitter;
+        var surprises = ahead.SceneObject.AddComponent<inst2>();
+        surprises.inisi = ahead;
+        surprises.ins = [kit.Enemy(Tags.Neprij, 5.5f, 6.5f), BombRun(kit)];
+        surprises.vre = SurpriseWait;
+        surprises.random = SurpriseJitter;
 
         var spots = new Transform[BatterySpots.Length];
         for (var i = 0; i < spots.Length; i++)
@@ -126,7 +126,7 @@ public static class CourseContent
 
         var plane = scene.CreateObject("plane", Tags.Plane);
         plane.AddComponent<SoundSource>().Clip = Art.Sound("catch");
-        return new CourseParts(course, chasers, specials, batteries, pull, striker, hint, bump, plane, kit);
+        return new CourseParts(course, chasers, surprises, batteries, pull, striker, hint, bump, plane, kit);
     }
 
     /// <summary>Three lanes of bombs with stars and a diamond down the fourth: worth the nerve, and chasers set them off.</summary>

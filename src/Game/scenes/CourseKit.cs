@@ -28,8 +28,16 @@ public sealed class CourseKit
     public const float BombRadius = 1.1f;
     public const float BelowGround = 0.5f;
 
+    /// <summary>A hazard's trigger: 2.4 above the ground, and below it like every solid.</summary>
+    private const float HazardHeight = 2.4f + BelowGround;
+
+    private const float HazardCentre = (2.4f - BelowGround) / 2;
+
     /// <summary>A battery is picked up from this far: wider than the circle the pull would otherwise hold the runner on.</summary>
     public const float BatteryReach = 2.6f;
+
+    /// <summary>Seconds a piece may last at most: passing one takes a few; this only matters to a runner stuck still.</summary>
+    public const float PieceLifetime = 45f;
 
     /// <summary>How close a chaser gets before the run ends; the course treats it as the chaser's footprint.</summary>
     public const float CatchDistance = 3.6f;
@@ -90,8 +98,8 @@ public sealed class CourseKit
         blade.Transform.LocalPosition = at;
         var trigger = blade.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = flat ? new Vector3(BladeReach, 2.4f, BladeReach) : new Vector3(0.6f, 2.4f, BladeReach);
-        trigger.Center = new Vector3(0, 1.2f, 0);
+        trigger.Size = flat ? new Vector3(BladeReach, HazardHeight, BladeReach) : new Vector3(0.6f, HazardHeight, BladeReach);
+        trigger.Center = new Vector3(0, HazardCentre, 0);
         var (_, disc) = Models.Blade(scene, blade.Transform);
         KillSound(blade, "blade");
         if (flat)
@@ -118,9 +126,17 @@ public sealed class CourseKit
         press.Transform.LocalPosition = at;
         var trigger = press.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(PressWidth - 0.8f, 2.4f, PressDepth);
-        trigger.Center = new Vector3(0, 1.2f, 0);
+        trigger.Size = new Vector3(PressWidth - 0.8f, HazardHeight, PressDepth);
+        trigger.Center = new Vector3(0, HazardCentre, 0);
         KillSound(press, "press");
+
+        // The posts are solid: only the way between them is deadly.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var post = press.AddComponent<BoxCollider>();
+            post.Size = new Vector3(0.3f, 4f + BelowGround, PressDepth);
+            post.Center = new Vector3(side * (PressWidth - 0.3f) / 2, (4f - BelowGround) / 2, 0);
+        }
 
         // The block hangs at 2.6 and meets the ground at 0.5, the press's own default stop.
         var (_, block) = Models.Press(scene, press.Transform);
@@ -155,9 +171,9 @@ public sealed class CourseKit
     }
 
     /// <summary>A chaser: waits until passed, then runs after the runner.</summary>
-    public SceneObject Enemy(Transform? parent, string tag, float closeSpeed, float farSpeed)
+    public SceneObject Enemy(string tag, float closeSpeed, float farSpeed)
     {
-        var enemy = parent is null ? scene.CreateTemplate("chaser", tag) : scene.CreateObject("chaser", tag, parent);
+        var enemy = scene.CreateTemplate("chaser", tag);
         enemy.Layer = GameLayers.Enemies;
         var body = enemy.AddComponent<RigidBody>();
         body.FreezeRotation = RotationLock.All;
@@ -202,6 +218,7 @@ public sealed class CourseKit
         settle.mater = Art.Material(look);
         battery.AddComponent<destrpre>();
         battery.AddComponent<visible>();
+        battery.AddComponent<Lifespan>().Seconds = PieceLifetime;
         return battery;
     }
 
@@ -211,6 +228,7 @@ public sealed class CourseKit
         var piece = scene.CreateTemplate(name);
         piece.AddComponent<destrpre>().udalj = udalj;
         piece.AddComponent<visible>();
+        piece.AddComponent<Lifespan>().Seconds = PieceLifetime;
         return piece;
     }
 
@@ -243,7 +261,7 @@ public sealed class CourseKit
         var boom = explosion.AddComponent<SoundSource>();
         boom.Clip = Art.Sound("explosion");
         boom.PlayOnStart = true;
-        explosion.AddComponent<Blast>();
+        explosion.AddComponent<Lifespan>();
         return explosion;
     }
 

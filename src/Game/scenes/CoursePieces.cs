@@ -56,7 +56,7 @@ public static class CoursePieces
         for (var p = 0; p < Count; p++)
         {
             pieces[p] = IsChaser(p)
-                ? kit.Enemy(null, Tags.Neprij, p < 50 ? 5f : 5.5f, p < 50 ? 6f : 6.5f)
+                ? kit.Enemy(Tags.Neprij, p < 50 ? 5f : 5.5f, p < 50 ? 6f : 6.5f)
                 : Lay(kit, $"piece{p}", p, StarsIn(p), udalj);
         }
 
@@ -106,7 +106,8 @@ public static class CoursePieces
             var lanes = PickBlocked(random, free[r], blocked);
             for (var i = 0; i < lanes.Length; i++)
             {
-                // The piece's own kind fills the first cell; denser pieces mix in the other dangers already met.
+                // A row's first cell is the piece's own kind, every other row some kind already met instead; from
+                // piece 30 on the other cells mix in any kind already met as well.
                 var thing = i == 0 || p < 30 ? unlocked[^1] : unlocked[random.Next(0, unlocked.Count)];
                 if (p >= 4 && i == 0 && r % 2 == 1)
                 {
@@ -117,15 +118,17 @@ public static class CoursePieces
             }
         }
 
+        // Every seventh piece ends in a diamond, just past its last star.
+        var diamond = p % 7 == 3 && rows > 0;
         var start = -length;
-        var end = p % 7 == 3 && rows > 0 ? -1f : 0f;
+        var end = diamond ? -1f : 0f;
         for (var s = 0; s < stars; s++)
         {
             var z = start + (end - start) * s / (stars - 1);
             kit.Star(root, new Vector3(TrailX(z, rows, free, rowZ, p), 0, z));
         }
 
-        if (p % 7 == 3 && rows > 0)
+        if (diamond)
         {
             kit.Diamond(root, new Vector3(Lanes[free[rows - 1]], 0, 0));
         }
@@ -133,7 +136,7 @@ public static class CoursePieces
         return piece;
     }
 
-    /// <summary>The kind a piece is named for is the newest one unlocked at its index; earlier kinds stay in the mix.</summary>
+    /// <summary>The kinds met by piece <paramref name="p"/>; the last is the one the piece is named for, taken in turn.</summary>
     private static List<Thing> Unlocked(int p)
     {
         var things = new List<Thing> { Thing.Crate };

@@ -16,6 +16,9 @@ public sealed record LevelParts(nivo Hud, kraj End, SoundSource Music, ParticleE
 /// </summary>
 public static class LevelContent
 {
+    /// <summary>How far on a revive sets the runner down: clear of the 3.6 units within which a chaser catches it.</summary>
+    public const float ReviveAhead = 6f;
+
     public static LevelParts Add(Scene scene, RunSceneParts run)
     {
         var end = scene.CreateObject("end-screen");
@@ -25,9 +28,10 @@ public static class LevelContent
         music.PlayOnStart = true;
         music.Volume = 0.55f;
 
-        // A revive puts the camera's aim point back at its resting place behind the runner.
-        var cameraRest = scene.CreateObject("camera-rest", parent: run.Runner.Transform);
-        cameraRest.Transform.LocalPosition = RunScene.CameraOffset;
+        // A revive sets the runner down a few steps on, past the enemy that caught it: the continue has just cleared
+        // the obstacles there, and a chaser left standing on the runner would take the paid-for life at once.
+        var revivePoint = scene.CreateObject("revive-point", parent: run.Runner.Transform);
+        revivePoint.Transform.LocalPosition = new Vector3(0, 0, ReviveAhead);
 
         var screen = end.AddComponent<kraj>();
         screen.tex = Art.Picture("kraj.tex");
@@ -38,8 +42,8 @@ public static class LevelContent
         screen.skin = Art.Skin("kraj.skin");
         screen.skin1 = Art.Skin("kraj.skin1");
         screen.plane = run.Ground;
-        screen.robnep = run.Rig.folov1;
-        screen.robneppoint = cameraRest.Transform;
+        screen.robnep = run.Runner.Transform;
+        screen.robneppoint = revivePoint.Transform;
         screen.audioData = music;
         screen.barpraz = Art.Picture("barpraz");
         screen.bar = Art.Picture("bar");

@@ -42,16 +42,20 @@ public static class PocetakScene
     /// <summary>How tall every robot stands on the pedestal, in scene units.</summary>
     public const float RobotHeight = 1.3f;
 
+    /// <summary>A low, wide stand: its top is where the robots' feet are.</summary>
+    public static readonly Vector3 PedestalSize = new(1.4f, 0.22f, 1.4f);
+
     public static void Build(Scene scene)
     {
         scene.RenderSettings.FogEnabled = false;
         scene.RenderSettings.BackgroundColor = new Color(0.16f, 0.2f, 0.32f);
         scene.RenderSettings.AmbientColor = new Color(0.5f, 0.55f, 0.65f);
 
-        // Looking down at a point below the pedestal puts the robot in the upper half, above its name.
+        // The menu's background is clear from 0.30 to 0.58 of the height, with a glowing stage at its foot: the
+        // camera looks down at the pedestal so that a robot stands on that stage, head near the top of the clear band.
         var camera = scene.CreateObject("camera");
-        camera.Transform.Position = new Vector3(0f, 2f, -5.5f);
-        camera.Transform.LookAt(new Vector3(0f, -1.2f, 0f));
+        camera.Transform.Position = new Vector3(0f, 1.5f, -4.8f);
+        camera.Transform.LookAt(new Vector3(0f, 0.4f, 0f));
         camera.AddComponent<Camera>();
 
         var sun = scene.CreateObject("sun");
@@ -62,11 +66,10 @@ public static class PocetakScene
         var pedestal = scene.CreateObject("pedestal");
         pedestal.AddComponent<PedestalTurner>();
         var plinth = scene.CreateObject("plinth", parent: pedestal.Transform);
-        plinth.Transform.LocalPosition = new Vector3(0f, -0.15f, 0f);
-        plinth.Transform.LocalScale = new Vector3(1.2f, 0.3f, 1.2f);
+        plinth.Transform.LocalPosition = new Vector3(0f, -PedestalSize.Y / 2f, 0f);
         var renderer = plinth.AddComponent<MeshRenderer>();
-        renderer.Mesh = Art.Mesh("cube");
-        renderer.Material = Art.Material("pedestal");
+        renderer.Mesh = Art.SizedMesh("pillar", PedestalSize);
+        renderer.Material = Art.Material("pillar");
 
         var count = Models.CharacterCount;
         var robots = new SceneObject[count];
@@ -123,7 +126,7 @@ public static class PocetakScene
         menu.obja = Art.Picture("obja");
         menu.add = ads;
         menu.zeleno = Art.Picture("zeleno");
-        menu.wobjas = "Tap the book to read about this robot.";
+        menu.wobjas = "Tap the globe to read all about this robot.";
         menu.crna = Art.Picture("crna");
         menu.setings = Art.Picture("setings");
     }

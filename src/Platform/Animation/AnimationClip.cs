@@ -45,5 +45,6 @@ public sealed class AnimationClip(string name, float length, bool loop, params A
 
     public bool Loop { get; } = loop;
 
-    public IReadOnlyList<AnimationTrack> Tracks { get; } = tracks;
+    /// <summary>An array, so that playing a clip every frame walks it without an enumerator.</summary>
+    public AnimationTrack[] Tracks { get; } = tracks;
 }

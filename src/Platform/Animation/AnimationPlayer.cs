@@ -174,8 +174,10 @@ public sealed class AnimationPlayer : Component
                 continue;
             }
 
-            foreach (var track in state.Clip.Tracks)
+            var tracks = state.Clip.Tracks;
+            for (var t = 0; t < tracks.Length; t++)
             {
+                var track = tracks[t];
                 var part = Part(track.PartPath);
                 if (part is null)
                 {

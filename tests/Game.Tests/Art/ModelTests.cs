@@ -150,6 +150,23 @@ public sealed class ModelTests
     }
 
     [Fact]
+    public void MeshesAreTheSameEveryTimeTheyAreMade()
+    {
+        Func<Mesh>[] makers =
+        [
+            PropMeshes.Explosion, PropMeshes.BladeDisc, PropMeshes.Diamond, () => PropMeshes.Crate(new Vector3(1, 2, 1)),
+            () => PropMeshes.Ground(8, 16), () => RobotMeshes.Create(RobotLook.Enemy, "head"),
+        ];
+        foreach (var make in makers)
+        {
+            var first = make();
+            var second = make();
+            Assert.Equal(first.Positions, second.Positions);
+            Assert.Equal(first.Colors, second.Colors);
+        }
+    }
+
+    [Fact]
     public void MeshesAreWoundOutward()
     {
         // For closed convex pieces the normal of every face points away from the piece's centre.
@@ -170,6 +187,21 @@ public sealed class ModelTests
             }
 
             Assert.True(inward < mesh.TriangleCount / 10, $"{name}: {inward} of {mesh.TriangleCount} faces point in");
+        }
+    }
+
+    [Fact]
+    public void TheModelSheetDrawsEveryModel()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"voltrun-models-{Guid.NewGuid():N}.png");
+        try
+        {
+            Assert.True(ModelSheet.WriteAll(path) >= 20);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(path)[..4]);
+        }
+        finally
+        {
+            File.Delete(path);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voltrun.Game.level;
 using Voltrun.Game.run;
 using Voltrun.Game.scenes;
 using Voltrun.Game.state;
@@ -40,8 +41,8 @@ public sealed class CourseContentTests
         Assert.NotNull(c.Chasers.inisi);
         Assert.NotEmpty(c.Chasers.ins!);
         Assert.Equal(0, c.Chasers.a);
-        Assert.NotNull(c.Specials.inisi);
-        Assert.NotEmpty(c.Specials.ins!);
+        Assert.NotNull(c.Surprises.inisi);
+        Assert.NotEmpty(c.Surprises.ins!);
         Assert.Equal(3, c.Batteries.inisi!.Length);
         Assert.All(c.Batteries.inisi, Assert.NotNull);
         Assert.NotEmpty(c.Batteries.ins!);
@@ -54,6 +55,42 @@ public sealed class CourseContentTests
         Assert.Equal(GameLayers.InTheWay, hint.prep);
         Assert.NotNull(runner.GetComponent<collis>()!.audioData);
         Assert.NotNull(c.Scene.FindWithTag(Tags.Plane)!.GetComponent<SoundSource>());
+    }
+
+    [Theory]
+    [InlineData("crate")]
+    [InlineData("saw")]
+    public void InTheRunAnythingInTheWayDrawsStrikesAndTheFirstLevelsHint(string kind)
+    {
+        var c = Course.Open(0);
+        c.Run.Step(1);
+        var holder = c.Scene.CreateTemplate("holder");
+        var kit = new CourseKit(c.Scene);
+        if (kind == "crate")
+        {
+            kit.Crate(holder.Transform, Vector3.Zero);
+        }
+        else
+        {
+            kit.Blade(holder.Transform, Vector3.Zero, flat: false);
+        }
+
+        var runner = c.Runner.Transform;
+        c.Scene.Copy(holder, runner.Position + runner.Forward * 3.5f, runner.Rotation);
+        var strikes = 0;
+        var hinted = false;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            c.Run.Step(1);
+            hinted |= runner.SceneObject.GetComponent<strelica>()!.a == 1;
+            foreach (var o in c.Scene.Objects)
+            {
+                strikes += o.GetComponent<udarac>() is not null ? 1 : 0;
+            }
+        }
+
+        Assert.True(hinted);
+        Assert.True(strikes > 0);
     }
 
     [Fact]
@@ -78,7 +115,7 @@ public sealed class CourseContentTests
         var runner = c.Runner.Transform;
         CheckSpawnPoint(runner, c.Main.inisi!, c.Main.ins!);
         CheckSpawnPoint(runner, c.Main.inisi!, c.Main.ins1!);
-        CheckSpawnPoint(runner, c.Specials.inisi!, c.Specials.ins!);
+        CheckSpawnPoint(runner, c.Surprises.inisi!, c.Surprises.ins!);
         for (var i = 0; i < 3; i++)
         {
             CheckSpawnPoint(runner, c.Batteries.inisi![i], c.Batteries.ins!);
@@ -107,6 +144,7 @@ public sealed class CourseContentTests
             var far = template.GetComponent<destrpre>();
             Assert.True(far is not null && template.GetComponent<visible>() is not null, $"{template.Name} never goes");
             Assert.True(distance < far.udalj, $"{template.Name} would go as soon as it is made");
+            Assert.True(template.GetComponent<Lifespan>()!.Seconds > 2 * far.udalj / 5f, $"{template.Name} goes before it is passed");
             Assert.True(angle < 130f);
         }
     }
@@ -158,7 +196,7 @@ public sealed class CourseContentTests
             {
                 // A chaser's solid body must be able to touch it.
                 Assert.Contains(colliders, col => !col.IsTrigger);
-                Assert.NotNull(bomb.eks!.GetComponent<Blast>());
+                Assert.NotNull(bomb.eks!.GetComponent<Lifespan>());
                 Assert.NotNull(bomb.gam!.GetComponent<MeshRenderer>());
                 Assert.NotNull(bomb.blin);
                 Assert.NotNull(bomb.blink);
@@ -182,9 +220,11 @@ public sealed class CourseContentTests
                 Assert.NotNull(settle.bat!.GetComponent<MeshRenderer>());
             }
 
-            if (o.Tag == Tags.Prepreka && o.GetComponent<unisbomba>() is null && colliders.Count > 0)
+            if (o.Tag == Tags.Prepreka && colliders.Count > 0)
             {
+                // The strike and the hint cast their rays from the runner's feet, at the ground.
                 Assert.True(o.Layer is GameLayers.Obstacles or GameLayers.Hazards, $"{name} is out of the rays' sight");
+                Assert.Contains(colliders, col => Bottom(col) < 0f);
             }
 
             for (var i = 0; i < o.Transform.ChildCount; i++)
@@ -193,6 +233,13 @@ public sealed class CourseContentTests
             }
         }
     }
+
+    private static float Bottom(Collider collider) => collider switch
+    {
+        BoxCollider box => box.Center.Y - box.Size.Y / 2,
+        SphereCollider sphere => sphere.Center.Y - sphere.Radius,
+        _ => 0f,
+    };
 
     private static List<Collider> Colliders(SceneObject o)
     {
@@ -338,6 +385,19 @@ public sealed class CourseContentTests
         Assert.True(counts.Max() < 600, string.Join(" ", counts));
     }
 
+    [Fact]
+    public void EvenARunnerStuckInOnePlaceCannotMakePiecesPileUpWithoutEnd()
+    {
+        var course = Course.Open(99);
+        var legs = course.Runner.GetComponent<kretanje>()!;
+        (legs.brz, legs.brzosn, legs.brzmax) = (0f, 0f, 0f);
+        var counts = course.Weave(minutes: 4, steer: false);
+
+        var second = counts.GetRange(counts.Count / 4, counts.Count / 4).Max();
+        var last = counts.GetRange(counts.Count * 3 / 4, counts.Count / 4).Max();
+        Assert.True(last <= second * 1.2 + 60, $"{second} live objects grew to {last}");
+    }
+
     /// <summary>The run scene, opened headless, and what its course is made of.</summary>
     private sealed class Course
     {
@@ -349,7 +409,7 @@ public sealed class CourseContentTests
             foreach (var o in run.Scene.Objects)
             {
                 Chasers = o.GetComponent<inst1>() ?? Chasers;
-                Specials = o.GetComponent<inst2>() ?? Specials;
+                Surprises = o.GetComponent<inst2>() ?? Surprises;
                 Batteries = o.GetComponent<instbat>() ?? Batteries;
             }
 
@@ -367,7 +427,7 @@ public sealed class CourseContentTests
 
         public inst1 Chasers { get; } = null!;
 
-        public inst2 Specials { get; } = null!;
+        public inst2 Surprises { get; } = null!;
 
         public instbat Batteries { get; } = null!;
 
@@ -394,7 +454,7 @@ public sealed class CourseContentTests
                 yield return t;
             }
 
-            foreach (var t in Specials.ins!)
+            foreach (var t in Surprises.ins!)
             {
                 yield return t;
             }
@@ -452,23 +512,6 @@ public sealed class CourseContentTests
             return firstPiece + reach + Quota(level) / perSecond;
         }
 
-        private void Continue(List<SceneObject> cleared)
-        {
-            Scene.FindAllWithTag(Tags.Prepreka, cleared);
-            foreach (var o in cleared)
-            {
-                Scene.Destroy(o);
-            }
-
-            Scene.FindAllWithTag(Tags.Neprij, cleared);
-            foreach (var o in cleared)
-            {
-                Scene.Destroy(o);
-            }
-
-            Runner.SetActive(true);
-        }
-
         public float DangersAt(int level)
         {
             var dangers = 0f;
@@ -481,35 +524,68 @@ public sealed class CourseContentTests
         }
 
         /// <summary>
-        /// Runs for some minutes of game clock with the finger swinging the runner either way, and every death undone
-        /// the way a continue does it; live objects per second.
+        /// Runs for some minutes of game clock with the finger swinging the runner either way, every death undone by
+        /// the end screen's own revive with the chasers cleared as a continue clears them, and the level kept from
+        /// ending; live objects per second.
         /// </summary>
-        public List<int> Weave(int minutes)
+        public List<int> Weave(int minutes, bool steer = true)
         {
             var x = 540f;
             Action<InputState> press = input => input.Press(0, new Vector2(540, 1600));
             Action<InputState> move = input => input.Move(0, new Vector2(x, 1600));
             Run.Backend.Queue(press);
+            Run.Step(1, 1 / 30.0);
+            Runner.GetComponent<nivo>()!.Enabled = false;
+            var end = FindEndScreen();
             var counts = new List<int>();
             var cleared = new List<SceneObject>();
-            for (var frame = 0; frame < minutes * 60 * 30; frame++)
+            var running = 0;
+            var frames = minutes * 60 * 30;
+            for (var frame = 0; frame < frames; frame++)
             {
                 // A finger that keeps moving on one side of where it went down, swapping sides every two seconds.
                 x = ((frame + 30) / 60 % 2 == 0 ? 660 : 420) + frame % 2;
-                Run.Backend.Queue(move);
-                if (!Runner.ActiveSelf)
+                if (steer)
                 {
-                    Continue(cleared);
+                    Run.Backend.Queue(move);
+                }
+
+                if (!Runner.ActiveSelf && end.ada == 0)
+                {
+                    Scene.FindAllWithTag(Tags.Neprij, cleared);
+                    foreach (var o in cleared)
+                    {
+                        Scene.Destroy(o);
+                    }
+
+                    end.ada = 1;
                 }
 
                 Run.Step(1, 1 / 30.0);
+                running += Runner.ActiveSelf ? 1 : 0;
                 if (frame % 30 == 0)
                 {
                     counts.Add(Scene.Objects.Count);
                 }
             }
 
+            // The run went on the whole time: still the run scene, the runner up nearly all of it.
+            Assert.Equal(SceneNames.Iii, Scene.Name);
+            Assert.True(running > frames * 9 / 10, $"the runner was up for {running} of {frames} frames");
             return counts;
+        }
+
+        private kraj FindEndScreen()
+        {
+            foreach (var o in Scene.Objects)
+            {
+                if (o.GetComponent<kraj>() is { } end)
+                {
+                    return end;
+                }
+            }
+
+            throw new InvalidOperationException("the run has no end screen");
         }
     }
 }

@@ -134,7 +134,7 @@ public sealed class SpawnerTests
             {
                 gate = scene.CreateObject("gate").AddComponent<inst2>();
                 gate.inisi = CourseFixture.Point(scene, Vector3.Zero);
-                gate.ins = CourseFixture.Templates(scene, "special", 1);
+                gate.ins = CourseFixture.Templates(scene, "surprise", 1);
                 gate.vre = 2f;
                 gate.a = a;
             },
@@ -155,7 +155,7 @@ public sealed class SpawnerTests
         var (course, gate) = Gate(nivo);
         course.Step(); // start at 0.25; wait 2 s: spawns at 2.5 (no), 2.75, then every 2.25 s
         course.Step(91); // to 23 s
-        Assert.Equal(expected, course.Count("special0"));
+        Assert.Equal(expected, course.Count("surprise0"));
         Assert.Equal(nivo >= 4 ? 1 : 0, gate.cc);
     }
 
@@ -165,7 +165,7 @@ public sealed class SpawnerTests
         var (course, gate) = Gate(7);
         gate.cc = 1;
         course.Step(40);
-        Assert.Equal(0, course.Count("special0"));
+        Assert.Equal(0, course.Count("surprise0"));
     }
 
     [Theory]

@@ -104,6 +104,29 @@ public sealed class LevelSceneTests
     }
 
     [Fact]
+    public void AContinueSetsTheRunnerDownClearOfWhatCaughtIt()
+    {
+        var run = Open((Keys.Nivo, 2), (Keys.Dijamant, 1));
+        var end = End(run);
+        var runner = Runner(run);
+        var (w, h) = (run.Engine.Gui.ScreenWidth, run.Engine.Gui.ScreenHeight);
+        runner.SetActive(false);
+        run.Step();
+        while (run.Engine.Clock.Time <= end.vre + 1.1f)
+        {
+            run.Step();
+        }
+
+        var died = runner.Transform.Position;
+        var ahead = died + runner.Transform.Forward * LevelContent.ReviveAhead;
+        run.Click(new Rect(w / 2 - w / 4, h * 5 / 7, w / 2, h / 12));
+
+        Assert.True(runner.ActiveSelf);
+        Assert.Equal(0, run.Engine.Store.Read(Keys.Dijamant));
+        Assert.InRange(Vector3.Distance(ahead, runner.Transform.Position), 0, 0.2f);
+    }
+
+    [Fact]
     public void ADeathOffersTheContinueAndRetryBringsTheSameThemeBack()
     {
         var run = Open((Keys.Nivo, 2), (Keys.Dijamant, 2));

@@ -4,12 +4,15 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.scenes;
 
 /// <summary>
-/// An explosion's flash: it throws its sparks when it starts and is gone a moment later, so that blasts never pile up
-/// over a long run. It looks for nothing in the scene, since a blast may go off just as the runner dies.
+/// Removes its object a set time after it starts, throwing its sparks first if it has any. An explosion's flash is
+/// gone in a moment; a course piece goes at the latest long after anyone could still need it, so that a runner stuck
+/// in one place cannot make pieces pile up without end. It looks for nothing in the scene, since an explosion may go
+/// off just as the runner dies.
 /// </summary>
-public sealed class Blast : Component
+public sealed class Lifespan : Component
 {
     public float Seconds { get; set; } = 0.9f;
+
     private float started;
 
     protected override void OnStart()

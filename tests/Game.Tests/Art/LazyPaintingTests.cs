@@ -1,0 +1,33 @@
+using Voltrun.Game.scenes;
+using Voltrun.Game.state;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Services;
+
+namespace Voltrun.Game.Tests.Looks;
+
+public sealed class LazyPaintingTests
+{
+    [Theory]
+    [InlineData(SceneNames.Pocetak)]
+    [InlineData(SceneNames.Mapa)]
+    [InlineData(SceneNames.Iii)]
+    public void AHeadlessRunShowsPicturesWithoutPaintingThem(string scene)
+    {
+        var game = new VoltrunGame();
+        var run = HeadlessRun.Create(game.RegisterScenes, scene, settings: GameSettings.Load(game.DefaultSettingsJson, null));
+
+        run.Step(30);
+
+        var shown = 0;
+        foreach (var command in run.Gui)
+        {
+            if (command.Picture is { } picture)
+            {
+                shown++;
+                Assert.False(picture.IsPainted, $"{picture.Name} was painted by a run without a window");
+            }
+        }
+
+        Assert.True(shown > 0, "the scene draws pictures");
+    }
+}
