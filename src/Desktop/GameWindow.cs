@@ -32,7 +32,7 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// True when a display server is there to open a window on. raylib crashes when its window library cannot reach
-    /// the X server, so the X server is asked first.
+    /// the X server, so the X server is asked first (and kept from resetting until the window is open).
     /// </summary>
     public static bool DisplayAvailable()
     {
@@ -47,7 +47,7 @@ public sealed class GameWindow : IDisposable
             return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         }
 
-        return XServer.CanConnect();
+        return XServer.Connect();
     }
 
     /// <summary>Opens the window at about 85% of the monitor's height with the display's aspect; null if it cannot open.</summary>
@@ -62,6 +62,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         var aspect = displayWidth / (float)displayHeight;
         Raylib.InitWindow(Math.Max(1, (int)(720 * aspect)), 720, Title);
+        XServer.Release();
         if (!Raylib.IsWindowReady())
         {
             return null;

@@ -2,10 +2,15 @@ using System.Runtime.InteropServices;
 
 namespace Voltrun.Desktop;
 
-/// <summary>Asks the X server named by DISPLAY whether it takes connections.</summary>
+/// <summary>
+/// Asks the X server named by DISPLAY whether it takes connections, and holds that connection until the window has
+/// its own: an X server whose last client leaves resets itself, and a window opened during the reset fails.
+/// </summary>
 internal static partial class XServer
 {
-    public static bool CanConnect()
+    private static nint held;
+
+    public static bool Connect()
     {
         try
         {
@@ -17,12 +22,22 @@ internal static partial class XServer
                 return false;
             }
 
-            XCloseDisplay(display);
+            Release();
+            held = display;
             return true;
         }
         catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
+        }
+    }
+
+    public static void Release()
+    {
+        if (held != 0)
+        {
+            XCloseDisplay(held);
+            held = 0;
         }
     }
 
