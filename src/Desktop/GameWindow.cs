@@ -41,13 +41,8 @@ public sealed class GameWindow : IDisposable
             return true;
         }
 
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(x11))
-        {
-            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        }
-
-        return XServer.Connect();
+        // raylib's window library is built for X11 here; a Wayland desktop serves it through its X server (DISPLAY).
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && XServer.Connect();
     }
 
     /// <summary>Opens the window at about 85% of the monitor's height with the display's aspect; null if it cannot open.</summary>
