@@ -62,7 +62,7 @@ public static class CourseSample
                 _ => Models.Bomb(scene, null).Root,
             };
             root.Transform.LocalPosition += at;
-            root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.PI);
+            root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(new Vector3(0, 1, 0), (float)random.NextDouble() * MathF.PI);
         }
     }
 

@@ -75,8 +75,8 @@ public sealed class MeshBuilder
         Vector3 P(float x, float y, float z) => centre + new Vector3(x * h.X, y * h.Y, z * h.Z);
         Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), Shade(color, 0.92f), Vector3.UnitX);
         Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), Shade(color, 0.92f), -Vector3.UnitX);
-        Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), top ?? color, Vector3.UnitY);
-        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), bottom ?? Shade(color, 0.8f), -Vector3.UnitY);
+        Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), top ?? color, new Vector3(0, 1, 0));
+        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), bottom ?? Shade(color, 0.8f), -new Vector3(0, 1, 0));
         Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color, Vector3.UnitZ);
         Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), Shade(color, 0.9f), -Vector3.UnitZ);
         return this;
@@ -105,16 +105,16 @@ public sealed class MeshBuilder
             if (rTop > 1e-5f)
             {
                 Quad(b0, b1, t1, t0, color, mid);
-                Triangle(top, t0, t1, cap ?? color, Vector3.UnitY);
+                Triangle(top, t0, t1, cap ?? color, new Vector3(0, 1, 0));
             }
             else
             {
-                Triangle(b0, b1, top, color, mid + Vector3.UnitY * 0.2f);
+                Triangle(b0, b1, top, color, mid + new Vector3(0, 1, 0) * 0.2f);
             }
 
             if (radius > 1e-5f)
             {
-                Triangle(bottom, b1, b0, Shade(cap ?? color, 0.8f), -Vector3.UnitY);
+                Triangle(bottom, b1, b0, Shade(cap ?? color, 0.8f), -new Vector3(0, 1, 0));
             }
         }
 

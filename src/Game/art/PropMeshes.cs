@@ -166,7 +166,7 @@ public static class PropMeshes
     public static Mesh BladeDisc()
     {
         var b = new MeshBuilder();
-        b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(new Vector3(0, 1, 0), MathF.PI / 2));
         b.Extrude(Shapes.Saw(0.85f, 14), 0.06f, Steel, SteelDark, bulge: 0.03f);
         b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2));
         b.Prism(new Vector3(0, -0.06f, 0), 0.22f, 0.12f, 8, Hazard);
@@ -246,7 +246,7 @@ public static class PropMeshes
         for (var i = 0; i < 22; i++)
         {
             var dir = Vector3.Normalize(new Vector3((float)rng.NextDouble() * 2 - 1, (float)rng.NextDouble() * 2 - 0.6f, (float)rng.NextDouble() * 2 - 1));
-            var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY;
+            var up = MathF.Abs(dir.Y) > 0.95f ? Vector3.UnitX : new Vector3(0, 1, 0);
             var rotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, Vector3.Cross(dir, up), dir));
             var color = i % 3 == 0 ? Palette.Hex("#ff3b1a") : i % 3 == 1 ? Palette.Hex("#ff8c1a") : Palette.Hex("#ffd23f");
             b.At(dir * 0.6f, rotation);
@@ -267,7 +267,7 @@ public static class PropMeshes
         b.Prism(new Vector3(0, 0.32f, 0), 0.1f, 0.08f, 6, Steel);
         foreach (var angle in new[] { 0f, MathF.PI })
         {
-            b.At(new Vector3(MathF.Sin(angle) * 0.215f, 0, MathF.Cos(angle) * 0.215f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle));
+            b.At(new Vector3(MathF.Sin(angle) * 0.215f, 0, MathF.Cos(angle) * 0.215f), Quaternion.CreateFromAxisAngle(new Vector3(0, 1, 0), angle));
             b.Extrude(Shapes.Bolt(0.34f), 0.03f, Stripe, Palette.Hex("#ff8c1a"));
         }
 
@@ -302,9 +302,9 @@ public static class PropMeshes
             var g0 = Ring(a0, 0.3f, 0.14f);
             var g1 = Ring(a1, 0.3f, 0.14f);
             var outward = Ring((a0 + a1) / 2, 1, 0);
-            b.Triangle(table, t0, t1, light, Vector3.UnitY);
-            b.Quad(t0, t1, g1, g0, i % 2 == 0 ? light : mid, outward + Vector3.UnitY);
-            b.Triangle(g0, g1, new Vector3(0, -0.44f, 0), i % 2 == 0 ? mid : deep, outward - Vector3.UnitY * 0.4f);
+            b.Triangle(table, t0, t1, light, new Vector3(0, 1, 0));
+            b.Quad(t0, t1, g1, g0, i % 2 == 0 ? light : mid, outward + new Vector3(0, 1, 0));
+            b.Triangle(g0, g1, new Vector3(0, -0.44f, 0), i % 2 == 0 ? mid : deep, outward - new Vector3(0, 1, 0) * 0.4f);
         }
 
         return b.Build("diamond");

@@ -122,7 +122,7 @@ public static class RobotClipBook
         {
             var hip = look.Rest("body");
             var rise = new Vector3(0, Lift + Bob * look.Scale, 0);
-            var torso = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Twist) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, Lean);
+            var torso = Quaternion.CreateFromAxisAngle(new Vector3(0, 1, 0), Twist) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, Lean);
             Vector3 OnBody(Vector3 rest) => hip + rise + Vector3.Transform(rest - hip, torso);
             switch (part)
             {

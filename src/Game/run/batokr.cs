@@ -45,7 +45,7 @@ public sealed class batokr : Component
             ang1 = Geometry.Angle(battery - Transform.Position, Transform.Forward);
             if (ang1 <= ang)
             {
-                var q = Geometry.LookRotation(battery - Transform.Position, Vector3.UnitY);
+                var q = Geometry.LookRotation(battery - Transform.Position, new Vector3(0, 1, 0));
                 Transform.Rotation = Geometry.Slerp(Transform.Rotation, q, brz * Engine.Clock.DeltaTime);
             }
         }

@@ -42,6 +42,6 @@ public sealed class folov : Component
         y = Geometry.Lerp(y, target.Y, f);
         z = Geometry.Lerp(z, target.Z, f);
         Transform.Position = new Vector3(x, y, z);
-        Transform.LookAt(robot!.Position, Vector3.UnitY);
+        Transform.LookAt(robot!.Position, new Vector3(0, 1, 0));
     }
 }

@@ -35,7 +35,7 @@ public sealed class smutlookat : Component
             return;
         }
 
-        var q = Geometry.LookRotation(targetObj!.Transform.Position - Transform.Position, Vector3.UnitY);
+        var q = Geometry.LookRotation(targetObj!.Transform.Position - Transform.Position, new Vector3(0, 1, 0));
         Transform.Rotation = Geometry.Slerp(Transform.Rotation, q, speed * Engine.Clock.DeltaTime);
     }
 }

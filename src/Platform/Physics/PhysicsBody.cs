@@ -157,7 +157,7 @@ internal sealed class PhysicsBody
 
         var native = Native;
         Vector3 velocity = native.Velocity;
-        var up = gravity.LengthSquared() > 0f ? -Vector3.Normalize(gravity) : Vector3.UnitY;
+        var up = gravity.LengthSquared() > 0f ? -Vector3.Normalize(gravity) : new Vector3(0, 1, 0);
         if (driveSteps > 0)
         {
             velocity -= drive;

@@ -34,7 +34,7 @@ public sealed class Camera : Component
         var ndcY = 1f - screenPoint.Y / height * 2f;
         var rotation = Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(new Vector3(0, 1, 0), rotation);
         var right = Vector3.Transform(-Vector3.UnitX, rotation);
         var direction = Vector3.Normalize(forward + right * (ndcX * tan * aspect) + up * (ndcY * tan));
         return new Ray(Transform.Position + direction * NearClip, direction);

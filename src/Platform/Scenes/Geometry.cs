@@ -28,7 +28,7 @@ public static class Geometry
         if (x.LengthSquared() < 1e-12f)
         {
             // Looking straight up or down: any side axis will do, keep it stable.
-            x = Vector3.Cross(MathF.Abs(z.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ, z);
+            x = Vector3.Cross(MathF.Abs(z.Y) < 0.9f ? new Vector3(0, 1, 0) : Vector3.UnitZ, z);
         }
 
         x = Vector3.Normalize(x);

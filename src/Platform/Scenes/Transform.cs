@@ -78,7 +78,7 @@ public sealed class Transform
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(new Vector3(0, 1, 0), Rotation);
 
     /// <summary>The side on the right of someone looking along <see cref="Forward"/>: local −x.</summary>
     public Vector3 Right => Vector3.Transform(-Vector3.UnitX, Rotation);
@@ -110,7 +110,7 @@ public sealed class Transform
         }
     }
 
-    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+    public void LookAt(Vector3 target) => LookAt(target, new Vector3(0, 1, 0));
 
     /// <summary>Attaches under <paramref name="parent"/> (or detaches with null), keeping the world pose by default.</summary>
     public void SetParent(Transform? parent, bool keepWorldPose = true)

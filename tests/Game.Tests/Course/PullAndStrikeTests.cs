@@ -40,8 +40,8 @@ public sealed class PullAndStrikeTests
         var (course, pull) = Pull(new Vector3(4, 0, 4), new Vector3(-2, 0, 6));
         course.Step(1, Sixtieth);
 
-        var first = Geometry.Slerp(Quaternion.Identity, Geometry.LookRotation(new Vector3(4, 0, 4), Vector3.UnitY), 2 * Sixtieth);
-        var expected = Geometry.Slerp(first, Geometry.LookRotation(new Vector3(-2, 0, 6), Vector3.UnitY), 2 * Sixtieth);
+        var first = Geometry.Slerp(Quaternion.Identity, Geometry.LookRotation(new Vector3(4, 0, 4), new Vector3(0, 1, 0)), 2 * Sixtieth);
+        var expected = Geometry.Slerp(first, Geometry.LookRotation(new Vector3(-2, 0, 6), new Vector3(0, 1, 0)), 2 * Sixtieth);
         Assert.True(Quaternion.Dot(expected, course.Runner.Transform.Rotation) > 0.99999f);
         Assert.Equal(pull.ang, pull.ang1);
         Assert.Equal(2, pull.bat.Count);

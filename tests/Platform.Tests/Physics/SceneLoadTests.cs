@@ -31,11 +31,11 @@ public sealed class SceneLoadTests
         run.Step(10);
 
         Assert.Empty(first.Physics.Colliders);
-        Assert.False(first.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, LayerMask.All, out _));
+        Assert.False(first.Physics.Raycast(new Vector3(0, 5, 0), -new Vector3(0, 1, 0), 10, LayerMask.All, out _));
         Assert.Equal(2, logs.Count);
         Assert.Equal(1, logs[0].Count("enter zvezda"));
         Assert.Equal(1, logs[1].Count("enter zvezda"));
-        Assert.True(run.Scene.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, LayerMask.All, out var hit));
+        Assert.True(run.Scene.Physics.Raycast(new Vector3(0, 5, 0), -new Vector3(0, 1, 0), 10, LayerMask.All, out var hit));
         Assert.Equal(4.5f, hit.Distance, 3);
     }
 }
