@@ -10,27 +10,21 @@ namespace Voltrun.Game.menus;
 /// The settings screen: sound on or off (the same "mute" key the menus use), window or full screen, the display
 /// resolution the main menu asks for, and the way back to the main menu (the back button or Esc).
 /// </summary>
-public sealed class SettingsScreen : Component
+public sealed class SettingsScreen : BackScreen
 {
     /// <summary>Resolution choices as tenths of the display's own size; seven tenths is what start-up asks for.</summary>
     public static readonly int[] Tenths = [10, 7, 5];
 
-    public GuiSkin? Skin { get; set; }
-
-    public Picture? Background { get; set; }
-
-    public Picture? Panel { get; set; }
-
     private readonly List<(int Width, int Height)> sizes = new();
     private readonly List<string> captions = new();
     private readonly List<string> chosenCaptions = new();
-    private GuiSkin? title;
 
     /// <summary>The resolution buttons' sizes, best first, as the screen offers them.</summary>
     public IReadOnlyList<(int Width, int Height)> Sizes => sizes;
 
     protected override void OnStart()
     {
+        base.OnStart();
         var display = Engine.Display;
         foreach (var tenths in Tenths)
         {
@@ -39,20 +33,6 @@ public sealed class SettingsScreen : Component
             var text = string.Create(CultureInfo.InvariantCulture, $"{size.Item1} x {size.Item2}");
             captions.Add(text);
             chosenCaptions.Add("> " + text + " <");
-        }
-
-        // A centred copy of the skin's label for the headings; the buttons keep the skin as it is.
-        var skin = Skin!;
-        title = new GuiSkin(skin.Name + ".title") { Button = skin.Button, Label = skin.Label.Clone(), Window = skin.Window };
-        title.Label.Alignment = TextAnchor.MiddleCenter;
-        title.Label.WordWrap = false;
-    }
-
-    protected override void OnFrame()
-    {
-        if (Engine.Input.BackPressed)
-        {
-            Engine.Scenes.LoadScene(SceneNames.Pocetak);
         }
     }
 
@@ -64,16 +44,9 @@ public sealed class SettingsScreen : Component
         var W = gui.ScreenWidth;
         var H = gui.ScreenHeight;
         var skin = Skin!;
-        var title = this.title!;
+        var title = Heading;
 
-        gui.DrawTexture(new Rect(0, 0, W, H), Background);
-        gui.DrawTexture(new Rect(W / 12, H / 10, W * 5 / 6, H * 4 / 5), Panel);
-
-        gui.Skin = title;
-        title.Label.FontSize = H / 16;
-        gui.Label(new Rect(W / 8, H / 8, W * 3 / 4, H / 12), "SETTINGS");
-
-        gui.Skin = skin;
+        DrawBackdrop("SETTINGS");
         skin.Button.FontSize = H / 34;
         var row = new Rect(W / 6, H / 4, W * 2 / 3, H / 13);
         if (gui.Button(row, store.Read(Keys.Mute) == 1 ? "SOUND: OFF" : "SOUND: ON"))
@@ -109,9 +82,6 @@ public sealed class SettingsScreen : Component
             }
         }
 
-        if (gui.Button(new Rect(W / 4, H * 4 / 5, W / 2, H / 12), "BACK"))
-        {
-            Engine.Scenes.LoadScene(SceneNames.Pocetak);
-        }
+        DrawBack();
     }
 }
