@@ -55,30 +55,22 @@ public sealed class CourseKit
 
     public SceneObject Strike { get; }
 
-    public SceneObject Star(Transform piece, Vector3 at)
-    {
-        var star = scene.CreateObject("star", Tags.Zvezda, piece);
-        star.Layer = GameLayers.Pickups;
-        star.Transform.LocalPosition = at;
-        var trigger = star.AddComponent<SphereCollider>();
-        trigger.IsTrigger = true;
-        trigger.Radius = StarRadius;
-        trigger.Center = new Vector3(0, 0.8f, 0);
-        Models.Star(scene, star.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        return star;
-    }
+    public SceneObject Star(Transform piece, Vector3 at) => Pickup(piece, at, "star", Tags.Zvezda, Models.Star);
 
-    public SceneObject Diamond(Transform piece, Vector3 at)
+    public SceneObject Diamond(Transform piece, Vector3 at) => Pickup(piece, at, "diamond", Tags.Dijamant, Models.Diamond);
+
+    /// <summary>A star or a diamond: a trigger the runner collects, with its model floating at the trigger's centre.</summary>
+    private SceneObject Pickup(Transform piece, Vector3 at, string name, string tag, Func<Scene, Transform?, SceneObject> model)
     {
-        var diamond = scene.CreateObject("diamond", Tags.Dijamant, piece);
-        diamond.Layer = GameLayers.Pickups;
-        diamond.Transform.LocalPosition = at;
-        var trigger = diamond.AddComponent<SphereCollider>();
+        var pickup = scene.CreateObject(name, tag, piece);
+        pickup.Layer = GameLayers.Pickups;
+        pickup.Transform.LocalPosition = at;
+        var trigger = pickup.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = StarRadius;
         trigger.Center = new Vector3(0, 0.8f, 0);
-        Models.Diamond(scene, diamond.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        return diamond;
+        model(scene, pickup.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        return pickup;
     }
 
     public SceneObject Crate(Transform piece, Vector3 at) =>
