@@ -251,9 +251,11 @@ public sealed class Scene
             return;
         }
 
-        foreach (var component in sceneObject.Components)
+        // Indexed: a foreach over the read-only view would box its enumerator on every revive and respawn.
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Create(component);
+            Create(components[i]);
         }
 
         for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
@@ -508,9 +510,10 @@ public sealed class Scene
 
         sceneObject.IsDestroyed = true;
         sceneObject.IsBeingDestroyed = true;
-        foreach (var component in sceneObject.Components)
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            component.OnDetached();
+            components[i].OnDetached();
         }
 
         while (sceneObject.Transform.ChildCount > 0)
