@@ -17,9 +17,6 @@ namespace Voltrun.Bench;
 /// runner left and right: frame cost, live objects and what frames without a spawn allocate. Every death is undone
 /// by the end screen's revive, with the chasers cleared as a continue clears them, and the level is kept from ending,
 /// so the course keeps coming for the whole ten minutes.
-/// A copy's body joins the physics world at the first step after the copy was made, which is usually the next frame,
-/// so frames without a spawn still pay for the last spawn's bodies; the steady figure leaves out frames with a spawn or
-/// a revive in them or in the two frames before.
 /// </summary>
 public sealed class CourseBenchmark : IBenchmark
 {
@@ -64,12 +61,7 @@ public sealed class CourseBenchmark : IBenchmark
         var end = EndScreen(host.Scene);
 
         var times = new double[Frames];
-        var quietFrames = 0;
-        long quietBytes = 0;
-        var steadyFrames = 0;
-        var steadyAllocating = 0;
-        long steadyBytes = 0;
-        var sinceJoin = 0;
+        var allocations = new FrameAllocations();
         var deaths = 0;
         var peak = 0;
         var counts = new List<int>();
@@ -84,7 +76,7 @@ public sealed class CourseBenchmark : IBenchmark
             {
                 deaths++;
                 Revive(host.Scene, end, cleared);
-                sinceJoin = -1;
+                allocations.Joined();
             }
 
             var last = host.Scene.Objects[^1];
@@ -93,19 +85,7 @@ public sealed class CourseBenchmark : IBenchmark
             host.Step(1.0 / Fps);
             times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            var spawned = host.Scene.Objects[^1] != last;
-            sinceJoin = spawned ? 0 : sinceJoin + 1;
-            if (!spawned && frame > Fps)
-            {
-                quietFrames++;
-                quietBytes += bytes;
-                if (sinceJoin >= 3)
-                {
-                    steadyFrames++;
-                    steadyBytes += bytes;
-                    steadyAllocating += bytes > 0 ? 1 : 0;
-                }
-            }
+            allocations.Record(bytes, host.Scene.Objects[^1] != last, frame > Fps);
 
             peak = Math.Max(peak, host.Scene.Objects.Count);
             if ((frame + 1) % (60 * Fps) == 0)
@@ -118,8 +98,7 @@ public sealed class CourseBenchmark : IBenchmark
         output.WriteLine(
             $"level index {level}: median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms, " +
             $"live objects per minute [{string.Join(' ', counts)}] (peak {peak}), " +
-            $"{quietBytes / (double)Math.Max(quietFrames, 1):F1} bytes per frame over {quietFrames} frames without a spawn, " +
-            $"{steadyBytes / (double)Math.Max(steadyFrames, 1):F1} over {steadyFrames} steady frames ({steadyAllocating} of them allocating), " +
+            $"{allocations}, " +
             $"{deaths} revives, still in \"{host.Scene.Name}\", runner at {Format(runner.Transform.Position)}");
     }
 
