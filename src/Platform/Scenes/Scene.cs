@@ -272,9 +272,16 @@ public sealed class Scene
         }
 
         TagList(oldTag).Remove(sceneObject);
+
+        // Kept in creation order; a plain walk, as a predicate would capture the object on every retag.
         var list = TagList(newTag);
-        var index = list.FindIndex(o => o.Sequence > sceneObject.Sequence);
-        list.Insert(index < 0 ? list.Count : index, sceneObject);
+        var index = 0;
+        while (index < list.Count && list[index].Sequence <= sceneObject.Sequence)
+        {
+            index++;
+        }
+
+        list.Insert(index, sceneObject);
     }
 
     /// <summary>Start routines of components that have not started, in creation order; returns how many ran.</summary>
