@@ -32,7 +32,7 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// True when a display server is there to open a window on. raylib crashes when its window library cannot reach
-    /// the X server, so the X server is asked first.
+    /// the X server, so the X server is asked first (and kept from resetting until the window is open).
     /// </summary>
     public static bool DisplayAvailable()
     {
@@ -41,13 +41,8 @@ public sealed class GameWindow : IDisposable
             return true;
         }
 
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(x11))
-        {
-            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        }
-
-        return XServer.CanConnect();
+        // raylib's window library is built for X11 here; a Wayland desktop serves it through its X server (DISPLAY).
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && XServer.Connect();
     }
 
     /// <summary>Opens the window at about 85% of the monitor's height with the display's aspect; null if it cannot open.</summary>
@@ -62,6 +57,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         var aspect = displayWidth / (float)displayHeight;
         Raylib.InitWindow(Math.Max(1, (int)(720 * aspect)), 720, Title);
+        XServer.Release();
         if (!Raylib.IsWindowReady())
         {
             return null;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Voltrun.Game.art;
 using Voltrun.Game.scenes;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
@@ -102,6 +103,10 @@ public static class Program
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
 
         var host = Launcher.Create(options, game, backend, log);
+
+        // A window paints each scene's pictures in parallel as the scene loads, not one by one in its first frame.
+        host.Engine.Scenes.Loaded += scene => SceneArt.Prepare(scene.Name);
+        SceneArt.Prepare(host.Scene.Name);
         var clock = Stopwatch.StartNew();
         var last = -1.0 / 60;
         while (!backend.QuitRequested && (options.Frames is not { } frames || host.Frame < frames))

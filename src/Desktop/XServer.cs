@@ -2,20 +2,28 @@ using System.Runtime.InteropServices;
 
 namespace Voltrun.Desktop;
 
-/// <summary>Asks the X server named by DISPLAY whether it takes connections.</summary>
+/// <summary>
+/// Asks the X server named by DISPLAY whether it takes connections, and holds that connection until the window has
+/// its own: an X server whose last client leaves resets itself, and a window opened during the reset fails.
+/// </summary>
 internal static partial class XServer
 {
-    public static bool CanConnect()
+    private static nint held;
+
+    public static bool Connect()
     {
         try
         {
+            // The window library uses Xlib from several threads; thread support has to come before any Xlib call.
+            XInitThreads();
             var display = XOpenDisplay(0);
             if (display == 0)
             {
                 return false;
             }
 
-            XCloseDisplay(display);
+            Release();
+            held = display;
             return true;
         }
         catch (Exception fault) when (fault is DllNotFoundException or EntryPointNotFoundException)
@@ -23,6 +31,18 @@ internal static partial class XServer
             return false;
         }
     }
+
+    public static void Release()
+    {
+        if (held != 0)
+        {
+            XCloseDisplay(held);
+            held = 0;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);

@@ -37,6 +37,12 @@ public static class RunScene
     /// <summary>Where the camera rig aims to be, seen from the runner: above and behind it.</summary>
     public static readonly Vector3 CameraOffset = new(0, 8, -10);
 
+    /// <summary>
+    /// Where the runner starts: its camera point then lies exactly where the camera rig's glide begins (0, 8, 115), so
+    /// the first level's frozen opening already shows the robot instead of an empty sweep toward it.
+    /// </summary>
+    public static readonly Vector3 RunnerStart = new(0, 0, 125);
+
     /// <summary>The point the camera faces, ahead of the runner, so that the runner sits in the lower third of the view.</summary>
     public static readonly Vector3 LookAhead = new(0, 0, 20);
 
@@ -78,6 +84,7 @@ public static class RunScene
     private static RunnerParts BuildRunner(Scene scene)
     {
         var runner = scene.CreateObject("runner", Tags.Player);
+        runner.Transform.Position = RunnerStart;
 
         var body = runner.AddComponent<RigidBody>();
         body.FreezeRotation = RotationLock.All;
