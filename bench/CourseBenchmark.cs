@@ -61,8 +61,7 @@ public sealed class CourseBenchmark : IBenchmark
         var end = EndScreen(host.Scene);
 
         var times = new double[Frames];
-        var quietFrames = 0;
-        long quietBytes = 0;
+        var allocations = new FrameAllocations();
         var deaths = 0;
         var peak = 0;
         var counts = new List<int>();
@@ -77,6 +76,7 @@ public sealed class CourseBenchmark : IBenchmark
             {
                 deaths++;
                 Revive(host.Scene, end, cleared);
+                allocations.Joined();
             }
 
             var last = host.Scene.Objects[^1];
@@ -85,11 +85,7 @@ public sealed class CourseBenchmark : IBenchmark
             host.Step(1.0 / Fps);
             times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (host.Scene.Objects[^1] == last && frame > Fps)
-            {
-                quietFrames++;
-                quietBytes += bytes;
-            }
+            allocations.Record(bytes, host.Scene.Objects[^1] != last, frame > Fps);
 
             peak = Math.Max(peak, host.Scene.Objects.Count);
             if ((frame + 1) % (60 * Fps) == 0)
@@ -102,7 +98,7 @@ public sealed class CourseBenchmark : IBenchmark
         output.WriteLine(
             $"level index {level}: median {times[Frames / 2]:F3} ms, p99 {times[Frames * 99 / 100]:F3} ms, " +
             $"live objects per minute [{string.Join(' ', counts)}] (peak {peak}), " +
-            $"{quietBytes / (double)Math.Max(quietFrames, 1):F1} bytes per frame over {quietFrames} frames without a spawn, " +
+            $"{allocations}, " +
             $"{deaths} revives, still in \"{host.Scene.Name}\", runner at {Format(runner.Transform.Position)}");
     }
 

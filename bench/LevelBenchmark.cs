@@ -57,8 +57,7 @@ public sealed class LevelBenchmark : IBenchmark
         setUp(host, runner);
 
         var times = new double[frames];
-        long bytes = 0;
-        var quiet = 0;
+        var allocations = new FrameAllocations();
         for (var frame = 0; frame < frames; frame++)
         {
             var last = host.Scene.Objects[^1];
@@ -67,17 +66,13 @@ public sealed class LevelBenchmark : IBenchmark
             host.Step(1 / 60.0);
             times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var used = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (frame > 60 && host.Scene.Objects[^1] == last)
-            {
-                quiet++;
-                bytes += used;
-            }
+            allocations.Record(used, host.Scene.Objects[^1] != last, frame > 60);
         }
 
         Array.Sort(times);
         output.WriteLine(
             $"{what}: median {times[frames / 2]:F3} ms, p99 {times[frames * 99 / 100]:F3} ms, " +
-            $"{bytes / (double)Math.Max(quiet, 1):F1} bytes per frame over {quiet} frames without a new object, " +
+            $"{allocations}, " +
             $"time scale {engine.Clock.TimeScale}, {engine.Gui.LastRepaint.Count} GUI elements");
     }
 }

@@ -41,16 +41,20 @@ public sealed class RunFrameBenchmark : IBenchmark
 
         const int frames = 20000;
         var times = new double[frames];
+        var allocations = new FrameAllocations();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            var last = host.Scene.Objects[^1];
+            var frameBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocations.Record(GC.GetAllocatedBytesForCurrentThread() - frameBefore, host.Scene.Objects[^1] != last);
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        output.WriteLine($"median {times[frames / 2] * 1000:F2} us, p99 {times[frames * 99 / 100] * 1000:F2} us, {bytes / (double)frames:F1} bytes allocated per frame");
+        output.WriteLine($"median {times[frames / 2] * 1000:F2} us, p99 {times[frames * 99 / 100] * 1000:F2} us, {bytes / (double)frames:F1} bytes allocated per frame; {allocations}");
     }
 }

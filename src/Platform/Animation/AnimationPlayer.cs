@@ -213,9 +213,23 @@ public sealed class AnimationPlayer : Component
         }
 
         states = copies;
-        parts = new Dictionary<string, Transform?>(StringComparer.Ordinal);
-        pending = new List<Blend>();
+
+        // Sized for every part the clips move, so the first frames of a fresh copy do not grow them.
+        var tracks = TrackCount();
+        parts = new Dictionary<string, Transform?>(tracks, StringComparer.Ordinal);
+        pending = new List<Blend>(tracks);
         CurrentClip = null;
+    }
+
+    private int TrackCount()
+    {
+        var count = 0;
+        for (var i = 0; i < states.Count; i++)
+        {
+            count += states[i].Clip.Tracks.Length;
+        }
+
+        return count;
     }
 
     private Transform? Part(string path)

@@ -251,9 +251,11 @@ public sealed class Scene
             return;
         }
 
-        foreach (var component in sceneObject.Components)
+        // Indexed: a foreach over the read-only view would box its enumerator on every revive and respawn.
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Create(component);
+            Create(components[i]);
         }
 
         for (var i = 0; i < sceneObject.Transform.ChildCount; i++)
@@ -270,9 +272,16 @@ public sealed class Scene
         }
 
         TagList(oldTag).Remove(sceneObject);
+
+        // Kept in creation order; a plain walk, as a predicate would capture the object on every retag.
         var list = TagList(newTag);
-        var index = list.FindIndex(o => o.Sequence > sceneObject.Sequence);
-        list.Insert(index < 0 ? list.Count : index, sceneObject);
+        var index = 0;
+        while (index < list.Count && list[index].Sequence <= sceneObject.Sequence)
+        {
+            index++;
+        }
+
+        list.Insert(index, sceneObject);
     }
 
     /// <summary>Start routines of components that have not started, in creation order; returns how many ran.</summary>
@@ -508,9 +517,10 @@ public sealed class Scene
 
         sceneObject.IsDestroyed = true;
         sceneObject.IsBeingDestroyed = true;
-        foreach (var component in sceneObject.Components)
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            component.OnDetached();
+            components[i].OnDetached();
         }
 
         while (sceneObject.Transform.ChildCount > 0)

@@ -146,15 +146,20 @@ public sealed class Transform
     /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walked in place rather than split: animators and components look parts up while the run is going.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
-            foreach (var child in current.children)
+            var children = current.children;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (child.SceneObject.Name == part)
+                if (part.SequenceEqual(children[i].SceneObject.Name))
                 {
-                    next = child;
+                    next = children[i];
                     break;
                 }
             }
@@ -165,9 +170,13 @@ public sealed class Transform
             }
 
             current = next;
-        }
+            if (cut < 0)
+            {
+                return current;
+            }
 
-        return current;
+            rest = rest[(cut + 1)..];
+        }
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);

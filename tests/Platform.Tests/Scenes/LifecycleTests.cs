@@ -160,6 +160,28 @@ public sealed class LifecycleTests
         Assert.Null(run.Scene.FindWithTag("baterija"));
     }
 
+    [Fact]
+    public void RetaggedObjectsTakeTheirPlaceByCreationNotByRetagging()
+    {
+        SceneObject? a = null, b = null, c = null, d = null;
+        var run = HeadlessRun.Of(scene =>
+        {
+            a = scene.CreateObject("a", "zvezda");
+            b = scene.CreateObject("b");
+            c = scene.CreateObject("c", "zvezda");
+            d = scene.CreateObject("d");
+        });
+        d!.Tag = "zvezda";
+        b!.Tag = "zvezda";
+        a!.Tag = "baterija";
+        a.Tag = "zvezda";
+        var all = new List<SceneObject>();
+
+        run.Scene.FindAllWithTag("zvezda", all);
+
+        Assert.Equal([a, b, c!, d], all);
+    }
+
     private class Recorder : Component
     {
         public List<string> Log { get; set; } = new();
