@@ -47,7 +47,11 @@ public sealed class VoltrunGame : IGameDefinition
         scenes.Register(SceneNames.Gallery, GalleryScene.Build);
     }
 
-    public void Prepare(Engine engine) => engine.Ads.CardPicture = Art.Picture("adcard");
+    public void Prepare(Engine engine)
+    {
+        engine.Ads.CardPicture = Art.Picture("adcard");
+        engine.Ads.CardSkin = Art.Skin("kraj.skin");
+    }
 
     private static string ReadDefaults()
     {

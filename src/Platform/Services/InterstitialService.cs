@@ -29,7 +29,6 @@ public sealed class InterstitialService(AdOptions options, Log log)
     private readonly List<Interstitial> live = new();
     private double now;
     private double shownAt;
-    private GuiSkin? cardSkin;
 
     public AdOptions Options { get; } = options;
 
@@ -44,6 +43,9 @@ public sealed class InterstitialService(AdOptions options, Log log)
 
     /// <summary>The house advertisement's picture; the game supplies it, a plain card is drawn without one.</summary>
     public Picture? CardPicture { get; set; }
+
+    /// <summary>The card's own skin (its close button and text); the game may give it one in its look.</summary>
+    public GuiSkin CardSkin { get; set; } = GuiSkin.CreateDefault();
 
     public bool CanClose => Showing is not null && now - shownAt >= Options.CloseDelaySeconds;
 
@@ -107,11 +109,11 @@ public sealed class InterstitialService(AdOptions options, Log log)
         var h = gui.ScreenHeight;
         var previous = gui.Skin;
         // The card has a skin of its own, so no game component's font sizes leak onto it.
-        cardSkin ??= GuiSkin.CreateDefault();
-        cardSkin.Label.FontSize = h / 20;
-        cardSkin.Label.Alignment = TextAnchor.MiddleCenter;
-        cardSkin.Button.FontSize = h / 30;
-        gui.Skin = cardSkin;
+        var skin = CardSkin;
+        skin.Label.FontSize = h / 20;
+        skin.Label.Alignment = TextAnchor.MiddleCenter;
+        skin.Button.FontSize = h / 30;
+        gui.Skin = skin;
         if (CardPicture is not null)
         {
             gui.DrawTexture(new Rect(0, 0, w, h), CardPicture);
