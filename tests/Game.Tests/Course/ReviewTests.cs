@@ -1,0 +1,75 @@
+using System.Numerics;
+using Voltrun.Game.run;
+using Voltrun.Game.state;
+using Voltrun.Platform.Rendering;
+
+namespace Voltrun.Game.Tests.Course;
+
+/// <summary>Edges of the run's components that the other suites leave open.</summary>
+public sealed class ReviewTests
+{
+    [Fact]
+    public void TheHintCoversTheScreenTheGameAskedForNotTheDisplay()
+    {
+        var course = CourseFixture.Create(
+            (scene, runner) =>
+            {
+                runner.Transform.Position = new Vector3(0, 0.5f, 0);
+                var hint = runner.AddComponent<strelica>();
+                hint.prep = GameLayers.InTheWay;
+                hint.tex = Picture.Solid("hint", new Color(1, 1, 1));
+                CourseFixture.Box(scene, Tags.Prepreka, new Vector3(0, 0.5f, 3f), Vector3.One, GameLayers.Obstacles);
+            });
+        course.Run.Engine.Display.RequestResolution(756, 1637, false);
+        course.Step(2, 1.0 / 60);
+
+        var found = false;
+        foreach (var command in course.Run.Gui)
+        {
+            if (command.Picture?.Name == "hint")
+            {
+                Assert.Equal(new Voltrun.Platform.Gui.Rect(0, 0, 756, 1637), command.Rect);
+                found = true;
+            }
+        }
+
+        Assert.True(found);
+    }
+
+    [Fact]
+    public void AWaitThatRanOutWhileTheRunnerWasDownEndsInItsFirstFrameBack()
+    {
+        inst? spawner = null;
+        var course = CourseFixture.Create(
+            (scene, runner) =>
+            {
+                spawner = runner.AddComponent<inst>();
+                spawner.inisi = CourseFixture.Point(scene, new Vector3(1, 0, 40));
+                spawner.vre = new float[100];
+                Array.Fill(spawner.vre, 2f);
+                spawner.vre1 = 1f;
+                spawner.ins = CourseFixture.Templates(scene, "piece", 103);
+                spawner.ins1 = CourseFixture.Templates(scene, "endless", 2);
+            });
+        course.Step(); // starts at 0.25
+        course.Runner.SetActive(false);
+        course.Step(8);
+        var down = 0;
+        for (var i = 0; i < 103; i++)
+        {
+            down += course.Count("piece" + i);
+        }
+
+        Assert.Equal(0, down);
+
+        course.Runner.SetActive(true);
+        course.Step();
+        var back = 0;
+        for (var i = 0; i < 103; i++)
+        {
+            back += course.Count("piece" + i);
+        }
+
+        Assert.Equal(1, back);
+    }
+}
