@@ -8,6 +8,7 @@ namespace Voltrun.Game.Tests.Course;
 /// <summary>Edges of the run's components that the other suites leave open.</summary>
 public sealed class ReviewTests
 {
+    /// <summary>The start-up asks for a smaller screen than the display's; the hint must fill that one.</summary>
     [Fact]
     public void TheHintCoversTheScreenTheGameAskedForNotTheDisplay()
     {
@@ -36,14 +37,25 @@ public sealed class ReviewTests
         Assert.True(found);
     }
 
+    private static int Pieces(CourseFixture course)
+    {
+        var total = 0;
+        for (var i = 0; i < 103; i++)
+        {
+            total += course.Count("piece" + i);
+        }
+
+        return total;
+    }
+
+    /// <summary>A continue brings the runner back with its spawner's clock untouched, so an overdue piece comes at once.</summary>
     [Fact]
     public void AWaitThatRanOutWhileTheRunnerWasDownEndsInItsFirstFrameBack()
     {
-        inst? spawner = null;
         var course = CourseFixture.Create(
             (scene, runner) =>
             {
-                spawner = runner.AddComponent<inst>();
+                var spawner = runner.AddComponent<inst>();
                 spawner.inisi = CourseFixture.Point(scene, new Vector3(1, 0, 40));
                 spawner.vre = new float[100];
                 Array.Fill(spawner.vre, 2f);
@@ -54,22 +66,10 @@ public sealed class ReviewTests
         course.Step(); // starts at 0.25
         course.Runner.SetActive(false);
         course.Step(8);
-        var down = 0;
-        for (var i = 0; i < 103; i++)
-        {
-            down += course.Count("piece" + i);
-        }
-
-        Assert.Equal(0, down);
+        Assert.Equal(0, Pieces(course));
 
         course.Runner.SetActive(true);
         course.Step();
-        var back = 0;
-        for (var i = 0; i < 103; i++)
-        {
-            back += course.Count("piece" + i);
-        }
-
-        Assert.Equal(1, back);
+        Assert.Equal(1, Pieces(course));
     }
 }
