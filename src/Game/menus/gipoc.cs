@@ -104,7 +104,7 @@ public sealed class gipoc : Component
             if (gui.Button(new Rect(W / 2 + W / 19, H * 4.8f / 8f, W / 5, H / 17), "YES"))
             {
                 store.Write(Keys.Rate, 1);
-                Engine.Links.Open(SettingOrEmpty(Engine.Settings.Links, StorePageName));
+                Engine.Links.Open(Engine.Settings.LinkOrEmpty(StorePageName));
                 c = 1;
             }
 
@@ -144,7 +144,7 @@ public sealed class gipoc : Component
 
     public void RequestInterstitial()
     {
-        interstitial = Engine.Ads.Create(SettingOrEmpty(Engine.Settings.AdUnits, AdUnitName));
+        interstitial = Engine.Ads.Create(Engine.Settings.AdUnitOrEmpty(AdUnitName));
         var request = new AdRequest();
         interstitial.Load(request);
     }
@@ -156,9 +156,4 @@ public sealed class gipoc : Component
             interstitial.Show();
         }
     }
-
-    // The launcher checks the settings before the game starts; a bare test host may have none, and then the screen
-    // asks for an advertisement nobody serves and a link the browser service refuses, instead of failing.
-    private static string SettingOrEmpty(IReadOnlyDictionary<string, string> section, string name) =>
-        section.TryGetValue(name, out var value) ? value : string.Empty;
 }

@@ -344,7 +344,7 @@ public sealed class pocetak : Component
 
     public void RequestInterstitial()
     {
-        interstitial = Engine.Ads.Create(SettingOrEmpty(Engine.Settings.AdUnits, AdUnitName));
+        interstitial = Engine.Ads.Create(Engine.Settings.AdUnitOrEmpty(AdUnitName));
         var request = new AdRequest();
         interstitial.Load(request);
     }
@@ -405,7 +405,7 @@ public sealed class pocetak : Component
         {
             rate = 1;
             store.Write(Keys.Rate, 1);
-            Engine.Links.Open(SettingOrEmpty(Engine.Settings.Links, StorePageName));
+            Engine.Links.Open(Engine.Settings.LinkOrEmpty(StorePageName));
             store.Write(Keys.Skul, store.Read(Keys.Skul) + 5);
             sku = sku + 5;
         }
@@ -487,9 +487,4 @@ public sealed class pocetak : Component
             owned[or] = 1;
         }
     }
-
-    // The launcher checks the settings before the game starts; a bare test host may have none, and then the menu
-    // asks for an advertisement nobody serves and a link the browser service refuses, instead of failing.
-    private static string SettingOrEmpty(IReadOnlyDictionary<string, string> section, string name) =>
-        section.TryGetValue(name, out var value) ? value : string.Empty;
 }

@@ -30,6 +30,15 @@ public sealed class GameSettings
     public string Link(string name) =>
         links.TryGetValue(name, out var url) ? url : throw new SettingsException($"the setting links.{name} is missing");
 
+    /// <summary>
+    /// The link, or an empty text (which the link opener refuses) when the settings lack it: the launcher checks the
+    /// game's settings before it starts, so only a bare test host gets here without them.
+    /// </summary>
+    public string LinkOrEmpty(string name) => links.TryGetValue(name, out var url) ? url : string.Empty;
+
+    /// <summary>The ad unit, or an empty one that nothing is served for, when the settings lack it.</summary>
+    public string AdUnitOrEmpty(string name) => adUnits.TryGetValue(name, out var id) ? id : string.Empty;
+
     public string AdUnit(string name) =>
         adUnits.TryGetValue(name, out var id) ? id : throw new SettingsException($"the setting adUnits.{name} is missing");
 
