@@ -18,37 +18,37 @@ public sealed class kraj : Component
 {
     private const float FrozenScale = 0.001f;
 
-    public SceneObject? plej;
-    public float vre;
-    public int a;
-    public int dij = 1;
-    public Picture? tex;
-    public Picture? save;
-    public Light? lig;
-    public Color[]? col;
-    public Color[]? col1;
-    public int ac;
-    public Picture? poz;
-    public Picture? dija;
-    public GuiSkin? skin;
-    public GuiSkin? skin1;
-    public MeshRenderer? plane;
-    public Material[]? mat;
-    public Transform? robnep;
-    public Transform? robneppoint;
-    public int ada;
-    public int adam;
-    public int brojn = 30;
-    public int zvezda;
-    public SoundSource? audioData;
-    public Picture? barpraz;
-    public Picture? bar;
-    public Picture? collect;
-    public int niv;
-    public float tim;
-    public int akra;
-    public int current;
-    public ParticleEffect? partic;
+    public SceneObject? plej { get; set; }
+    public float vre { get; set; }
+    public int a { get; set; }
+    public int dij { get; set; } = 1;
+    public Picture? tex { get; set; }
+    public Picture? save { get; set; }
+    public Light? lig { get; set; }
+    public Color[]? col { get; set; }
+    public Color[]? col1 { get; set; }
+    public int ac { get; set; }
+    public Picture? poz { get; set; }
+    public Picture? dija { get; set; }
+    public GuiSkin? skin { get; set; }
+    public GuiSkin? skin1 { get; set; }
+    public MeshRenderer? plane { get; set; }
+    public Material[]? mat { get; set; }
+    public Transform? robnep { get; set; }
+    public Transform? robneppoint { get; set; }
+    public int ada { get; set; }
+    public int adam { get; set; }
+    public int brojn { get; set; } = 30;
+    public int zvezda { get; set; }
+    public SoundSource? audioData { get; set; }
+    public Picture? barpraz { get; set; }
+    public Picture? bar { get; set; }
+    public Picture? collect { get; set; }
+    public int niv { get; set; }
+    public float tim { get; set; }
+    public int akra { get; set; }
+    public int current { get; set; }
+    public ParticleEffect? partic { get; set; }
 
     private readonly List<SceneObject> found = new();
 

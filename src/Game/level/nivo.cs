@@ -19,29 +19,29 @@ public sealed class nivo : Component
 
     private const float PausedScale = 0.001f;
 
-    public int brojn = 30;
-    public int zvez;
-    public Picture? tex;
-    public int a;
-    public float vre;
-    public GuiSkin? skin;
-    public Picture? dija;
-    public Picture? zvezd;
-    public Picture? barpraz;
-    public Picture? bar;
-    public int dij;
-    public int zvezda;
-    public ParticleEffect? lig;
-    public ParticleEffect? ligd;
-    public SceneObject? kraja;
+    public int brojn { get; set; } = 30;
+    public int zvez { get; set; }
+    public Picture? tex { get; set; }
+    public int a { get; set; }
+    public float vre { get; set; }
+    public GuiSkin? skin { get; set; }
+    public Picture? dija { get; set; }
+    public Picture? zvezd { get; set; }
+    public Picture? barpraz { get; set; }
+    public Picture? bar { get; set; }
+    public int dij { get; set; }
+    public int zvezda { get; set; }
+    public ParticleEffect? lig { get; set; }
+    public ParticleEffect? ligd { get; set; }
+    public SceneObject? kraja { get; set; }
     private SoundSource? audioData;
-    public SoundSource? audioDat;
-    public SoundSource? audioDa;
-    public Picture? zvezdniv;
-    public float tim;
-    public int ab;
-    public Picture? pauza;
-    public Picture? play;
+    public SoundSource? audioDat { get; set; }
+    public SoundSource? audioDa { get; set; }
+    public Picture? zvezdniv { get; set; }
+    public float tim { get; set; }
+    public int ab { get; set; }
+    public Picture? pauza { get; set; }
+    public Picture? play { get; set; }
 
     protected override void OnStart()
     {

@@ -16,24 +16,24 @@ public sealed class gipoc : Component
     private const string AdUnitName = "mapa";
     private const string StorePageName = "mapaStorePage";
 
-    public Picture? tex;
-    public Picture? tex1;
-    public Picture? video;
-    public GuiSkin? skin;
-    public int nivo;
-    public int a;
-    public int b;
-    public GuiSkin? skin1;
-    public Picture? volume;
-    public Picture? iks;
-    public Picture? rating;
-    public int rate;
-    public int c;
+    public Picture? tex { get; set; }
+    public Picture? tex1 { get; set; }
+    public Picture? video { get; set; }
+    public GuiSkin? skin { get; set; }
+    public int nivo { get; set; }
+    public int a { get; set; }
+    public int b { get; set; }
+    public GuiSkin? skin1 { get; set; }
+    public Picture? volume { get; set; }
+    public Picture? iks { get; set; }
+    public Picture? rating { get; set; }
+    public int rate { get; set; }
+    public int c { get; set; }
     private Interstitial? interstitial;
-    public int aa;
-    public float tim;
-    public Picture? crno;
-    public int ran;
+    public int aa { get; set; }
+    public float tim { get; set; }
+    public Picture? crno { get; set; }
+    public int ran { get; set; }
 
     protected override void OnStart()
     {

@@ -19,66 +19,66 @@ public sealed class pocetak : Component
 
     private const string RatingText = " If you like the game, please rate it and get 5 skulls";
 
-    public GuiSkin? skin;
-    public GuiSkin? skin1;
-    public GuiSkin? skinsove;
-    public SceneObject[]? ruf;
-    public int or;
-    public Picture? poz;
-    public Picture? wiki;
-    public Picture[]? truf;
-    public string[]? sove;
-    public float vis = 0.28f;
-    public Picture? dugl;
-    public Picture? dugd;
-    public Picture? dugp;
-    public Picture? dugz;
-    public int[]? brz;
-    public int[]? health;
-    public int[]? grab;
-    public int novac;
-    public int[]? brzn;
-    public int[]? healthn;
-    public int[]? grabn;
-    public string[]? url;
-    public Picture? shop;
-    public Picture? skul;
-    public Picture? koske;
-    public int[]? cene;
-    public int[]? oraok;
-    public int sku;
-    public Picture? poluprovidna;
-    public Picture? dugme;
-    public float visz;
-    public Picture? speedt;
-    public Picture? healtht;
-    public Picture? grabt;
-    public Picture? volume;
-    public Picture? iks;
-    public int dugmeruf;
-    public string? objas;
-    public Picture? obja;
+    public GuiSkin? skin { get; set; }
+    public GuiSkin? skin1 { get; set; }
+    public GuiSkin? skinsove { get; set; }
+    public SceneObject[]? ruf { get; set; }
+    public int or { get; set; }
+    public Picture? poz { get; set; }
+    public Picture? wiki { get; set; }
+    public Picture[]? truf { get; set; }
+    public string[]? sove { get; set; }
+    public float vis { get; set; } = 0.28f;
+    public Picture? dugl { get; set; }
+    public Picture? dugd { get; set; }
+    public Picture? dugp { get; set; }
+    public Picture? dugz { get; set; }
+    public int[]? brz { get; set; }
+    public int[]? health { get; set; }
+    public int[]? grab { get; set; }
+    public int novac { get; set; }
+    public int[]? brzn { get; set; }
+    public int[]? healthn { get; set; }
+    public int[]? grabn { get; set; }
+    public string[]? url { get; set; }
+    public Picture? shop { get; set; }
+    public Picture? skul { get; set; }
+    public Picture? koske { get; set; }
+    public int[]? cene { get; set; }
+    public int[]? oraok { get; set; }
+    public int sku { get; set; }
+    public Picture? poluprovidna { get; set; }
+    public Picture? dugme { get; set; }
+    public float visz { get; set; }
+    public Picture? speedt { get; set; }
+    public Picture? healtht { get; set; }
+    public Picture? grabt { get; set; }
+    public Picture? volume { get; set; }
+    public Picture? iks { get; set; }
+    public int dugmeruf { get; set; }
+    public string? objas { get; set; }
+    public Picture? obja { get; set; }
     private Rect rec;
-    public int ab;
-    public ads? add;
-    public Picture? zeleno;
+    public int ab { get; set; }
+    public ads? add { get; set; }
+    public Picture? zeleno { get; set; }
     private float tim;
-    public string rateobjas = RatingText;
-    public int rate;
-    public Rect rec1;
-    public int wik;
-    public string? wobjas;
-    public Rect rec2;
-    public int ad;
-    public Picture? crna;
+    public string rateobjas { get; set; } = RatingText;
+    public int rate { get; set; }
+    public Rect rec1 { get; set; }
+    public int wik { get; set; }
+    public string? wobjas { get; set; }
+    public Rect rec2 { get; set; }
+    public int ad { get; set; }
+    public Picture? crna { get; set; }
     private Interstitial? interstitial;
-    public int b;
-    public float timad;
-    public int a;
-    public Picture? setings;
-    public string speed = "speed";
-    public string healt = "health";
-    public string gra = "grab";
+    public int b { get; set; }
+    public float timad { get; set; }
+    public int a { get; set; }
+    public Picture? setings { get; set; }
+    public string speed { get; set; } = "speed";
+    public string healt { get; set; } = "health";
+    public string gra { get; set; } = "grab";
 
     // The GUI asks for the window routines in every pass; made once so the passes allocate nothing.
     private readonly Action<int> doMyWindow;

@@ -12,11 +12,11 @@ namespace Voltrun.Game.menus;
 [FrameOrder(10)]
 public sealed class vido : Component
 {
-    public Picture? video;
-    public GuiSkin? skin;
-    public int a;
-    public int b;
-    public int nivo;
+    public Picture? video { get; set; }
+    public GuiSkin? skin { get; set; }
+    public int a { get; set; }
+    public int b { get; set; }
+    public int nivo { get; set; }
 
     protected override void OnStart()
     {

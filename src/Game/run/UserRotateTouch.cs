@@ -10,11 +10,11 @@ namespace Voltrun.Game.run;
 /// </summary>
 public sealed class UserRotateTouch : Component
 {
-    public float rotationRate = 3f;
+    public float rotationRate { get; set; } = 3f;
 #pragma warning disable CS0169 // Kept so the component's configured layout stays whole; nothing reads it.
     private float x;
 #pragma warning restore CS0169
-    public float brz = 3f;
+    public float brz { get; set; } = 3f;
 
     protected override void OnFrame()
     {

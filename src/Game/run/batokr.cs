@@ -11,11 +11,11 @@ namespace Voltrun.Game.run;
 public sealed class batokr : Component
 {
     // A list rather than an array so the look-up each frame fills the same storage.
-    public List<SceneObject> bat = new();
-    public float brz = 2f;
-    public float ang;
-    public float ang1;
-    public float tim;
+    public List<SceneObject> bat { get; set; } = new();
+    public float brz { get; set; } = 2f;
+    public float ang { get; set; }
+    public float ang1 { get; set; }
+    public float tim { get; set; }
 
     protected override void OnStart() => tim = Engine.Clock.Time;
 

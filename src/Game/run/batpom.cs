@@ -13,8 +13,8 @@ namespace Voltrun.Game.run;
 public sealed class batpom : Component
 {
     private float jel;
-    public Material? mater;
-    public SceneObject? bat;
+    public Material? mater { get; set; }
+    public SceneObject? bat { get; set; }
 
     protected override void OnStart() => jel = Engine.Clock.Time;
 

@@ -8,7 +8,7 @@ namespace Voltrun.Game.run;
 /// <summary>The thud of running into an obstacle.</summary>
 public sealed class collis : Component
 {
-    public SoundSource? audioData;
+    public SoundSource? audioData { get; set; }
 
     protected override void OnCollisionEnter(Collider other)
     {

@@ -7,8 +7,8 @@ namespace Voltrun.Game.run;
 /// <summary>Removes its object once the runner is more than <see cref="udalj"/> units away.</summary>
 public sealed class destrpre : Component
 {
-    public SceneObject? play;
-    public float udalj = 40f;
+    public SceneObject? play { get; set; }
+    public float udalj { get; set; } = 40f;
 
     protected override void OnStart() => play = Scene.FindWithTag(Tags.Player);
 

@@ -11,13 +11,13 @@ namespace Voltrun.Game.run;
 /// </summary>
 public sealed class folov : Component
 {
-    public Transform? folov1;
-    public Transform? robot;
-    public float brz = 3f;
+    public Transform? folov1 { get; set; }
+    public Transform? robot { get; set; }
+    public float brz { get; set; } = 3f;
     private float x;
     private float y = 8f;
     private float z = 115f;
-    public int a;
+    public int a { get; set; }
 
     protected override void OnCreated()
     {

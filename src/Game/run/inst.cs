@@ -9,15 +9,15 @@ namespace Voltrun.Game.run;
 /// </summary>
 public sealed class inst : Component
 {
-    public Transform? inisi;
-    public float[]? vre;
-    public float vre1 = 2f;
+    public Transform? inisi { get; set; }
+    public float[]? vre { get; set; }
+    public float vre1 { get; set; } = 2f;
     private float vrem;
-    public int nivo;
-    public int spor;
-    public SceneObject[]? ins;
+    public int nivo { get; set; }
+    public int spor { get; set; }
+    public SceneObject[]? ins { get; set; }
     private float vre2;
-    public SceneObject[]? ins1;
+    public SceneObject[]? ins1 { get; set; }
 
     /// <summary>The runner says 1 while it runs without a boost and 0 during one.</summary>
     public void sporo(int ab) => spor = ab;

@@ -9,15 +9,15 @@ namespace Voltrun.Game.run;
 /// </summary>
 public sealed class inst2 : Component
 {
-    public Transform? inisi;
-    public SceneObject[]? ins;
-    public float vre = 2f;
+    public Transform? inisi { get; set; }
+    public SceneObject[]? ins { get; set; }
+    public float vre { get; set; } = 2f;
     private float vrem;
-    public int a;
-    public int b;
-    public float random;
-    public int nivo;
-    public int cc;
+    public int a { get; set; }
+    public int b { get; set; }
+    public float random { get; set; }
+    public int nivo { get; set; }
+    public int cc { get; set; }
 
     protected override void OnStart()
     {

@@ -6,11 +6,11 @@ namespace Voltrun.Game.run;
 /// <summary>Batteries come in threes, all alike, and come a little more often as the levels rise.</summary>
 public sealed class instbat : Component
 {
-    public Transform[]? inisi;
-    public SceneObject[]? ins;
-    public float vre = 2f;
+    public Transform[]? inisi { get; set; }
+    public SceneObject[]? ins { get; set; }
+    public float vre { get; set; } = 2f;
     private float vrem;
-    public float niv;
+    public float niv { get; set; }
 
     protected override void OnStart()
     {

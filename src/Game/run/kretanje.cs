@@ -14,20 +14,20 @@ namespace Voltrun.Game.run;
 /// </summary>
 public sealed class kretanje : Component
 {
-    public float brz = 3f;
-    public float brzosn = 5f;
-    public float brzmax = 10f;
-    public int a;
-    public float vre = 8f;
+    public float brz { get; set; } = 3f;
+    public float brzosn { get; set; } = 5f;
+    public float brzmax { get; set; } = 10f;
+    public int a { get; set; }
+    public float vre { get; set; } = 8f;
     private float tim = -10f;
-    public SceneObject? robot;
-    public AnimationPlayer? anim;
-    public ParticleEffect? lig;
-    public SoundSource? audioData;
-    public SoundSource? audioDat;
-    public int spor;
+    public SceneObject? robot { get; set; }
+    public AnimationPlayer? anim { get; set; }
+    public ParticleEffect? lig { get; set; }
+    public SoundSource? audioData { get; set; }
+    public SoundSource? audioDat { get; set; }
+    public int spor { get; set; }
     private float tim2;
-    public float tim1 = 0.1f;
+    public float tim1 { get; set; } = 0.1f;
 
     protected override void OnStart() => tim2 = Engine.Clock.Time;
 

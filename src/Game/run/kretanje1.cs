@@ -12,15 +12,15 @@ namespace Voltrun.Game.run;
 /// </summary>
 public sealed class kretanje1 : Component
 {
-    public float brz = 3f;
-    public float brz1 = 5.5f;
-    public float brz2 = 6.5f;
-    public AnimationPlayer? anim;
-    public Transform? robot;
-    public SoundSource? audioData;
-    public float ran;
-    public int skret;
-    public float a;
+    public float brz { get; set; } = 3f;
+    public float brz1 { get; set; } = 5.5f;
+    public float brz2 { get; set; } = 6.5f;
+    public AnimationPlayer? anim { get; set; }
+    public Transform? robot { get; set; }
+    public SoundSource? audioData { get; set; }
+    public float ran { get; set; }
+    public int skret { get; set; }
+    public float a { get; set; }
 
     protected override void OnStart()
     {

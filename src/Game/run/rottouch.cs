@@ -12,7 +12,7 @@ public sealed class rottouch : Component
 {
     private float xbeg;
     private float xmov;
-    public float brz = 3f;
+    public float brz { get; set; } = 3f;
 
     protected override void OnStart()
     {

@@ -11,10 +11,10 @@ namespace Voltrun.Game.run;
 /// </summary>
 public sealed class skok : Component
 {
-    public AnimationPlayer? robot;
-    public float tim;
-    public int a;
-    public Camera? camera;
+    public AnimationPlayer? robot { get; set; }
+    public float tim { get; set; }
+    public int a { get; set; }
+    public Camera? camera { get; set; }
 
     protected override void OnStart()
     {

@@ -10,10 +10,10 @@ namespace Voltrun.Game.run;
 /// </summary>
 public sealed class smutlookat : Component
 {
-    public SceneObject? targetObj;
-    public float speed = 5f;
-    public int skret;
-    public int a;
+    public SceneObject? targetObj { get; set; }
+    public float speed { get; set; } = 5f;
+    public int skret { get; set; }
+    public int a { get; set; }
 
     protected override void OnStart() => targetObj = Scene.FindWithTag(Tags.Player);
 

@@ -12,10 +12,10 @@ public sealed class strelica : Component
 {
     private static readonly Color Yellow = new(1f, 0.92f, 0.016f);
 
-    public int a;
-    public int b;
-    public LayerMask prep;
-    public Picture? tex;
+    public int a { get; set; }
+    public int b { get; set; }
+    public LayerMask prep { get; set; }
+    public Picture? tex { get; set; }
 
     protected override void OnStart() => b = Engine.Store.Read(Keys.Nivo);
 

@@ -6,10 +6,10 @@ namespace Voltrun.Game.run;
 /// <summary>A strike: jumps to one side of the runner at ground level, flies ahead and is gone in a moment.</summary>
 public sealed class udarac : Component
 {
-    public float brz = 30f;
-    public float vre = 0.3f;
+    public float brz { get; set; } = 30f;
+    public float vre { get; set; } = 0.3f;
     private float tim;
-    public int a;
+    public int a { get; set; }
 
     protected override void OnStart()
     {

@@ -6,8 +6,8 @@ namespace Voltrun.Game.run;
 /// <summary>Fires a strike at any obstacle right in front of the runner, one per frame while it is there.</summary>
 public sealed class udarinst : Component
 {
-    public LayerMask prep;
-    public SceneObject? udarac;
+    public LayerMask prep { get; set; }
+    public SceneObject? udarac { get; set; }
 
     protected override void OnFrame()
     {

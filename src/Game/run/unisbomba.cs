@@ -11,13 +11,13 @@ namespace Voltrun.Game.run;
 /// </summary>
 public sealed class unisbomba : Component
 {
-    public SceneObject? play;
-    public float okr = 120f;
-    public SceneObject? eks;
-    public Material? blin;
-    public Material? blink;
-    public float tim;
-    public SceneObject? gam;
+    public SceneObject? play { get; set; }
+    public float okr { get; set; } = 120f;
+    public SceneObject? eks { get; set; }
+    public Material? blin { get; set; }
+    public Material? blink { get; set; }
+    public float tim { get; set; }
+    public SceneObject? gam { get; set; }
 
     protected override void OnStart()
     {

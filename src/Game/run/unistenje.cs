@@ -9,9 +9,9 @@ namespace Voltrun.Game.run;
 /// <summary>A blade spinning about its own X axis; touching it ends the run.</summary>
 public sealed class unistenje : Component
 {
-    public SceneObject? play;
-    public float okr = 120f;
-    public Transform? teste;
+    public SceneObject? play { get; set; }
+    public float okr { get; set; } = 120f;
+    public Transform? teste { get; set; }
     private SoundSource? audioData;
 
     protected override void OnStart()

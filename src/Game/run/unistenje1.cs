@@ -9,9 +9,9 @@ namespace Voltrun.Game.run;
 /// <summary>A blade spinning about its own Y axis, sweeping flat across the way; touching it ends the run.</summary>
 public sealed class unistenje1 : Component
 {
-    public SceneObject? play;
-    public float okr = 120f;
-    public Transform? teste;
+    public SceneObject? play { get; set; }
+    public float okr { get; set; } = 120f;
+    public Transform? teste { get; set; }
     private SoundSource? audioData;
 
     protected override void OnStart()

@@ -9,11 +9,11 @@ namespace Voltrun.Game.run;
 /// <summary>A press: running under it ends the run, and only then does its ram come down.</summary>
 public sealed class unistenjepresa : Component
 {
-    public SceneObject? play;
-    public float okr = 120f;
-    public float vis = 0.5f;
-    public Transform? teste;
-    public int a;
+    public SceneObject? play { get; set; }
+    public float okr { get; set; } = 120f;
+    public float vis { get; set; } = 0.5f;
+    public Transform? teste { get; set; }
+    public int a { get; set; }
     private SoundSource? audioData;
 
     protected override void OnStart()

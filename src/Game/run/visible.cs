@@ -7,10 +7,10 @@ namespace Voltrun.Game.run;
 /// <summary>Removes its object once it lies behind the runner, more than 130 degrees off its heading.</summary>
 public sealed class visible : Component
 {
-    public float vre = 3f;
-    public MeshRenderer? m_Renderer;
-    public Transform? target;
-    public float angle;
+    public float vre { get; set; } = 3f;
+    public MeshRenderer? m_Renderer { get; set; }
+    public Transform? target { get; set; }
+    public float angle { get; set; }
 
     protected override void OnStart()
     {
