@@ -54,7 +54,7 @@ public sealed class ArtBenchmark : IBenchmark
         var settings = GameSettings.Load(definition.DefaultSettingsJson, null);
         var started = Stopwatch.GetTimestamp();
         var game = HeadlessRun.Create(definition.RegisterScenes, settings: settings);
-        while (game.Scene.Name != SceneNames.Pocetak)
+        while (game.Scene.Name != SceneNames.MainMenu)
         {
             game.Step();
         }
@@ -62,7 +62,7 @@ public sealed class ArtBenchmark : IBenchmark
         game.Step();
         var painted = PaintShown(game);
         output.WriteLine($"start-up to the first main-menu frame, its {painted} pictures painted: {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
-        foreach (var scene in new[] { SceneNames.Mapa, SceneNames.Iii })
+        foreach (var scene in new[] { SceneNames.LevelSelect, SceneNames.Run })
         {
             var opened = Stopwatch.GetTimestamp();
             var opening = HeadlessRun.Create(definition.RegisterScenes, scene, settings: settings);
@@ -71,7 +71,7 @@ public sealed class ArtBenchmark : IBenchmark
             output.WriteLine($"{scene,-8} built to its first frame, its {painted} pictures painted: {Stopwatch.GetElapsedTime(opened).TotalMilliseconds:F1} ms");
         }
 
-        foreach (var scene in new[] { SceneNames.Pocetak, SceneNames.Mapa, SceneNames.Iii })
+        foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.LevelSelect, SceneNames.Run })
         {
             var prepared = Stopwatch.GetTimestamp();
             SceneArt.Prepare(scene);
@@ -143,7 +143,7 @@ public sealed class ArtBenchmark : IBenchmark
             _ = PropMeshes.Ground(10, 40);
             foreach (var name in PropMeshNames)
             {
-                _ = Voltrun.Game.art.Art.Mesh(name);
+                _ = Voltrun.Game.art.GameArt.Mesh(name);
             }
         }
 

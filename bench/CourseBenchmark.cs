@@ -38,13 +38,13 @@ public sealed class CourseBenchmark : IBenchmark
     private static void Measure(int level, TextWriter output)
     {
         var store = new MemoryProgressStore();
-        store.Write(Keys.Nivo, level);
-        store.Write(Keys.Nivo1, level);
+        store.Write(Keys.LevelIndex, level);
+        store.Write(Keys.HighestLevel, level);
         var engine = new Engine(store, new Display(756, 1638), GameSettings.Empty, Log.Silent, 7, new FixedFontMetrics(), false);
         new VoltrunGame().RegisterScenes(engine.Scenes);
         var backend = new HeadlessBackend();
         var host = new GameHost(engine, backend);
-        host.Start(SceneNames.Iii);
+        host.Start(SceneNames.Run);
         var runner = host.Scene.FindWithTag(Tags.Player)!;
 
         // The finger goes down once, then holds to one side of its first point for one second and swaps sides every two
@@ -57,7 +57,7 @@ public sealed class CourseBenchmark : IBenchmark
 
         // The level must not end while it is measured: the HUD, which would end it, is switched off after its start.
         host.Step(1.0 / Fps);
-        runner.GetComponent<nivo>()!.Enabled = false;
+        runner.GetComponent<Hud>()!.Enabled = false;
         var end = EndScreen(host.Scene);
 
         var times = new double[Frames];
@@ -72,7 +72,7 @@ public sealed class CourseBenchmark : IBenchmark
             var phase = (frame + Fps) / (2 * Fps) % 2;
             x = (phase == 0 ? 378 + 120 : 378 - 120) + frame % 2;
             backend.Queue(move);
-            if (!runner.ActiveSelf && end.ada == 0)
+            if (!runner.ActiveSelf && end.FreeRevive == 0)
             {
                 deaths++;
                 Revive(host.Scene, end, cleared);
@@ -103,22 +103,22 @@ public sealed class CourseBenchmark : IBenchmark
     }
 
     /// <summary>The end screen's own revive, with the chasers cleared away as a continue clears them.</summary>
-    private static void Revive(Scene scene, kraj end, List<SceneObject> cleared)
+    private static void Revive(Scene scene, EndScreen end, List<SceneObject> cleared)
     {
-        scene.FindAllWithTag(Tags.Neprij, cleared);
+        scene.FindAllWithTag(Tags.Enemy, cleared);
         foreach (var o in cleared)
         {
             scene.Destroy(o);
         }
 
-        end.ada = 1;
+        end.FreeRevive = 1;
     }
 
-    private static kraj EndScreen(Scene scene)
+    private static EndScreen EndScreen(Scene scene)
     {
         foreach (var o in scene.Objects)
         {
-            if (o.GetComponent<kraj>() is { } end)
+            if (o.GetComponent<EndScreen>() is { } end)
             {
                 return end;
             }

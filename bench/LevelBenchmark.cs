@@ -23,14 +23,14 @@ public sealed class LevelBenchmark : IBenchmark
     {
         Measure(output, "intro (level index 0)", 0, static (_, _) => { }, 420);
         Measure(output, "HUD running", 2, static (_, _) => { });
-        Measure(output, "HUD paused", 2, static (host, _) => host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.level.nivo>()!.ab = 1);
+        Measure(output, "HUD paused", 2, static (host, _) => host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.level.Hud>()!.Paused = 1);
         // The same still world without the HUD and the runner's speed reset: what the HUD itself costs is the difference.
         Measure(output, "still, HUD off", 2, static (host, _) =>
         {
-            var hud = host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.level.nivo>()!;
-            hud.ab = 1;
+            var hud = host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.level.Hud>()!;
+            hud.Paused = 1;
             hud.Enabled = false;
-            host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.run.kretanje>()!.Enabled = false;
+            host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.run.RunnerMovement>()!.Enabled = false;
             host.Engine.Clock.TimeScale = 0.001f;
         });
         Measure(output, "game-over screen", 2, static (host, runner) =>
@@ -46,12 +46,12 @@ public sealed class LevelBenchmark : IBenchmark
     private static void Measure(TextWriter output, string what, int level, Action<GameHost, SceneObject> setUp, int frames = 3000)
     {
         var store = new MemoryProgressStore();
-        store.Write(Keys.Nivo, level);
-        store.Write(Keys.Dijamant, 5);
+        store.Write(Keys.LevelIndex, level);
+        store.Write(Keys.Diamonds, 5);
         var engine = new Engine(store, new Display(756, 1638), GameSettings.Empty, Log.Silent, 3, new FixedFontMetrics(), false);
         new VoltrunGame().RegisterScenes(engine.Scenes);
         var host = new GameHost(engine, new HeadlessBackend());
-        host.Start(SceneNames.Iii);
+        host.Start(SceneNames.Run);
         host.Step(1 / 60.0);
         var runner = host.Scene.FindWithTag(Tags.Player)!;
         setUp(host, runner);

@@ -32,7 +32,7 @@ public static class CourseSample
         burst.StartColor = new Color(1f, 0.9f, 0.2f);
         burst.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
         var chime = overlay.AddComponent<Voltrun.Platform.Audio.SoundSource>();
-        chime.Clip = Art.Sound("sample.chime");
+        chime.Clip = GameArt.Sound("sample.chime");
         chime.Volume = 0.5f;
         var sample = overlay.AddComponent<SampleOverlay>();
         sample.Burst = burst;

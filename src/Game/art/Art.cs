@@ -14,7 +14,7 @@ namespace Voltrun.Game.art;
 /// Everything is made on first use and cached; the same name always gives the same thing. Pictures paint their
 /// pixels only when first drawn, so a scene that never shows one never pays for it.
 /// </summary>
-public static class Art
+public static class GameArt
 {
     private static readonly ConcurrentDictionary<string, Picture> Pictures = new();
     private static readonly ConcurrentDictionary<string, GuiSkin> Skins = new();

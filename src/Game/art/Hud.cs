@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Voltrun.Game.art;
 
 /// <summary>The run's HUD pictures: the progress bar (frame drawn over the fill) and the pause and resume faces.</summary>
-public static class Hud
+public static class HudPictures
 {
     /// <summary>
     /// The frame lies over the fill at full width, so its inside stays clear except for a glassy shine; the fill shows

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Voltrun.Game.art;
 
 /// <summary>The main menu's pictures: background, round buttons, carousel arrows, pips, row tiles and prompts.</summary>
-public static class Menu
+public static class MenuPictures
 {
     /// <summary>
     /// Opaque bands at the top (counters, title) and the bottom (stat rows, buttons), clear in between where the

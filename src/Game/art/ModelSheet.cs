@@ -62,7 +62,7 @@ public static class ModelSheet
 
         foreach (var (root, model, clip, time) in poses)
         {
-            foreach (var candidate in Art.RobotClips(model))
+            foreach (var candidate in GameArt.RobotClips(model))
             {
                 if (candidate.Name == clip)
                 {

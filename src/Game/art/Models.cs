@@ -27,18 +27,18 @@ public static class Models
     public static RobotModel Robot(Scene scene, Transform? parent, int variant)
     {
         var look = RobotLook.Characters[Math.Clamp(variant, 0, CharacterCount - 1)];
-        return Build(scene, parent, "robot", look, Art.Material("robot"));
+        return Build(scene, parent, "robot", look, GameArt.Material("robot"));
     }
 
     /// <summary>The chaser: a bigger, darker robot (about 1.4 high, centred, feet at y = −0.69) with the same parts.</summary>
     public static RobotModel Enemy(Scene scene, Transform? parent) =>
-        Build(scene, parent, "enemy", RobotLook.Enemy, Art.Material("enemy"));
+        Build(scene, parent, "enemy", RobotLook.Enemy, GameArt.Material("enemy"));
 
     /// <summary>An obstacle: kind "crate", "barrier" or "pillar", filling a box of <paramref name="size"/> centred on the root.</summary>
     public static SceneObject Obstacle(Scene scene, Transform? parent, string kind, Vector3 size)
     {
         var root = Root(scene, kind, parent);
-        Part(scene, "mesh", root.Transform, Art.SizedMesh(kind, size), Art.Material(kind), Vector3.Zero);
+        Part(scene, "mesh", root.Transform, GameArt.SizedMesh(kind, size), GameArt.Material(kind), Vector3.Zero);
         return root;
     }
 
@@ -49,8 +49,8 @@ public static class Models
     public static (SceneObject Root, Transform Disc) Blade(Scene scene, Transform? parent)
     {
         var root = Root(scene, "blade", parent);
-        Part(scene, "post", root.Transform, Art.Mesh("blade.post"), Art.Material("blade.post"), Vector3.Zero);
-        var disc = Part(scene, "disc", root.Transform, Art.Mesh("blade.disc"), Art.Material("blade.disc"), new Vector3(0, 1.3f, 0));
+        Part(scene, "post", root.Transform, GameArt.Mesh("blade.post"), GameArt.Material("blade.post"), Vector3.Zero);
+        var disc = Part(scene, "disc", root.Transform, GameArt.Mesh("blade.disc"), GameArt.Material("blade.disc"), new Vector3(0, 1.3f, 0));
         return (root, disc.Transform);
     }
 
@@ -61,8 +61,8 @@ public static class Models
     public static (SceneObject Root, Transform Block) Press(Scene scene, Transform? parent)
     {
         var root = Root(scene, "press", parent);
-        Part(scene, "frame", root.Transform, Art.Mesh("press.frame"), Art.Material("press.frame"), Vector3.Zero);
-        var block = Part(scene, "block", root.Transform, Art.Mesh("press.block"), Art.Material("press.block"), new Vector3(0, 2.6f, 0));
+        Part(scene, "frame", root.Transform, GameArt.Mesh("press.frame"), GameArt.Material("press.frame"), Vector3.Zero);
+        var block = Part(scene, "block", root.Transform, GameArt.Mesh("press.block"), GameArt.Material("press.block"), new Vector3(0, 2.6f, 0));
         return (root, block.Transform);
     }
 
@@ -70,8 +70,8 @@ public static class Models
     public static (SceneObject Root, SceneObject Shell) Bomb(Scene scene, Transform? parent)
     {
         var root = Root(scene, "bomb", parent);
-        Part(scene, "body", root.Transform, Art.Mesh("bomb.body"), Art.Material("bomb.body"), Vector3.Zero);
-        var shell = Part(scene, "shell", root.Transform, Art.Mesh("bomb.shell"), Art.Material("bomb.shell"), Vector3.Zero);
+        Part(scene, "body", root.Transform, GameArt.Mesh("bomb.body"), GameArt.Material("bomb.body"), Vector3.Zero);
+        var shell = Part(scene, "shell", root.Transform, GameArt.Mesh("bomb.shell"), GameArt.Material("bomb.shell"), Vector3.Zero);
         return (root, shell);
     }
 
@@ -97,7 +97,7 @@ public static class Models
     public static SceneObject GroundTile(Scene scene, Transform? parent, float width, float length)
     {
         var root = Root(scene, "ground", parent);
-        Part(scene, "surface", root.Transform, Art.SizedMesh("ground", new Vector3(width, 0.5f, length)), Art.Material("ground"), Vector3.Zero);
+        Part(scene, "surface", root.Transform, GameArt.SizedMesh("ground", new Vector3(width, 0.5f, length)), GameArt.Material("ground"), Vector3.Zero);
         return root;
     }
 
@@ -106,19 +106,19 @@ public static class Models
         var root = Root(scene, name, parent);
         foreach (var partName in RobotLook.Parts)
         {
-            var part = Part(scene, partName, root.Transform, Art.Mesh($"{look.Model}.{partName}"), paint, look.Rest(partName));
+            var part = Part(scene, partName, root.Transform, GameArt.Mesh($"{look.Model}.{partName}"), paint, look.Rest(partName));
             if (partName == "head")
             {
-                Part(scene, "eyes", part.Transform, Art.Mesh($"{look.Model}.eyes"), Art.Material($"{look.Model}.eyes"), Vector3.Zero);
+                Part(scene, "eyes", part.Transform, GameArt.Mesh($"{look.Model}.eyes"), GameArt.Material($"{look.Model}.eyes"), Vector3.Zero);
             }
             else if (partName == "pack")
             {
-                Part(scene, "glow", part.Transform, Art.Mesh($"{look.Model}.glow"), Art.Material("robot.glow"), Vector3.Zero);
+                Part(scene, "glow", part.Transform, GameArt.Mesh($"{look.Model}.glow"), GameArt.Material("robot.glow"), Vector3.Zero);
             }
         }
 
         var animator = root.AddComponent<AnimationPlayer>();
-        foreach (var clip in Art.RobotClips(look.Model))
+        foreach (var clip in GameArt.RobotClips(look.Model))
         {
             animator.AddClip(clip);
         }
@@ -130,7 +130,7 @@ public static class Models
     private static SceneObject Single(Scene scene, Transform? parent, string name, string mesh, string material)
     {
         var root = Root(scene, name, parent);
-        Part(scene, "body", root.Transform, Art.Mesh(mesh), Art.Material(material), Vector3.Zero);
+        Part(scene, "body", root.Transform, GameArt.Mesh(mesh), GameArt.Material(material), Vector3.Zero);
         return root;
     }
 

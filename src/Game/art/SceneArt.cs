@@ -10,29 +10,29 @@ public static class SceneArt
 {
     public static IReadOnlyList<string> Pictures(string scene) => scene switch
     {
-        SceneNames.Pocetak =>
+        SceneNames.MainMenu =>
         [
             "pocetak.poz", "crna", "wiki", "dugl", "dugd", "dugp", "dugz", "shop", "setings", "skul", "koske",
             "poluprovidna", "dugme", "speedt", "healtht", "grabt", "volume", "iks", "obja", "zeleno", "adcard",
         ],
-        SceneNames.Mapa => ["gipoc.tex", "tex1", "crno", "rating", "video", "volume", "iks", "adcard"],
-        SceneNames.Iii =>
+        SceneNames.LevelSelect => ["gipoc.tex", "tex1", "crno", "rating", "video", "volume", "iks", "adcard"],
+        SceneNames.Run =>
             ["strelica.tex", "collect", "dija", "barpraz", "bar", "pauza", "play", "nivo.tex", "kraj.tex", "save", "kraj.poz"],
         _ => [],
     };
 
     public static IReadOnlyList<string> Skins(string scene) => scene switch
     {
-        SceneNames.Pocetak => ["pocetak.skin", "pocetak.skin1", "pocetak.skinsove"],
-        SceneNames.Mapa => ["gipoc.skin", "gipoc.skin1", "vido.skin"],
-        SceneNames.Iii => ["nivo.skin", "kraj.skin", "kraj.skin1"],
+        SceneNames.MainMenu => ["pocetak.skin", "pocetak.skin1", "pocetak.skinsove"],
+        SceneNames.LevelSelect => ["gipoc.skin", "gipoc.skin1", "vido.skin"],
+        SceneNames.Run => ["nivo.skin", "kraj.skin", "kraj.skin1"],
         _ => [],
     };
 
     public static IReadOnlyList<string> Sounds(string scene) => scene switch
     {
-        SceneNames.Pocetak or SceneNames.Mapa => ["music-menu"],
-        SceneNames.Iii => ["pickup", "star", "diamond", "bump", "blade", "press", "explosion", "catch", "run-loop", "music-run"],
+        SceneNames.MainMenu or SceneNames.LevelSelect => ["music-menu"],
+        SceneNames.Run => ["pickup", "star", "diamond", "bump", "blade", "press", "explosion", "catch", "run-loop", "music-run"],
         _ => [],
     };
 
@@ -45,14 +45,14 @@ public static class SceneArt
         var work = new List<Action>();
         foreach (var name in Pictures(scene))
         {
-            work.Add(() => _ = Art.Picture(name).Pixels);
+            work.Add(() => _ = GameArt.Picture(name).Pixels);
         }
 
         foreach (var name in Skins(scene))
         {
             work.Add(() =>
             {
-                var skin = Art.Skin(name);
+                var skin = GameArt.Skin(name);
                 _ = skin.Button.Normal?.Pixels;
                 _ = skin.Button.Hover?.Pixels;
                 _ = skin.Button.Active?.Pixels;
@@ -61,7 +61,7 @@ public static class SceneArt
 
         foreach (var name in Sounds(scene))
         {
-            work.Add(() => _ = Art.Sound(name));
+            work.Add(() => _ = GameArt.Sound(name));
         }
 
         Parallel.Invoke(work.ToArray());

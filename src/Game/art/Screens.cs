@@ -6,7 +6,7 @@ namespace Voltrun.Game.art;
 /// The full-screen pictures. Where a component draws buttons or labels over a picture, the picture leaves that place
 /// for them (the YES row of the prompts, the LOADING label, the end screen's buttons).
 /// </summary>
-public static class Screens
+public static class ScreenPictures
 {
     private static SKRect Box(float w, float h, float left, float top, float right, float bottom) =>
         new(w * left, h * top, w * right, h * bottom);
@@ -161,9 +161,9 @@ public static class Screens
         canvas.Scale(bar.Width / 680f, bar.Height / 40f);
         canvas.Save();
         canvas.ClipRect(new SKRect(0, 0, 680 * 0.62f, 40));
-        Hud.BarFill(canvas, 680, 40);
+        HudPictures.BarFill(canvas, 680, 40);
         canvas.Restore();
-        Hud.BarFrame(canvas, 680, 40);
+        HudPictures.BarFrame(canvas, 680, 40);
         canvas.Restore();
         Painter.TextIn(canvas, "TO FILL THE BAR", new SKRect(card.Left + 30, card.Top + 440, card.Right - 30, card.Top + 520), 62, Palette.Volt);
         Painter.TextIn(canvas, "A FULL BAR WINS THE LEVEL", new SKRect(card.Left + 30, card.Top + 540, card.Right - 30, card.Top + 600), 40, SKColors.White);
@@ -182,7 +182,7 @@ public static class Screens
             Painter.Burst(soft, new SKPoint(w / 2, h * 0.44f), w * 0.8f, 16, Palette.Blue.WithAlpha(0.3f));
         });
         Icons.RobotFace(canvas, SKRect.Create(w * 0.5f - w * 0.14f, h * 0.32f, w * 0.28f, w * 0.28f));
-        Menu.Logo(canvas, Box(w, h, 0.08f, 0.47f, 0.92f, 0.53f));
+        MenuPictures.Logo(canvas, Box(w, h, 0.08f, 0.47f, 0.92f, 0.53f));
     }
 
     /// <summary>The level-select backdrop: a sky and a road running to the horizon, the course ahead.</summary>
@@ -283,7 +283,7 @@ public static class Screens
         Painter.TextIn(canvas, "LEVEL", new SKRect(caption.Left + 20, caption.Top + 10, caption.Right - 20, caption.Bottom - 20), 66, SKColors.White);
         Icons.Star(canvas, SKRect.Create(badge.Left - 30, badge.Top - 40, 110, 110));
         Icons.Bolt(canvas, SKRect.Create(badge.Right - 80, badge.Bottom - 90, 110, 130));
-        Menu.Logo(canvas, Box(w, h, 0.12f, 0.12f, 0.88f, 0.2f));
+        MenuPictures.Logo(canvas, Box(w, h, 0.12f, 0.12f, 0.88f, 0.2f));
     }
 
     /// <summary>The rating prompt; its lower part is left free for the YES and NO buttons.</summary>
@@ -319,7 +319,7 @@ public static class Screens
             Painter.Burst(soft, new SKPoint(w / 2, h * 0.4f), w * 0.7f, 14, Palette.Sky.WithAlpha(0.25f));
         });
         Icons.Battery(canvas, SKRect.Create(w / 2 - w * 0.17f, h * 0.27f, w * 0.34f, h * 0.2f), 0.6f);
-        Menu.Logo(canvas, new SKRect(w * 0.15f, h * 0.12f, w * 0.85f, h * 0.18f));
+        MenuPictures.Logo(canvas, new SKRect(w * 0.15f, h * 0.12f, w * 0.85f, h * 0.18f));
     }
 
     /// <summary>The video prompt; the YES button sits right of centre at five sevenths down.</summary>
@@ -357,7 +357,7 @@ public static class Screens
         Icons.RobotFace(canvas, Box(w, h, 0.22f, 0.33f, 0.78f, 0.6f));
         Icons.Bolt(canvas, Box(w, h, 0.04f, 0.44f, 0.24f, 0.58f));
         Icons.Bolt(canvas, Box(w, h, 0.76f, 0.36f, 0.96f, 0.5f));
-        Menu.Logo(canvas, Box(w, h, 0.08f, 0.64f, 0.92f, 0.74f));
+        MenuPictures.Logo(canvas, Box(w, h, 0.08f, 0.64f, 0.92f, 0.74f));
         var go = Box(w, h, 0.2f, 0.8f, 0.8f, 0.88f);
         Painter.Panel(canvas, go, 50, Palette.Lime, Palette.Green, 8f);
         Painter.TextIn(canvas, "RUN NOW", new SKRect(go.Left + 20, go.Top + 14, go.Right - 20, go.Bottom - 30), 70, SKColors.White);

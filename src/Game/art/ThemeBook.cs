@@ -29,7 +29,7 @@ public sealed class ThemeBook
         {
             Fog[i] = Color.FromHex(Table[i].Fog);
             Sky[i] = Color.FromHex(Table[i].Sky);
-            Ground[i] = Art.Material($"ground.{i}");
+            Ground[i] = GameArt.Material($"ground.{i}");
         }
     }
 

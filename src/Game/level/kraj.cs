@@ -14,41 +14,41 @@ namespace Voltrun.Game.level;
 /// </summary>
 /// <remarks>Runs after the runner in each frame, so its freezes win over the runner's return to normal speed.</remarks>
 [FrameOrder(100)]
-public sealed class kraj : Component
+public sealed class EndScreen : Component
 {
     private const float FrozenScale = 0.001f;
 
-    public SceneObject? plej { get; set; }
-    public float vre { get; set; }
-    public int a { get; set; }
-    public int dij { get; set; } = 1;
-    public Picture? tex { get; set; }
-    public Picture? save { get; set; }
-    public Light? lig { get; set; }
-    public Color[]? col { get; set; }
-    public Color[]? col1 { get; set; }
-    public int ac { get; set; }
-    public Picture? poz { get; set; }
-    public Picture? dija { get; set; }
-    public GuiSkin? skin { get; set; }
+    public SceneObject? Runner { get; set; }
+    public float DeathTime { get; set; }
+    public int State { get; set; }
+    public int ContinuePrice { get; set; } = 1;
+    public Picture? DimPicture { get; set; }
+    public Picture? ContinueOfferPicture { get; set; }
+    public Light? Light { get; set; }
+    public Color[]? FogColors { get; set; }
+    public Color[]? SkyColors { get; set; }
+    public int ThemeIndex { get; set; }
+    public Picture? PanelPicture { get; set; }
+    public Picture? DiamondIcon { get; set; }
+    public GuiSkin? Skin { get; set; }
     public GuiSkin? skin1 { get; set; }
-    public MeshRenderer? plane { get; set; }
-    public Material[]? mat { get; set; }
-    public Transform? robnep { get; set; }
-    public Transform? robneppoint { get; set; }
-    public int ada { get; set; }
+    public MeshRenderer? Ground { get; set; }
+    public Material[]? GroundMaterials { get; set; }
+    public Transform? RunnerTransform { get; set; }
+    public Transform? RevivePoint { get; set; }
+    public int FreeRevive { get; set; }
     public int adam { get; set; }
-    public int brojn { get; set; } = 30;
-    public int zvezda { get; set; }
-    public SoundSource? audioData { get; set; }
-    public Picture? barpraz { get; set; }
-    public Picture? bar { get; set; }
-    public Picture? collect { get; set; }
-    public int niv { get; set; }
-    public float tim { get; set; }
-    public int akra { get; set; }
-    public int current { get; set; }
-    public ParticleEffect? partic { get; set; }
+    public int StarsNeeded { get; set; } = 30;
+    public int RunStars { get; set; }
+    public SoundSource? Music { get; set; }
+    public Picture? BarFrame { get; set; }
+    public Picture? BarFill { get; set; }
+    public Picture? IntroPicture { get; set; }
+    public int LevelIndex { get; set; }
+    public float StartTime { get; set; }
+    public int Intro { get; set; }
+    public int FramesPerSecond { get; set; }
+    public ParticleEffect? PickupSparks { get; set; }
 
     private readonly List<SceneObject> found = new();
 
@@ -57,24 +57,24 @@ public sealed class kraj : Component
         var store = Engine.Store;
 
         // A death keeps the theme, so a retry looks like the run it repeats; a completed level draws a new one.
-        if (store.Read(Keys.Promboj) < 1)
+        if (store.Read(Keys.KeepTheme) < 1)
         {
-            ac = Engine.Random.Range(0, col!.Length);
-            store.Write(Keys.Boja, ac);
+            ThemeIndex = Engine.Random.Range(0, FogColors!.Length);
+            store.Write(Keys.Theme, ThemeIndex);
         }
 
-        ac = store.Read(Keys.Boja);
-        Scene.RenderSettings.FogColor = col![ac];
-        Scene.RenderSettings.AmbientColor = col1![ac];
-        partic!.StartColor = col[ac];
-        lig!.Color = col1[ac];
-        plane!.Material = mat![ac];
+        ThemeIndex = store.Read(Keys.Theme);
+        Scene.RenderSettings.FogColor = FogColors![ThemeIndex];
+        Scene.RenderSettings.AmbientColor = SkyColors![ThemeIndex];
+        PickupSparks!.StartColor = FogColors[ThemeIndex];
+        Light!.Color = SkyColors[ThemeIndex];
+        Ground!.Material = GroundMaterials![ThemeIndex];
 
-        plej = Scene.FindWithTag(Tags.Player);
+        Runner = Scene.FindWithTag(Tags.Player);
         // The same quota as the HUD's, so the game-over bar tells how far the level really was from done.
-        brojn = StarQuota.Of(store.Read(Keys.Nivo));
-        niv = store.Read(Keys.Nivo);
-        tim = Engine.Clock.Time;
+        StarsNeeded = StarQuota.Of(store.Read(Keys.LevelIndex));
+        LevelIndex = store.Read(Keys.LevelIndex);
+        StartTime = Engine.Clock.Time;
     }
 
     protected override void OnFrame()
@@ -82,52 +82,52 @@ public sealed class kraj : Component
         var clock = Engine.Clock;
         var store = Engine.Store;
         var frame = clock.UnscaledDeltaTime;
-        current = frame > 0 ? (int)(1 / frame) : 0;
+        FramesPerSecond = frame > 0 ? (int)(1 / frame) : 0;
 
-        if (niv == 0 && clock.Time < tim + 0.008f)
+        if (LevelIndex == 0 && clock.Time < StartTime + 0.008f)
         {
             clock.TimeScale = FrozenScale;
-            akra = 1;
+            Intro = 1;
         }
         else
         {
-            if (akra == 1)
+            if (Intro == 1)
             {
                 clock.TimeScale = 1;
             }
 
-            akra = 2;
+            Intro = 2;
         }
 
-        if (a == 0 && !plej!.ActiveInHierarchy)
+        if (State == 0 && !Runner!.ActiveInHierarchy)
         {
-            vre = clock.Time;
-            store.Write(Keys.Promboj, 1);
-            a = 1;
+            DeathTime = clock.Time;
+            store.Write(Keys.KeepTheme, 1);
+            State = 1;
         }
 
-        if (a == 1 && clock.Time > vre + 3.5f)
+        if (State == 1 && clock.Time > DeathTime + 3.5f)
         {
             clock.TimeScale = FrozenScale;
-            audioData!.Stop();
+            Music!.Stop();
         }
 
         // The revive happened in a GUI pass; only now is the HUD back on an active object to hear its diamonds.
-        if (a == 2)
+        if (State == 2)
         {
-            a = 0;
-            plej!.GetComponent<nivo>()!.SceneObject.SendMessage("dijam", store.Read(Keys.Dijamant));
+            State = 0;
+            Runner!.GetComponent<Hud>()!.SceneObject.SendMessage("dijam", store.Read(Keys.Diamonds));
         }
 
-        if (ada == 1)
+        if (FreeRevive == 1)
         {
-            robnep!.Position = robneppoint!.Position;
-            DestroyAll(Tags.Prepreka);
-            plej!.SetActive(true);
-            a = 2;
-            ada = 0;
+            RunnerTransform!.Position = RevivePoint!.Position;
+            DestroyAll(Tags.Obstacle);
+            Runner!.SetActive(true);
+            State = 2;
+            FreeRevive = 0;
             clock.TimeScale = 1;
-            audioData!.Play();
+            Music!.Play();
         }
     }
 
@@ -138,66 +138,66 @@ public sealed class kraj : Component
         var time = Engine.Clock.Time;
         var W = gui.ScreenWidth;
         var H = gui.ScreenHeight;
-        var skin = this.skin!;
+        var skin = this.Skin!;
 
         gui.Skin = skin;
         skin.Button.FontSize = H / 26;
         skin.Label.FontSize = H / 10;
 
-        if (akra == 1)
+        if (Intro == 1)
         {
-            gui.DrawTexture(new Rect(0, 0, W, H), collect);
+            gui.DrawTexture(new Rect(0, 0, W, H), IntroPicture);
         }
 
-        if (a != 1)
+        if (State != 1)
         {
             return;
         }
 
-        gui.DrawTexture(new Rect(0, 0, W, H), tex);
-        if (store.Read(Keys.Dijamant) >= 1)
+        gui.DrawTexture(new Rect(0, 0, W, H), DimPicture);
+        if (store.Read(Keys.Diamonds) >= 1)
         {
-            gui.DrawTexture(new Rect(0, 0, W, H), save);
+            gui.DrawTexture(new Rect(0, 0, W, H), ContinueOfferPicture);
         }
 
-        gui.DrawTexture(new Rect(W / 6, H / 3, W * 2 / 3, H / 2), poz);
-        gui.DrawTexture(new Rect(W / 20, H / 60, zvezda * W * 9 / (brojn * 10), W / 20), bar);
-        gui.DrawTexture(new Rect(W / 20, H / 60, W * 9 / 10, W / 20), barpraz);
+        gui.DrawTexture(new Rect(W / 6, H / 3, W * 2 / 3, H / 2), PanelPicture);
+        gui.DrawTexture(new Rect(W / 20, H / 60, RunStars * W * 9 / (StarsNeeded * 10), W / 20), BarFill);
+        gui.DrawTexture(new Rect(W / 20, H / 60, W * 9 / 10, W / 20), BarFrame);
 
         // The store and the price are read afresh for each row: after a continue in this pass the icon follows the
         // new price, and RETRY is still there.
-        if (store.Read(Keys.Dijamant) >= dij && time > vre + 1 &&
-            gui.Button(new Rect(W / 2 - W / 4, H * 5 / 7, W / 2, H / 12), GuiText.Of(dij)))
+        if (store.Read(Keys.Diamonds) >= ContinuePrice && time > DeathTime + 1 &&
+            gui.Button(new Rect(W / 2 - W / 4, H * 5 / 7, W / 2, H / 12), GuiText.Of(ContinuePrice)))
         {
             Continue();
         }
 
-        if (store.Read(Keys.Dijamant) >= dij && time > vre + 1)
+        if (store.Read(Keys.Diamonds) >= ContinuePrice && time > DeathTime + 1)
         {
-            gui.DrawTexture(new Rect(W / 2 - W / 4, H * 5 / 7, W / 6, W / 6), dija);
+            gui.DrawTexture(new Rect(W / 2 - W / 4, H * 5 / 7, W / 6, W / 6), DiamondIcon);
         }
 
-        if (time > vre + 1 && gui.Button(new Rect(W / 2 - W / 4, H / 10 + H * 5 / 7, W / 2, H / 12), "RETRY"))
+        if (time > DeathTime + 1 && gui.Button(new Rect(W / 2 - W / 4, H / 10 + H * 5 / 7, W / 2, H / 12), "RETRY"))
         {
-            Engine.Scenes.LoadScene(SceneNames.Iii);
-            store.Write(Keys.Lose, 1);
+            Engine.Scenes.LoadScene(SceneNames.Run);
+            store.Write(Keys.RetriedAfterDeath, 1);
         }
     }
 
-    public void zvezr(int zve) => zvezda = zve;
+    public void SetRunStars(int stars) => RunStars = stars;
 
     private void Continue()
     {
         var store = Engine.Store;
-        store.Write(Keys.Dijamant, store.Read(Keys.Dijamant) - dij);
-        dij *= 2;
-        robnep!.Position = robneppoint!.Position;
-        DestroyAll(Tags.Prepreka);
-        DestroyAll(Tags.Neprij);
-        plej!.SetActive(true);
-        a = 2;
+        store.Write(Keys.Diamonds, store.Read(Keys.Diamonds) - ContinuePrice);
+        ContinuePrice *= 2;
+        RunnerTransform!.Position = RevivePoint!.Position;
+        DestroyAll(Tags.Obstacle);
+        DestroyAll(Tags.Enemy);
+        Runner!.SetActive(true);
+        State = 2;
         Engine.Clock.TimeScale = 1;
-        audioData!.Play();
+        Music!.Play();
     }
 
     private void DestroyAll(string tag)

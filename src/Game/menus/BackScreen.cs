@@ -34,7 +34,7 @@ public abstract class BackScreen : Component
     {
         if (Engine.Input.BackPressed)
         {
-            Engine.Scenes.LoadScene(SceneNames.Pocetak);
+            Engine.Scenes.LoadScene(SceneNames.MainMenu);
         }
     }
 
@@ -58,7 +58,7 @@ public abstract class BackScreen : Component
         var gui = Engine.Gui;
         if (gui.Button(new Rect(gui.ScreenWidth / 4, gui.ScreenHeight * 4 / 5, gui.ScreenWidth / 2, gui.ScreenHeight / 12), "BACK"))
         {
-            Engine.Scenes.LoadScene(SceneNames.Pocetak);
+            Engine.Scenes.LoadScene(SceneNames.MainMenu);
         }
     }
 }

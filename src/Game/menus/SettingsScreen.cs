@@ -65,8 +65,8 @@ public sealed class SettingsScreen : BackScreen
         gui.Label(new Rect(W / 8, H * 9 / 20, W * 3 / 4, H / 16), "RESOLUTION");
 
         gui.Skin = skin;
-        var rezx = store.Read(Keys.Rezx);
-        var rezy = store.Read(Keys.Rezy);
+        var rezx = store.Read(Keys.ResolutionWidth);
+        var rezy = store.Read(Keys.ResolutionHeight);
         for (var i = 0; i < sizes.Count; i++)
         {
             var (width, height) = sizes[i];
@@ -74,8 +74,8 @@ public sealed class SettingsScreen : BackScreen
             var button = new Rect(W / 6, H / 2 + i * (H / 11), W * 2 / 3, H / 13);
             if (gui.Button(button, chosen ? chosenCaptions[i] : captions[i]))
             {
-                store.Write(Keys.Rezx, width);
-                store.Write(Keys.Rezy, height);
+                store.Write(Keys.ResolutionWidth, width);
+                store.Write(Keys.ResolutionHeight, height);
 
                 // Shown at once here; the main menu keeps asking for the stored size while it shows.
                 display.RequestResolution(width, height, true);

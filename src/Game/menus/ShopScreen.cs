@@ -33,9 +33,9 @@ public sealed class ShopScreen : BackScreen
         gui.Skin = skin;
         skin.Label.FontSize = H / 22;
         gui.DrawTexture(new Rect(W / 5, H / 4, icon, icon), Skull);
-        gui.Label(new Rect(W / 5 + icon + W / 30, H / 4 + H / 60, W / 2, icon), GuiText.Of(store.Read(Keys.Skul)));
+        gui.Label(new Rect(W / 5 + icon + W / 30, H / 4 + H / 60, W / 2, icon), GuiText.Of(store.Read(Keys.Skulls)));
         gui.DrawTexture(new Rect(W / 5, H / 4 + H / 9, icon, icon), Loot);
-        gui.Label(new Rect(W / 5 + icon + W / 30, H / 4 + H / 9 + H / 60, W / 2, icon), GuiText.Of(store.Read(Keys.Plen)));
+        gui.Label(new Rect(W / 5 + icon + W / 30, H / 4 + H / 9 + H / 60, W / 2, icon), GuiText.Of(store.Read(Keys.Loot)));
 
         gui.Skin = centred;
         centred.Label.FontSize = H / 28;

@@ -3,6 +3,6 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.menus;
 
 /// <summary>An empty marker kept in the menu scene's tool box; nothing refers to it.</summary>
-public sealed class ad : Component
+public sealed class AdvertisingMarker : Component
 {
 }

@@ -3,7 +3,7 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.menus;
 
 /// <summary>The main menu's advertising switch-box: the menu's prompt windows disable it while they are open.</summary>
-public sealed class ads : Component
+public sealed class AdvertisingSwitch : Component
 {
     protected override void OnStart()
     {

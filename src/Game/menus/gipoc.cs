@@ -10,56 +10,56 @@ namespace Voltrun.Game.menus;
 /// The level-select screen: the level number with steps between unlocked levels, PLAY, the rating prompt, the mute
 /// switch, the loading overlay and one interstitial per visit.
 /// </summary>
-public sealed class gipoc : Component
+public sealed class LevelSelect : Component
 {
     /// <summary>Which ad unit and store page belong to this screen, by their names in the settings.</summary>
     private const string AdUnitName = "mapa";
     private const string StorePageName = "mapaStorePage";
 
-    public Picture? tex { get; set; }
-    public Picture? tex1 { get; set; }
+    public Picture? Background { get; set; }
+    public Picture? LevelBadge { get; set; }
     public Picture? video { get; set; }
-    public GuiSkin? skin { get; set; }
-    public int nivo { get; set; }
+    public GuiSkin? Skin { get; set; }
+    public int ShownLevel { get; set; }
     public int a { get; set; }
     public int b { get; set; }
-    public GuiSkin? skin1 { get; set; }
-    public Picture? volume { get; set; }
-    public Picture? iks { get; set; }
-    public Picture? rating { get; set; }
-    public int rate { get; set; }
-    public int c { get; set; }
+    public GuiSkin? MuteSkin { get; set; }
+    public Picture? SpeakerIcon { get; set; }
+    public Picture? MuteMark { get; set; }
+    public Picture? RatingPicture { get; set; }
+    public int Rated { get; set; }
+    public int RatingAnswered { get; set; }
     private Interstitial? interstitial;
-    public int aa { get; set; }
-    public float tim { get; set; }
-    public Picture? crno { get; set; }
-    public int ran { get; set; }
+    public int AdShown { get; set; }
+    public float StartTime { get; set; }
+    public Picture? LoadingCover { get; set; }
+    public int RatingRoll { get; set; }
 
     protected override void OnStart()
     {
         var store = Engine.Store;
-        ran = Engine.Random.Range(0, 100);
+        RatingRoll = Engine.Random.Range(0, 100);
         Engine.Display.NeverSleep = true;
         a = Engine.Random.Range(0, 100);
         Engine.Clock.TimeScale = 1f;
-        nivo = store.Read(Keys.Nivo) + 1;
-        if (store.Read(Keys.Nivo) > store.Read(Keys.Nivo1))
+        ShownLevel = store.Read(Keys.LevelIndex) + 1;
+        if (store.Read(Keys.LevelIndex) > store.Read(Keys.HighestLevel))
         {
-            store.Write(Keys.Nivo1, store.Read(Keys.Nivo));
+            store.Write(Keys.HighestLevel, store.Read(Keys.LevelIndex));
         }
 
-        rate = store.Read(Keys.Rate);
+        Rated = store.Read(Keys.Rated);
         RequestInterstitial();
-        tim = Engine.Clock.Time;
+        StartTime = Engine.Clock.Time;
     }
 
     protected override void OnFrame()
     {
         // The number of this frame decides: stepping down to level 1 holds the advertisement back until stepping up.
-        if (aa == 0 && nivo >= 2 && interstitial!.IsLoaded && Engine.Clock.Time > tim + 4)
+        if (AdShown == 0 && ShownLevel >= 2 && interstitial!.IsLoaded && Engine.Clock.Time > StartTime + 4)
         {
-            aa = 1;
-            show();
+            AdShown = 1;
+            ShowInterstitial();
         }
     }
 
@@ -69,48 +69,48 @@ public sealed class gipoc : Component
         var store = Engine.Store;
         var W = gui.ScreenWidth;
         var H = gui.ScreenHeight;
-        var skin = this.skin!;
-        var skin1 = this.skin1!;
+        var skin = this.Skin!;
+        var skin1 = this.MuteSkin!;
 
         gui.Skin = skin;
         skin.Button.FontSize = H / 14;
         skin.Label.FontSize = W / 4;
 
-        gui.DrawTexture(new Rect(0, 0, W, H), tex);
-        gui.DrawTexture(new Rect(0, 0, W, H), tex1);
-        gui.Label(new Rect(0, H * 2.8f / 8f, W, H / 3), GuiText.Of(nivo));
-        if (nivo >= 2 && gui.Button(new Rect(W / 15, H * 7.1f / 8f, W / 6, H / 15), "<"))
+        gui.DrawTexture(new Rect(0, 0, W, H), Background);
+        gui.DrawTexture(new Rect(0, 0, W, H), LevelBadge);
+        gui.Label(new Rect(0, H * 2.8f / 8f, W, H / 3), GuiText.Of(ShownLevel));
+        if (ShownLevel >= 2 && gui.Button(new Rect(W / 15, H * 7.1f / 8f, W / 6, H / 15), "<"))
         {
-            store.Write(Keys.Nivo, store.Read(Keys.Nivo) - 1);
-            nivo = store.Read(Keys.Nivo) + 1;
+            store.Write(Keys.LevelIndex, store.Read(Keys.LevelIndex) - 1);
+            ShownLevel = store.Read(Keys.LevelIndex) + 1;
         }
 
-        if (store.Read(Keys.Nivo) < store.Read(Keys.Nivo1) &&
+        if (store.Read(Keys.LevelIndex) < store.Read(Keys.HighestLevel) &&
             gui.Button(new Rect(W - W / 15 - W / 6, H * 7.1f / 8f, W / 6, H / 15), ">"))
         {
-            store.Write(Keys.Nivo, store.Read(Keys.Nivo) + 1);
-            nivo = store.Read(Keys.Nivo) + 1;
+            store.Write(Keys.LevelIndex, store.Read(Keys.LevelIndex) + 1);
+            ShownLevel = store.Read(Keys.LevelIndex) + 1;
         }
 
         if (gui.Button(new Rect(W / 2 - W / 4, H * 7 / 8, W / 2, H / 10), "PLAY"))
         {
-            Engine.Scenes.LoadScene(SceneNames.Iii);
+            Engine.Scenes.LoadScene(SceneNames.Run);
         }
 
         skin.Button.FontSize = H / 26;
-        if (nivo >= 4 && rate == 0 && c == 0 && ran > 60)
+        if (ShownLevel >= 4 && Rated == 0 && RatingAnswered == 0 && RatingRoll > 60)
         {
-            gui.DrawTexture(new Rect(0, 0, W, H * 5 / 6), rating);
+            gui.DrawTexture(new Rect(0, 0, W, H * 5 / 6), RatingPicture);
             if (gui.Button(new Rect(W / 2 + W / 19, H * 4.8f / 8f, W / 5, H / 17), "YES"))
             {
-                store.Write(Keys.Rate, 1);
+                store.Write(Keys.Rated, 1);
                 Engine.Links.Open(Engine.Settings.LinkOrEmpty(StorePageName));
-                c = 1;
+                RatingAnswered = 1;
             }
 
             if (gui.Button(new Rect(W / 2 - W / 19 - W / 5, H * 4.8f / 8f, W / 5, H / 17), "NO"))
             {
-                c = 1;
+                RatingAnswered = 1;
             }
         }
 
@@ -127,17 +127,17 @@ public sealed class gipoc : Component
             store.Write(Keys.Mute, 0);
         }
 
-        gui.DrawTexture(new Rect(W * 5 / 6, H / 48, W / 9, W / 9), volume);
+        gui.DrawTexture(new Rect(W * 5 / 6, H / 48, W / 9, W / 9), SpeakerIcon);
         if (store.Read(Keys.Mute) == 1)
         {
-            gui.DrawTexture(new Rect(W * 5 / 6, H / 48, W / 9, W / 9), iks);
+            gui.DrawTexture(new Rect(W * 5 / 6, H / 48, W / 9, W / 9), MuteMark);
         }
 
         // The overlay only covers: the controls under it keep working, so an early PLAY still starts the run.
-        if (Engine.Clock.Time < tim + 4)
+        if (Engine.Clock.Time < StartTime + 4)
         {
             skin1.Label.FontSize = H / 25;
-            gui.DrawTexture(new Rect(0, 0, W, H), crno);
+            gui.DrawTexture(new Rect(0, 0, W, H), LoadingCover);
             gui.Label(new Rect(W / 3, H / 2, W / 3, H / 3), "LOADING...");
         }
     }
@@ -149,7 +149,7 @@ public sealed class gipoc : Component
         interstitial.Load(request);
     }
 
-    public void show()
+    public void ShowInterstitial()
     {
         if (interstitial!.IsLoaded)
         {

@@ -10,18 +10,18 @@ namespace Voltrun.Game.menus;
 /// puts it away. It draws after the screen's own controls so it lies on top of them.
 /// </summary>
 [FrameOrder(10)]
-public sealed class vido : Component
+public sealed class VideoPrompt : Component
 {
-    public Picture? video { get; set; }
-    public GuiSkin? skin { get; set; }
-    public int a { get; set; }
-    public int b { get; set; }
-    public int nivo { get; set; }
+    public Picture? Picture { get; set; }
+    public GuiSkin? Skin { get; set; }
+    public int Roll { get; set; }
+    public int Dismissed { get; set; }
+    public int LevelIndex { get; set; }
 
     protected override void OnStart()
     {
-        a = Engine.Random.Range(0, 100);
-        nivo = Engine.Store.Read(Keys.Nivo);
+        Roll = Engine.Random.Range(0, 100);
+        LevelIndex = Engine.Store.Read(Keys.LevelIndex);
     }
 
     protected override void OnGui()
@@ -29,17 +29,17 @@ public sealed class vido : Component
         var gui = Engine.Gui;
         var W = gui.ScreenWidth;
         var H = gui.ScreenHeight;
-        var skin = this.skin!;
+        var skin = this.Skin!;
 
         gui.Skin = skin;
         skin.Button.FontSize = H / 26;
         skin.Label.FontSize = H / 15;
-        if (a > 50 && b == 0)
+        if (Roll > 50 && Dismissed == 0)
         {
-            gui.DrawTexture(new Rect(0, 0, W, H), video);
+            gui.DrawTexture(new Rect(0, 0, W, H), Picture);
             if (gui.Button(new Rect(W / 2 + W / 19, H * 5.7f / 8f, W / 5, H / 14), "YES"))
             {
-                b = 1;
+                Dismissed = 1;
             }
         }
     }

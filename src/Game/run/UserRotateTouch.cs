@@ -6,11 +6,11 @@ namespace Voltrun.Game.run;
 
 /// <summary>
 /// Steering by distance: every moving finger turns the object by its sideways movement, a full screen width being
-/// <see cref="rotationRate"/> degrees. Pixels, not time, drive it, so it steers the same at any time scale.
+/// <see cref="DegreesPerScreenWidth"/> degrees. Pixels, not time, drive it, so it steers the same at any time scale.
 /// </summary>
-public sealed class UserRotateTouch : Component
+public sealed class DistanceSteering : Component
 {
-    public float rotationRate { get; set; } = 3f;
+    public float DegreesPerScreenWidth { get; set; } = 3f;
 #pragma warning disable CS0169 // Kept so the component's configured layout stays whole; nothing reads it.
     private float x;
 #pragma warning restore CS0169
@@ -44,7 +44,7 @@ public sealed class UserRotateTouch : Component
                 }
 
                 var width = (float)Engine.Display.Width;
-                Transform.Rotate(new Vector3(0, -(touch.DeltaPosition.X * rotationRate) / width, 0), Space.World);
+                Transform.Rotate(new Vector3(0, -(touch.DeltaPosition.X * DegreesPerScreenWidth) / width, 0), Space.World);
             }
             else if (touch.Phase == TouchPhase.Ended)
             {

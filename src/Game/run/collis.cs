@@ -6,15 +6,15 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.run;
 
 /// <summary>The thud of running into an obstacle.</summary>
-public sealed class collis : Component
+public sealed class ObstacleBump : Component
 {
-    public SoundSource? audioData { get; set; }
+    public SoundSource? Sound { get; set; }
 
     protected override void OnCollisionEnter(Collider other)
     {
-        if (other.Tag == Tags.Prepreka)
+        if (other.Tag == Tags.Obstacle)
         {
-            audioData!.Play();
+            Sound!.Play();
         }
     }
 }

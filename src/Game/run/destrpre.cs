@@ -4,17 +4,17 @@ using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.run;
 
-/// <summary>Removes its object once the runner is more than <see cref="udalj"/> units away.</summary>
-public sealed class destrpre : Component
+/// <summary>Removes its object once the runner is more than <see cref="MaxDistance"/> units away.</summary>
+public sealed class DistanceCleanup : Component
 {
-    public SceneObject? play { get; set; }
-    public float udalj { get; set; } = 40f;
+    public SceneObject? Runner { get; set; }
+    public float MaxDistance { get; set; } = 40f;
 
-    protected override void OnStart() => play = Scene.FindWithTag(Tags.Player);
+    protected override void OnStart() => Runner = Scene.FindWithTag(Tags.Player);
 
     protected override void OnFrame()
     {
-        if (Vector3.Distance(Transform.Position, play!.Transform.Position) > udalj)
+        if (Vector3.Distance(Transform.Position, Runner!.Transform.Position) > MaxDistance)
         {
             Scene.Destroy(SceneObject);
         }

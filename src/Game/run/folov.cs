@@ -6,14 +6,14 @@ namespace Voltrun.Game.run;
 
 /// <summary>
 /// The camera rig: glides toward a target point that travels with the runner, covering a fixed share of the way
-/// each second of game clock, and always faces <see cref="robot"/>. It starts out far ahead at (0, 8, 115), so
+/// each second of game clock, and always faces <see cref="FacingTarget"/>. It starts out far ahead at (0, 8, 115), so
 /// every run opens with the camera sweeping back over the course to its place.
 /// </summary>
-public sealed class folov : Component
+public sealed class CameraRig : Component
 {
-    public Transform? folov1 { get; set; }
-    public Transform? robot { get; set; }
-    public float brz { get; set; } = 3f;
+    public Transform? Target { get; set; }
+    public Transform? FacingTarget { get; set; }
+    public float GlideRate { get; set; } = 3f;
     private float x;
     private float y = 8f;
     private float z = 115f;
@@ -36,12 +36,12 @@ public sealed class folov : Component
 
     protected override void OnFrame()
     {
-        var f = brz * Engine.Clock.DeltaTime;
-        var target = folov1!.Position;
+        var f = GlideRate * Engine.Clock.DeltaTime;
+        var target = Target!.Position;
         x = Geometry.Lerp(x, target.X, f);
         y = Geometry.Lerp(y, target.Y, f);
         z = Geometry.Lerp(z, target.Z, f);
         Transform.Position = new Vector3(x, y, z);
-        Transform.LookAt(robot!.Position, new Vector3(0, 1, 0));
+        Transform.LookAt(FacingTarget!.Position, new Vector3(0, 1, 0));
     }
 }

@@ -7,49 +7,49 @@ namespace Voltrun.Game.run;
 /// A plain timed spawner with a jitter. In its growing mode it only works on the highest level reached, and every
 /// spawn pushes the next one about forty seconds further away.
 /// </summary>
-public sealed class inst1 : Component
+public sealed class TimedSpawner : Component
 {
-    public Transform? inisi { get; set; }
-    public SceneObject[]? ins { get; set; }
-    public float vre { get; set; } = 2f;
-    private float vrem;
-    public int a { get; set; }
-    public int b { get; set; }
-    public float random { get; set; }
+    public Transform? SpawnPoint { get; set; }
+    public SceneObject[]? Templates { get; set; }
+    public float WaitSeconds { get; set; } = 2f;
+    private float lastSpawnTime;
+    public int Growing { get; set; }
+    public int Off { get; set; }
+    public float JitterSeconds { get; set; }
 
     protected override void OnStart()
     {
         // A replayed level stays free of what the growing mode brings.
-        if (a == 1 && Engine.Store.Read(Keys.Nivo) < Engine.Store.Read(Keys.Nivo1))
+        if (Growing == 1 && Engine.Store.Read(Keys.LevelIndex) < Engine.Store.Read(Keys.HighestLevel))
         {
-            b = 1;
+            Off = 1;
         }
 
-        vrem = Engine.Clock.Time;
-        vre += Engine.Random.Range(-random, random);
+        lastSpawnTime = Engine.Clock.Time;
+        WaitSeconds += Engine.Random.Range(-JitterSeconds, JitterSeconds);
     }
 
     protected override void OnFrame()
     {
-        if (b != 0)
+        if (Off != 0)
         {
             return;
         }
 
         var clock = Engine.Clock.Time;
-        if (!(clock > vrem + vre))
+        if (!(clock > lastSpawnTime + WaitSeconds))
         {
             return;
         }
 
-        var r = Engine.Random.Range(-random, random);
-        if (a == 1)
+        var r = Engine.Random.Range(-JitterSeconds, JitterSeconds);
+        if (Growing == 1)
         {
-            vre = r + 40f + vre;
+            WaitSeconds = r + 40f + WaitSeconds;
         }
 
-        vrem = clock;
-        var k = Engine.Random.Range(0, ins!.Length);
-        Scene.Copy(ins[k], inisi!.Position, inisi.Rotation);
+        lastSpawnTime = clock;
+        var k = Engine.Random.Range(0, Templates!.Length);
+        Scene.Copy(Templates[k], SpawnPoint!.Position, SpawnPoint.Rotation);
     }
 }

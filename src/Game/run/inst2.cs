@@ -7,62 +7,62 @@ namespace Voltrun.Game.run;
 /// The timed spawner with a level gate: silent below level index 4, a single spawn up to 10, and a steady stream from
 /// 11 on.
 /// </summary>
-public sealed class inst2 : Component
+public sealed class LevelGatedSpawner : Component
 {
-    public Transform? inisi { get; set; }
-    public SceneObject[]? ins { get; set; }
-    public float vre { get; set; } = 2f;
-    private float vrem;
-    public int a { get; set; }
-    public int b { get; set; }
-    public float random { get; set; }
-    public int nivo { get; set; }
-    public int cc { get; set; }
+    public Transform? SpawnPoint { get; set; }
+    public SceneObject[]? Templates { get; set; }
+    public float WaitSeconds { get; set; } = 2f;
+    private float lastSpawnTime;
+    public int Growing { get; set; }
+    public int Off { get; set; }
+    public float JitterSeconds { get; set; }
+    public int LevelIndex { get; set; }
+    public int HasSpawned { get; set; }
 
     protected override void OnStart()
     {
-        nivo = Engine.Store.Read(Keys.Nivo);
-        if (a == 1 && Engine.Store.Read(Keys.Nivo) < Engine.Store.Read(Keys.Nivo1))
+        LevelIndex = Engine.Store.Read(Keys.LevelIndex);
+        if (Growing == 1 && Engine.Store.Read(Keys.LevelIndex) < Engine.Store.Read(Keys.HighestLevel))
         {
-            b = 1;
+            Off = 1;
         }
 
-        vrem = Engine.Clock.Time;
-        vre += Engine.Random.Range(-random, random);
+        lastSpawnTime = Engine.Clock.Time;
+        WaitSeconds += Engine.Random.Range(-JitterSeconds, JitterSeconds);
     }
 
     protected override void OnFrame()
     {
-        if (nivo < 4)
+        if (LevelIndex < 4)
         {
             return;
         }
 
-        if (cc != 0 && nivo < 11)
+        if (HasSpawned != 0 && LevelIndex < 11)
         {
             return;
         }
 
-        if (b != 0)
+        if (Off != 0)
         {
             return;
         }
 
         var clock = Engine.Clock.Time;
-        if (!(clock > vrem + vre))
+        if (!(clock > lastSpawnTime + WaitSeconds))
         {
             return;
         }
 
-        cc = 1;
-        var r = Engine.Random.Range(-random, random);
-        if (a == 1)
+        HasSpawned = 1;
+        var r = Engine.Random.Range(-JitterSeconds, JitterSeconds);
+        if (Growing == 1)
         {
-            vre = r + 40f + vre;
+            WaitSeconds = r + 40f + WaitSeconds;
         }
 
-        vrem = clock;
-        var k = Engine.Random.Range(0, ins!.Length);
-        Scene.Copy(ins[k], inisi!.Position, inisi.Rotation);
+        lastSpawnTime = clock;
+        var k = Engine.Random.Range(0, Templates!.Length);
+        Scene.Copy(Templates[k], SpawnPoint!.Position, SpawnPoint.Rotation);
     }
 }

@@ -4,32 +4,32 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.run;
 
 /// <summary>Batteries come in threes, all alike, and come a little more often as the levels rise.</summary>
-public sealed class instbat : Component
+public sealed class BatterySpawner : Component
 {
-    public Transform[]? inisi { get; set; }
-    public SceneObject[]? ins { get; set; }
-    public float vre { get; set; } = 2f;
-    private float vrem;
-    public float niv { get; set; }
+    public Transform[]? SpawnPoints { get; set; }
+    public SceneObject[]? Templates { get; set; }
+    public float WaitSeconds { get; set; } = 2f;
+    private float lastSpawnTime;
+    public float LevelIndex { get; set; }
 
     protected override void OnStart()
     {
-        niv = Engine.Store.Read(Keys.Nivo);
-        vrem = Engine.Clock.Time;
-        vre = MathF.Max(vre - niv / 30f, 3.5f);
+        LevelIndex = Engine.Store.Read(Keys.LevelIndex);
+        lastSpawnTime = Engine.Clock.Time;
+        WaitSeconds = MathF.Max(WaitSeconds - LevelIndex / 30f, 3.5f);
     }
 
     protected override void OnFrame()
     {
         var clock = Engine.Clock.Time;
-        if (!(clock > vrem + vre))
+        if (!(clock > lastSpawnTime + WaitSeconds))
         {
             return;
         }
 
-        vrem = clock;
-        var template = ins![Engine.Random.Range(0, ins.Length)];
-        var points = inisi!;
+        lastSpawnTime = clock;
+        var template = Templates![Engine.Random.Range(0, Templates.Length)];
+        var points = SpawnPoints!;
         Scene.Copy(template, points[0].Position, points[0].Rotation);
         Scene.Copy(template, points[1].Position, points[1].Rotation);
         Scene.Copy(template, points[2].Position, points[2].Rotation);

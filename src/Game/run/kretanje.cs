@@ -10,26 +10,26 @@ namespace Voltrun.Game.run;
 
 /// <summary>
 /// The runner's engine: pushes its object along its own forward axis every frame, and after a battery pickup runs
-/// at boost speed for <see cref="vre"/> seconds, with a faster run clip, a higher running sound and a burst of sparks.
+/// at boost speed for <see cref="BoostSeconds"/> seconds, with a faster run clip, a higher running sound and a burst of sparks.
 /// </summary>
-public sealed class kretanje : Component
+public sealed class RunnerMovement : Component
 {
-    public float brz { get; set; } = 3f;
-    public float brzosn { get; set; } = 5f;
-    public float brzmax { get; set; } = 10f;
-    public int a { get; set; }
-    public float vre { get; set; } = 8f;
-    private float tim = -10f;
-    public SceneObject? robot { get; set; }
-    public AnimationPlayer? anim { get; set; }
-    public ParticleEffect? lig { get; set; }
-    public SoundSource? audioData { get; set; }
-    public SoundSource? audioDat { get; set; }
-    public int spor { get; set; }
-    private float tim2;
-    public float tim1 { get; set; } = 0.1f;
+    public float Speed { get; set; } = 3f;
+    public float BaseSpeed { get; set; } = 5f;
+    public float BoostSpeed { get; set; } = 10f;
+    public int BoostSparksOn { get; set; }
+    public float BoostSeconds { get; set; } = 8f;
+    private float lastPickupTime = -10f;
+    public SceneObject? Robot { get; set; }
+    public AnimationPlayer? RobotAnimator { get; set; }
+    public ParticleEffect? BoostSparks { get; set; }
+    public SoundSource? PickupSound { get; set; }
+    public SoundSource? RunSound { get; set; }
+    public int SlowReported { get; set; }
+    private float lastKinematicTime;
+    public float KinematicIntervalSeconds { get; set; } = 0.1f;
 
-    protected override void OnStart() => tim2 = Engine.Clock.Time;
+    protected override void OnStart() => lastKinematicTime = Engine.Clock.Time;
 
     protected override void OnFrame()
     {
@@ -39,10 +39,10 @@ public sealed class kretanje : Component
         // A kinematic frame now and then lets the body shed what the solver piled up against it.
         var t = Engine.Clock.Time;
         var body = SceneObject.GetComponent<RigidBody>()!;
-        if (t > tim2 + tim1)
+        if (t > lastKinematicTime + KinematicIntervalSeconds)
         {
             body.IsKinematic = true;
-            tim2 = t;
+            lastKinematicTime = t;
         }
         else
         {
@@ -50,54 +50,54 @@ public sealed class kretanje : Component
         }
 
         // The speed picked in the previous frame moves this one, so the first frame runs at the configured brz.
-        Transform.Translate(new Vector3(0, 0, brz * Engine.Clock.DeltaTime));
+        Transform.Translate(new Vector3(0, 0, Speed * Engine.Clock.DeltaTime));
 
-        if (t < tim + vre)
+        if (t < lastPickupTime + BoostSeconds)
         {
-            if (spor == 1)
+            if (SlowReported == 1)
             {
-                spor = 0;
+                SlowReported = 0;
                 SceneObject.SendMessage("sporo", 0);
             }
 
-            brz = brzmax;
-            anim!.SetSpeed("trk", brzmax / 5);
-            audioDat!.Pitch = 2.3f;
+            Speed = BoostSpeed;
+            RobotAnimator!.SetSpeed("trk", BoostSpeed / 5);
+            RunSound!.Pitch = 2.3f;
         }
         else
         {
-            if (spor == 0)
+            if (SlowReported == 0)
             {
-                spor = 1;
+                SlowReported = 1;
                 SceneObject.SendMessage("sporo", 1);
             }
 
-            brz = brzosn;
-            anim!.SetSpeed("trk", brzosn / 5);
-            audioDat!.Pitch = 1.3f;
+            Speed = BaseSpeed;
+            RobotAnimator!.SetSpeed("trk", BaseSpeed / 5);
+            RunSound!.Pitch = 1.3f;
         }
 
-        if (a == 1)
+        if (BoostSparksOn == 1)
         {
-            lig!.Play();
+            BoostSparks!.Play();
         }
 
-        if (tim + 0.4f < t)
+        if (lastPickupTime + 0.4f < t)
         {
-            a = 0;
+            BoostSparksOn = 0;
         }
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != Tags.Baterija)
+        if (other.SceneObject.Tag != Tags.Battery)
         {
             return;
         }
 
         Scene.Destroy(other.SceneObject);
-        tim = Engine.Clock.Time;
-        a = 1;
-        audioData!.Play();
+        lastPickupTime = Engine.Clock.Time;
+        BoostSparksOn = 1;
+        PickupSound!.Play();
     }
 }

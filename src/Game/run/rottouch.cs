@@ -8,11 +8,11 @@ namespace Voltrun.Game.run;
 /// Steering at a fixed rate: while the first finger moves, its object turns toward the side of the drag's starting
 /// point the finger is on. Other fingers are ignored, so a second thumb resting on the screen changes nothing.
 /// </summary>
-public sealed class rottouch : Component
+public sealed class DragSteering : Component
 {
-    private float xbeg;
-    private float xmov;
-    public float brz { get; set; } = 3f;
+    private float dragStartX;
+    private float fingerX;
+    public float DegreesPerSecond { get; set; } = 3f;
 
     protected override void OnStart()
     {
@@ -29,7 +29,7 @@ public sealed class rottouch : Component
         var touch = input.GetTouch(0);
         if (touch.Phase == TouchPhase.Began)
         {
-            xbeg = touch.Position.X;
+            dragStartX = touch.Position.X;
         }
 
         if (touch.Phase != TouchPhase.Moved)
@@ -37,15 +37,15 @@ public sealed class rottouch : Component
             return;
         }
 
-        xmov = touch.Position.X;
-        if (xmov - xbeg > 0)
+        fingerX = touch.Position.X;
+        if (fingerX - dragStartX > 0)
         {
-            Transform.Rotate(new Vector3(0, -brz * Engine.Clock.DeltaTime, 0));
+            Transform.Rotate(new Vector3(0, -DegreesPerSecond * Engine.Clock.DeltaTime, 0));
         }
 
-        if (xmov - xbeg < 0)
+        if (fingerX - dragStartX < 0)
         {
-            Transform.Rotate(new Vector3(0, brz * Engine.Clock.DeltaTime, 0));
+            Transform.Rotate(new Vector3(0, DegreesPerSecond * Engine.Clock.DeltaTime, 0));
         }
     }
 }

@@ -9,12 +9,12 @@ namespace Voltrun.Game.run;
 /// The jump: holding the pointer on anything solid in view keeps the jump clip playing, and it lasts one second of
 /// game clock past the last such press; the sky does not count.
 /// </summary>
-public sealed class skok : Component
+public sealed class Jump : Component
 {
-    public AnimationPlayer? robot { get; set; }
-    public float tim { get; set; }
-    public int a { get; set; }
-    public Camera? camera { get; set; }
+    public AnimationPlayer? Animator { get; set; }
+    public float LastPressTime { get; set; }
+    public int Jumping { get; set; }
+    public Camera? Camera { get; set; }
 
     protected override void OnStart()
     {
@@ -23,28 +23,28 @@ public sealed class skok : Component
     protected override void OnFrame()
     {
         // The fade comes before the press is read, so a jump shows from the frame after the press.
-        if (a == 0)
+        if (Jumping == 0)
         {
-            robot!.CrossFade("okret", 0.3f);
+            Animator!.CrossFade("okret", 0.3f);
         }
 
-        if (a == 1)
+        if (Jumping == 1)
         {
-            robot!.CrossFade("skok", 0.3f);
+            Animator!.CrossFade("skok", 0.3f);
         }
 
-        if (tim + 1 < Engine.Clock.Time)
+        if (LastPressTime + 1 < Engine.Clock.Time)
         {
-            a = 0;
+            Jumping = 0;
         }
 
         var input = Engine.Input;
-        var ray = camera!.ScreenPointToRay(input.PointerPosition);
+        var ray = Camera!.ScreenPointToRay(input.PointerPosition);
         if (Scene.Physics.Raycast(ray.Origin, ray.Direction, float.PositiveInfinity, LayerMask.AllButIgnoreRaycast, out _) &&
             input.PrimaryHeld)
         {
-            a = 1;
-            tim = Engine.Clock.Time;
+            Jumping = 1;
+            LastPressTime = Engine.Clock.Time;
         }
     }
 }

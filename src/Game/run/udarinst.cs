@@ -4,17 +4,17 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.run;
 
 /// <summary>Fires a strike at any obstacle right in front of the runner, one per frame while it is there.</summary>
-public sealed class udarinst : Component
+public sealed class StrikeLauncher : Component
 {
-    public LayerMask prep { get; set; }
-    public SceneObject? udarac { get; set; }
+    public LayerMask InTheWay { get; set; }
+    public SceneObject? StrikeTemplate { get; set; }
 
     protected override void OnFrame()
     {
-        if (Scene.Physics.Raycast(Transform.Position, Transform.Forward, 3f, prep, out var hit) &&
-            hit.Collider.SceneObject.Tag == Tags.Prepreka)
+        if (Scene.Physics.Raycast(Transform.Position, Transform.Forward, 3f, InTheWay, out var hit) &&
+            hit.Collider.SceneObject.Tag == Tags.Obstacle)
         {
-            Scene.Copy(udarac!, Transform.Position, Transform.Rotation);
+            Scene.Copy(StrikeTemplate!, Transform.Position, Transform.Rotation);
         }
     }
 }

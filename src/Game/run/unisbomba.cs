@@ -9,39 +9,39 @@ namespace Voltrun.Game.run;
 /// A blinking bomb. The runner touching it dies in the blast; an enemy running into it sets it off and leaves the
 /// runner alone.
 /// </summary>
-public sealed class unisbomba : Component
+public sealed class BombHazard : Component
 {
-    public SceneObject? play { get; set; }
+    public SceneObject? Runner { get; set; }
     public float okr { get; set; } = 120f;
-    public SceneObject? eks { get; set; }
-    public Material? blin { get; set; }
-    public Material? blink { get; set; }
-    public float tim { get; set; }
-    public SceneObject? gam { get; set; }
+    public SceneObject? ExplosionTemplate { get; set; }
+    public Material? DarkMaterial { get; set; }
+    public Material? LitMaterial { get; set; }
+    public float LastBlinkTime { get; set; }
+    public SceneObject? Shell { get; set; }
 
     protected override void OnStart()
     {
-        play = Scene.FindWithTag(Tags.Player);
-        tim = Engine.Clock.Time;
+        Runner = Scene.FindWithTag(Tags.Player);
+        LastBlinkTime = Engine.Clock.Time;
     }
 
     protected override void OnFrame()
     {
-        if (!gam.Exists())
+        if (!Shell.Exists())
         {
             return;
         }
 
         var clock = Engine.Clock.Time;
-        if (tim + 0.6f < clock)
+        if (LastBlinkTime + 0.6f < clock)
         {
-            tim = clock;
-            gam.GetComponent<MeshRenderer>()!.Material = blin;
+            LastBlinkTime = clock;
+            Shell.GetComponent<MeshRenderer>()!.Material = DarkMaterial;
         }
 
-        if (tim + 0.3f < clock)
+        if (LastBlinkTime + 0.3f < clock)
         {
-            gam.GetComponent<MeshRenderer>()!.Material = blink;
+            Shell.GetComponent<MeshRenderer>()!.Material = LitMaterial;
         }
     }
 
@@ -49,14 +49,14 @@ public sealed class unisbomba : Component
     {
         if (other.Tag == Tags.Player)
         {
-            play!.SetActive(false);
+            Runner!.SetActive(false);
             Explode();
         }
     }
 
     protected override void OnCollisionEnter(Collider other)
     {
-        if (other.Tag == Tags.Neprij || other.Tag == Tags.Neprijat)
+        if (other.Tag == Tags.Enemy || other.Tag == Tags.EnemyLeader)
         {
             Explode();
         }
@@ -64,7 +64,7 @@ public sealed class unisbomba : Component
 
     private void Explode()
     {
-        Scene.Copy(eks!, Transform.Position, Transform.Rotation);
+        Scene.Copy(ExplosionTemplate!, Transform.Position, Transform.Rotation);
         Scene.Destroy(SceneObject);
     }
 }

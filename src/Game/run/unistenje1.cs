@@ -7,24 +7,24 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.run;
 
 /// <summary>A blade spinning about its own Y axis, sweeping flat across the way; touching it ends the run.</summary>
-public sealed class unistenje1 : Component
+public sealed class SweeperHazard : Component
 {
-    public SceneObject? play { get; set; }
-    public float okr { get; set; } = 120f;
-    public Transform? teste { get; set; }
-    private SoundSource? audioData;
+    public SceneObject? Runner { get; set; }
+    public float DegreesPerSecond { get; set; } = 120f;
+    public Transform? Blade { get; set; }
+    private SoundSource? killSound;
 
     protected override void OnStart()
     {
-        play = Scene.FindWithTag(Tags.Player);
-        audioData = SceneObject.GetComponent<SoundSource>();
+        Runner = Scene.FindWithTag(Tags.Player);
+        killSound = SceneObject.GetComponent<SoundSource>();
     }
 
     protected override void OnFrame()
     {
-        if (teste.Exists())
+        if (Blade.Exists())
         {
-            teste.Rotate(new Vector3(0, okr * Engine.Clock.DeltaTime, 0));
+            Blade.Rotate(new Vector3(0, DegreesPerSecond * Engine.Clock.DeltaTime, 0));
         }
     }
 
@@ -32,8 +32,8 @@ public sealed class unistenje1 : Component
     {
         if (other.Tag == Tags.Player)
         {
-            play!.SetActive(false);
-            audioData!.Play();
+            Runner!.SetActive(false);
+            killSound!.Play();
         }
     }
 }

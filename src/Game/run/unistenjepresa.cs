@@ -7,26 +7,26 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.run;
 
 /// <summary>A press: running under it ends the run, and only then does its ram come down.</summary>
-public sealed class unistenjepresa : Component
+public sealed class PressHazard : Component
 {
-    public SceneObject? play { get; set; }
-    public float okr { get; set; } = 120f;
-    public float vis { get; set; } = 0.5f;
-    public Transform? teste { get; set; }
-    public int a { get; set; }
-    private SoundSource? audioData;
+    public SceneObject? Runner { get; set; }
+    public float RamSpeed { get; set; } = 120f;
+    public float RamStopHeight { get; set; } = 0.5f;
+    public Transform? Ram { get; set; }
+    public int Slamming { get; set; }
+    private SoundSource? killSound;
 
     protected override void OnStart()
     {
-        play = Scene.FindWithTag(Tags.Player);
-        audioData = SceneObject.GetComponent<SoundSource>();
+        Runner = Scene.FindWithTag(Tags.Player);
+        killSound = SceneObject.GetComponent<SoundSource>();
     }
 
     protected override void OnFrame()
     {
-        if (a == 1 && teste!.LocalPosition.Y > vis)
+        if (Slamming == 1 && Ram!.LocalPosition.Y > RamStopHeight)
         {
-            teste.Translate(new Vector3(0, -okr * Engine.Clock.DeltaTime, 0));
+            Ram.Translate(new Vector3(0, -RamSpeed * Engine.Clock.DeltaTime, 0));
         }
     }
 
@@ -34,9 +34,9 @@ public sealed class unistenjepresa : Component
     {
         if (other.Tag == Tags.Player)
         {
-            a = 1;
-            play!.SetActive(false);
-            audioData!.Play();
+            Slamming = 1;
+            Runner!.SetActive(false);
+            killSound!.Play();
         }
     }
 }

@@ -9,14 +9,14 @@ namespace Voltrun.Game.scenes;
 
 /// <summary>What the course added to the run, for the scene and its tests to reach without searching.</summary>
 public sealed record CourseParts(
-    inst Course,
-    inst1 Chasers,
-    inst2 Surprises,
-    instbat Batteries,
-    batokr Pull,
-    udarinst Striker,
-    strelica Hint,
-    collis Bump,
+    CourseSpawner Course,
+    TimedSpawner Chasers,
+    LevelGatedSpawner Surprises,
+    BatterySpawner Batteries,
+    BatteryPull Pull,
+    StrikeLauncher Striker,
+    FirstLevelHint Hint,
+    ObstacleBump Bump,
     SceneObject Plane,
     CourseKit Kit);
 
@@ -30,7 +30,7 @@ public static class CourseContent
     /// <summary>How far ahead pieces appear; their clean-up distance leaves room for a wide swerve.</summary>
     public const float SpawnAhead = 50f;
 
-    public const float PieceUdalj = 60f;
+    public const float PieceCleanupDistance = 60f;
 
     /// <summary>Chasers come in from behind, out of sight of the camera.</summary>
     public const float ChaserBehind = 34f;
@@ -70,24 +70,24 @@ public static class CourseContent
         var ahead = Point(scene, runner, "spawn-ahead", new Vector3(0, 0, SpawnAhead));
         var behind = Point(scene, runner, "spawn-behind", new Vector3(0, 0, -ChaserBehind));
 
-        var course = runner.AddComponent<inst>();
-        course.inisi = ahead;
-        course.vre = Waits();
-        course.vre1 = FirstWait;
-        course.ins = CoursePieces.Build(kit, PieceUdalj);
-        course.ins1 = CoursePieces.BuildEndless(kit, PieceUdalj);
+        var course = runner.AddComponent<CourseSpawner>();
+        course.SpawnPoint = ahead;
+        course.LevelWaits = Waits();
+        course.WaitSeconds = FirstWait;
+        course.Pieces = CoursePieces.Build(kit, PieceCleanupDistance);
+        course.EndlessPieces = CoursePieces.BuildEndless(kit, PieceCleanupDistance);
 
-        var chasers = behind.SceneObject.AddComponent<inst1>();
-        chasers.inisi = behind;
-        chasers.ins = [kit.Enemy(Tags.Neprij, 5.5f, 6.5f)];
-        chasers.vre = ChaserWait;
-        chasers.random = ChaserJitter;
+        var chasers = behind.SceneObject.AddComponent<TimedSpawner>();
+        chasers.SpawnPoint = behind;
+        chasers.Templates = [kit.Enemy(Tags.Enemy, 5.5f, 6.5f)];
+        chasers.WaitSeconds = ChaserWait;
+        chasers.JitterSeconds = ChaserJitter;
 
-        var surprises = ahead.SceneObject.AddComponent<inst2>();
-        surprises.inisi = ahead;
-        surprises.ins = [kit.Enemy(Tags.Neprij, 5.5f, 6.5f), BombRun(kit)];
-        surprises.vre = SurpriseWait;
-        surprises.random = SurpriseJitter;
+        var surprises = ahead.SceneObject.AddComponent<LevelGatedSpawner>();
+        surprises.SpawnPoint = ahead;
+        surprises.Templates = [kit.Enemy(Tags.Enemy, 5.5f, 6.5f), BombRun(kit)];
+        surprises.WaitSeconds = SurpriseWait;
+        surprises.JitterSeconds = SurpriseJitter;
 
         var spots = new Transform[BatterySpots.Length];
         for (var i = 0; i < spots.Length; i++)
@@ -95,44 +95,44 @@ public static class CourseContent
             spots[i] = Point(scene, runner, "battery-spot", BatterySpots[i]);
         }
 
-        var batteries = spots[0].SceneObject.AddComponent<instbat>();
-        batteries.inisi = spots;
-        batteries.ins = [kit.Battery("battery.ready")];
-        batteries.vre = BatteryWait;
+        var batteries = spots[0].SceneObject.AddComponent<BatterySpawner>();
+        batteries.SpawnPoints = spots;
+        batteries.Templates = [kit.Battery("battery.ready")];
+        batteries.WaitSeconds = BatteryWait;
 
         // Turning hard enough, with batteries wide enough, that the pull ends in a pickup and not in an orbit: a
         // runner turned at brz times its angle per second circles at 2v / (pi brz), 1.6 units at boost speed.
-        var pull = runner.AddComponent<batokr>();
-        pull.brz = PullRate;
-        var striker = runner.AddComponent<udarinst>();
-        striker.prep = GameLayers.InTheWay;
-        striker.udarac = kit.Strike;
+        var pull = runner.AddComponent<BatteryPull>();
+        pull.TurnRate = PullRate;
+        var striker = runner.AddComponent<StrikeLauncher>();
+        striker.InTheWay = GameLayers.InTheWay;
+        striker.StrikeTemplate = kit.Strike;
 
-        var hint = runner.AddComponent<strelica>();
-        hint.prep = GameLayers.InTheWay;
-        hint.tex = Art.Picture("strelica.tex");
+        var hint = runner.AddComponent<FirstLevelHint>();
+        hint.InTheWay = GameLayers.InTheWay;
+        hint.Picture = GameArt.Picture("strelica.tex");
 
-        var bump = runner.AddComponent<collis>();
+        var bump = runner.AddComponent<ObstacleBump>();
         // On a child of its own: the runner's own sound source belongs to the level's progress.
         var bumpSound = scene.CreateObject("bump-sound", parent: runner.Transform).AddComponent<SoundSource>();
-        bumpSound.Clip = Art.Sound("bump");
-        bump.audioData = bumpSound;
+        bumpSound.Clip = GameArt.Sound("bump");
+        bump.Sound = bumpSound;
 
         // Chasers only turn toward the runner while a "neprijat" is in the scene, and stop for good near it. This one
         // stays far below the ground all run: every chaser homes in, and none of them ever stops turning. Chasers
         // themselves carry "neprij", so a continue clears them all away.
-        var pack = scene.CreateObject("pack", Tags.Neprijat);
+        var pack = scene.CreateObject("pack", Tags.EnemyLeader);
         pack.Transform.Position = new Vector3(0, -1000, 0);
 
-        var plane = scene.CreateObject("plane", Tags.Plane);
-        plane.AddComponent<SoundSource>().Clip = Art.Sound("catch");
+        var plane = scene.CreateObject("plane", Tags.CatchSound);
+        plane.AddComponent<SoundSource>().Clip = GameArt.Sound("catch");
         return new CourseParts(course, chasers, surprises, batteries, pull, striker, hint, bump, plane, kit);
     }
 
     /// <summary>Three lanes of bombs with stars and a diamond down the fourth: worth the nerve, and chasers set them off.</summary>
     private static SceneObject BombRun(CourseKit kit)
     {
-        var piece = kit.Piece("bomb-run", PieceUdalj);
+        var piece = kit.Piece("bomb-run", PieceCleanupDistance);
         var free = 1.5f;
         for (var row = 0; row < 3; row++)
         {

@@ -55,9 +55,9 @@ public sealed class CourseKit
 
     public SceneObject Strike { get; }
 
-    public SceneObject Star(Transform piece, Vector3 at) => Pickup(piece, at, "star", Tags.Zvezda, Models.Star);
+    public SceneObject Star(Transform piece, Vector3 at) => Pickup(piece, at, "star", Tags.Star, Models.Star);
 
-    public SceneObject Diamond(Transform piece, Vector3 at) => Pickup(piece, at, "diamond", Tags.Dijamant, Models.Diamond);
+    public SceneObject Diamond(Transform piece, Vector3 at) => Pickup(piece, at, "diamond", Tags.Diamond, Models.Diamond);
 
     /// <summary>A star or a diamond: a trigger the runner collects, with its model floating at the trigger's centre.</summary>
     private SceneObject Pickup(Transform piece, Vector3 at, string name, string tag, Func<Scene, Transform?, SceneObject> model)
@@ -85,7 +85,7 @@ public sealed class CourseKit
     /// <summary>A saw on a post; <paramref name="flat"/> spins it about its upright axis so that it sweeps a circle.</summary>
     public SceneObject Blade(Transform piece, Vector3 at, bool flat)
     {
-        var blade = scene.CreateObject(flat ? "sweeper" : "saw", Tags.Prepreka, piece);
+        var blade = scene.CreateObject(flat ? "sweeper" : "saw", Tags.Obstacle, piece);
         blade.Layer = GameLayers.Hazards;
         blade.Transform.LocalPosition = at;
         var trigger = blade.AddComponent<BoxCollider>();
@@ -96,15 +96,15 @@ public sealed class CourseKit
         KillSound(blade, "blade");
         if (flat)
         {
-            var spin = blade.AddComponent<unistenje1>();
-            spin.teste = disc;
-            spin.okr = 240f;
+            var spin = blade.AddComponent<SweeperHazard>();
+            spin.Blade = disc;
+            spin.DegreesPerSecond = 240f;
         }
         else
         {
-            var spin = blade.AddComponent<unistenje>();
-            spin.teste = disc;
-            spin.okr = 360f;
+            var spin = blade.AddComponent<SawHazard>();
+            spin.Blade = disc;
+            spin.DegreesPerSecond = 360f;
         }
 
         return blade;
@@ -113,7 +113,7 @@ public sealed class CourseKit
     /// <summary>A gate with a raised block: running through it is the end, and the block slams down after.</summary>
     public SceneObject Press(Transform piece, Vector3 at)
     {
-        var press = scene.CreateObject("press", Tags.Prepreka, piece);
+        var press = scene.CreateObject("press", Tags.Obstacle, piece);
         press.Layer = GameLayers.Hazards;
         press.Transform.LocalPosition = at;
         var trigger = press.AddComponent<BoxCollider>();
@@ -132,13 +132,13 @@ public sealed class CourseKit
 
         // The block hangs at 2.6 and meets the ground at 0.5, the press's own default stop.
         var (_, block) = Models.Press(scene, press.Transform);
-        press.AddComponent<unistenjepresa>().teste = block;
+        press.AddComponent<PressHazard>().Ram = block;
         return press;
     }
 
     public SceneObject Bomb(Transform piece, Vector3 at)
     {
-        var bomb = scene.CreateObject("bomb", Tags.Prepreka, piece);
+        var bomb = scene.CreateObject("bomb", Tags.Obstacle, piece);
         bomb.Layer = GameLayers.Hazards;
         bomb.Transform.LocalPosition = at;
 
@@ -154,11 +154,11 @@ public sealed class CourseKit
 
         var (shape, shell) = Models.Bomb(scene, bomb.Transform);
         shape.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        var fuse = bomb.AddComponent<unisbomba>();
-        fuse.eks = Explosion;
-        fuse.gam = shell;
-        fuse.blin = Art.Material("bomb.blin");
-        fuse.blink = Art.Material("bomb.blink");
+        var fuse = bomb.AddComponent<BombHazard>();
+        fuse.ExplosionTemplate = Explosion;
+        fuse.Shell = shell;
+        fuse.DarkMaterial = GameArt.Material("bomb.blin");
+        fuse.LitMaterial = GameArt.Material("bomb.blink");
         return bomb;
     }
 
@@ -178,18 +178,18 @@ public sealed class CourseKit
         holder.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
         var model = Models.Enemy(scene, holder.Transform);
 
-        var chase = enemy.AddComponent<kretanje1>();
-        chase.anim = model.Animator;
-        chase.brz1 = closeSpeed;
-        chase.brz2 = farSpeed;
-        enemy.AddComponent<smutlookat>();
+        var chase = enemy.AddComponent<Chaser>();
+        chase.Animator = model.Animator;
+        chase.CloseSpeed = closeSpeed;
+        chase.FarSpeed = farSpeed;
+        enemy.AddComponent<ChaserHoming>();
         return enemy;
     }
 
     /// <summary>A battery template: settles off whatever it lands in, lights up, and tidies itself away.</summary>
     public SceneObject Battery(string look)
     {
-        var battery = scene.CreateTemplate("battery", Tags.Baterija);
+        var battery = scene.CreateTemplate("battery", Tags.Battery);
         battery.Layer = GameLayers.Pickups;
 
         // Kinematic, so that it stays where it lands yet still feels the static obstacles it overlaps.
@@ -205,28 +205,28 @@ public sealed class CourseKit
         var model = Models.Battery(scene, battery.Transform);
         model.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         var shown = model.GetComponentInChildren<MeshRenderer>()!;
-        var settle = battery.AddComponent<batpom>();
-        settle.bat = shown.SceneObject;
-        settle.mater = Art.Material(look);
-        battery.AddComponent<destrpre>();
-        battery.AddComponent<visible>();
+        var settle = battery.AddComponent<BatterySettler>();
+        settle.Model = shown.SceneObject;
+        settle.ReadyMaterial = GameArt.Material(look);
+        battery.AddComponent<DistanceCleanup>();
+        battery.AddComponent<BehindCleanup>();
         battery.AddComponent<Lifespan>().Seconds = PieceLifetime;
         return battery;
     }
 
     /// <summary>An empty piece: its far end is its origin, everything of it lies at or behind that on its z axis.</summary>
-    public SceneObject Piece(string name, float udalj)
+    public SceneObject Piece(string name, float cleanupDistance)
     {
         var piece = scene.CreateTemplate(name);
-        piece.AddComponent<destrpre>().udalj = udalj;
-        piece.AddComponent<visible>();
+        piece.AddComponent<DistanceCleanup>().MaxDistance = cleanupDistance;
+        piece.AddComponent<BehindCleanup>();
         piece.AddComponent<Lifespan>().Seconds = PieceLifetime;
         return piece;
     }
 
     private SceneObject Solid(Transform piece, string kind, Vector3 at, Vector3 size)
     {
-        var solid = scene.CreateObject(kind, Tags.Prepreka, piece);
+        var solid = scene.CreateObject(kind, Tags.Obstacle, piece);
         solid.Layer = GameLayers.Obstacles;
         solid.Transform.LocalPosition = at;
         var box = solid.AddComponent<BoxCollider>();
@@ -238,7 +238,7 @@ public sealed class CourseKit
     }
 
     private static void KillSound(SceneObject hazard, string clip) =>
-        hazard.AddComponent<SoundSource>().Clip = Art.Sound(clip);
+        hazard.AddComponent<SoundSource>().Clip = GameArt.Sound(clip);
 
     private SceneObject BuildExplosion()
     {
@@ -251,7 +251,7 @@ public sealed class CourseKit
         sparks.Count = 48;
         sparks.Speed = 7f;
         var boom = explosion.AddComponent<SoundSource>();
-        boom.Clip = Art.Sound("explosion");
+        boom.Clip = GameArt.Sound("explosion");
         boom.PlayOnStart = true;
         explosion.AddComponent<Lifespan>();
         return explosion;
@@ -262,7 +262,7 @@ public sealed class CourseKit
         var strike = scene.CreateTemplate("strike");
         strike.Layer = GameLayers.Effects;
         Models.Bolt(scene, strike.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
-        strike.AddComponent<udarac>();
+        strike.AddComponent<Strike>();
         return strike;
     }
 }

@@ -50,21 +50,21 @@ public static class CoursePieces
     public static bool IsChaser(int piece) => piece >= FirstChaser && piece % 6 == 5;
 
     /// <summary>The templates for level indices 0 to 99: a level plays pieces index to index + 3.</summary>
-    public static SceneObject[] Build(CourseKit kit, float udalj)
+    public static SceneObject[] Build(CourseKit kit, float cleanupDistance)
     {
         var pieces = new SceneObject[Count];
         for (var p = 0; p < Count; p++)
         {
             pieces[p] = IsChaser(p)
-                ? kit.Enemy(Tags.Neprij, p < 50 ? 5f : 5.5f, p < 50 ? 6f : 6.5f)
-                : Lay(kit, $"piece{p}", p, StarsIn(p), udalj);
+                ? kit.Enemy(Tags.Enemy, p < 50 ? 5f : 5.5f, p < 50 ? 6f : 6.5f)
+                : Lay(kit, $"piece{p}", p, StarsIn(p), cleanupDistance);
         }
 
         return pieces;
     }
 
     /// <summary>The endless course past level index 99: the hardest layouts, with long star trails.</summary>
-    public static SceneObject[] BuildEndless(CourseKit kit, float udalj)
+    public static SceneObject[] BuildEndless(CourseKit kit, float cleanupDistance)
     {
         var pieces = new SceneObject[EndlessCount];
         for (var i = 0; i < EndlessCount; i++)
@@ -76,15 +76,15 @@ public static class CoursePieces
                 p--;
             }
 
-            pieces[i] = Lay(kit, $"endless{i}", p, EndlessStars, udalj);
+            pieces[i] = Lay(kit, $"endless{i}", p, EndlessStars, cleanupDistance);
         }
 
         return pieces;
     }
 
-    private static SceneObject Lay(CourseKit kit, string name, int p, int stars, float udalj)
+    private static SceneObject Lay(CourseKit kit, string name, int p, int stars, float cleanupDistance)
     {
-        var piece = kit.Piece(name, udalj);
+        var piece = kit.Piece(name, cleanupDistance);
         var root = piece.Transform;
         var random = new Random(1000 + p);
         var rows = p < 2 ? 0 : p < 10 ? 1 : p < 40 ? 2 : 3;

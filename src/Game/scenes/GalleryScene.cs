@@ -16,7 +16,7 @@ public static class GalleryScene
 
     public static void Build(Scene scene)
     {
-        var themes = Art.Themes;
+        var themes = GameArt.Themes;
         scene.RenderSettings.FogColor = themes.Fog[0];
         scene.RenderSettings.AmbientColor = themes.Sky[0];
         scene.RenderSettings.FogStart = 30f;
@@ -50,8 +50,8 @@ public static class GalleryScene
         var (bomb, shell) = Models.Bomb(scene, null);
         var blink = Place(bomb, ref slot, 0.55f);
         blink.Blinker = shell.GetComponent<MeshRenderer>();
-        blink.BlinkA = Art.Material("bomb.blin");
-        blink.BlinkB = Art.Material("bomb.blink");
+        blink.BlinkA = GameArt.Material("bomb.blin");
+        blink.BlinkB = GameArt.Material("bomb.blink");
         Place(Models.Obstacle(scene, null, "crate", Vector3.One), ref slot, 0.5f);
         Place(Models.Obstacle(scene, null, "barrier", new Vector3(2.6f, 1f, 0.4f)), ref slot, 0.5f);
         var (blade, disc) = Models.Blade(scene, null);

@@ -6,7 +6,7 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.scenes;
 
 /// <summary>The settings: one screen over an empty view, drawn in the main menu's look.</summary>
-public static class KontroleScene
+public static class SettingsScene
 {
     public static void Build(Scene scene)
     {
@@ -14,8 +14,8 @@ public static class KontroleScene
         scene.CreateObject("camera").AddComponent<Camera>();
 
         var screen = scene.CreateObject("kontrole").AddComponent<SettingsScreen>();
-        screen.Skin = PocetakScene.OwnSkin("pocetak.skin1");
-        screen.Background = Art.Picture("crna");
-        screen.Panel = Art.Picture("obja");
+        screen.Skin = MainMenuScene.OwnSkin("pocetak.skin1");
+        screen.Background = GameArt.Picture("crna");
+        screen.Panel = GameArt.Picture("obja");
     }
 }

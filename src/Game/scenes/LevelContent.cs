@@ -8,7 +8,7 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.scenes;
 
 /// <summary>What the level added to the run, for the scene and its tests to reach without searching.</summary>
-public sealed record LevelParts(nivo Hud, kraj End, SoundSource Music, ParticleEffect StarSparks, ParticleEffect DiamondSparks);
+public sealed record LevelParts(level.Hud Hud, EndScreen End, SoundSource Music, ParticleEffect StarSparks, ParticleEffect DiamondSparks);
 
 /// <summary>
 /// The level on top of the run: the HUD with its pickup sparks and chime on the runner, and the end screen on an
@@ -23,7 +23,7 @@ public static class LevelContent
     {
         var end = scene.CreateObject("end-screen");
         var music = end.AddComponent<SoundSource>();
-        music.Clip = Art.Sound("music-run");
+        music.Clip = GameArt.Sound("music-run");
         music.Loop = true;
         music.PlayOnStart = true;
         music.Volume = 0.55f;
@@ -33,45 +33,45 @@ public static class LevelContent
         var revivePoint = scene.CreateObject("revive-point", parent: run.Runner.Transform);
         revivePoint.Transform.LocalPosition = new Vector3(0, 0, ReviveAhead);
 
-        var screen = end.AddComponent<kraj>();
-        screen.tex = Art.Picture("kraj.tex");
-        screen.save = Art.Picture("save");
-        screen.lig = run.Light;
-        screen.poz = Art.Picture("kraj.poz");
-        screen.dija = Art.Picture("dija");
-        screen.skin = Art.Skin("kraj.skin");
-        screen.skin1 = Art.Skin("kraj.skin1");
-        screen.plane = run.Ground;
-        screen.robnep = run.Runner.Transform;
-        screen.robneppoint = revivePoint.Transform;
-        screen.audioData = music;
-        screen.barpraz = Art.Picture("barpraz");
-        screen.bar = Art.Picture("bar");
-        screen.collect = Art.Picture("collect");
-        screen.partic = run.Sparks;
-        screen.col = Art.Themes.Fog;
-        screen.col1 = Art.Themes.Sky;
-        screen.mat = Art.Themes.Ground;
+        var screen = end.AddComponent<EndScreen>();
+        screen.DimPicture = GameArt.Picture("kraj.tex");
+        screen.ContinueOfferPicture = GameArt.Picture("save");
+        screen.Light = run.Light;
+        screen.PanelPicture = GameArt.Picture("kraj.poz");
+        screen.DiamondIcon = GameArt.Picture("dija");
+        screen.Skin = GameArt.Skin("kraj.skin");
+        screen.skin1 = GameArt.Skin("kraj.skin1");
+        screen.Ground = run.Ground;
+        screen.RunnerTransform = run.Runner.Transform;
+        screen.RevivePoint = revivePoint.Transform;
+        screen.Music = music;
+        screen.BarFrame = GameArt.Picture("barpraz");
+        screen.BarFill = GameArt.Picture("bar");
+        screen.IntroPicture = GameArt.Picture("collect");
+        screen.PickupSparks = run.Sparks;
+        screen.FogColors = GameArt.Themes.Fog;
+        screen.SkyColors = GameArt.Themes.Sky;
+        screen.GroundMaterials = GameArt.Themes.Ground;
 
         // The HUD plays the runner's own sound source at every pickup.
         var chime = run.Runner.AddComponent<SoundSource>();
-        chime.Clip = Art.Sound("star");
+        chime.Clip = GameArt.Sound("star");
         var starSparks = Sparks(scene, run.Runner, new Color(1f, 0.92f, 0.3f), new Color(1f, 1f, 1f, 0f));
         var diamondSparks = Sparks(scene, run.Runner, new Color(0.45f, 0.9f, 1f), new Color(0.8f, 0.5f, 1f, 0f));
 
-        var hud = run.Runner.AddComponent<nivo>();
-        hud.tex = Art.Picture("nivo.tex");
-        hud.skin = Art.Skin("nivo.skin");
-        hud.dija = Art.Picture("dija");
-        hud.barpraz = Art.Picture("barpraz");
-        hud.bar = Art.Picture("bar");
-        hud.lig = starSparks;
-        hud.ligd = diamondSparks;
-        hud.kraja = end;
-        hud.audioDat = run.Movement.audioDat;
-        hud.audioDa = music;
-        hud.pauza = Art.Picture("pauza");
-        hud.play = Art.Picture("play");
+        var hud = run.Runner.AddComponent<level.Hud>();
+        hud.CompletionPicture = GameArt.Picture("nivo.tex");
+        hud.Skin = GameArt.Skin("nivo.skin");
+        hud.DiamondIcon = GameArt.Picture("dija");
+        hud.BarFrame = GameArt.Picture("barpraz");
+        hud.BarFill = GameArt.Picture("bar");
+        hud.StarSparks = starSparks;
+        hud.DiamondSparks = diamondSparks;
+        hud.EndScreenObject = end;
+        hud.RunSound = run.Movement.RunSound;
+        hud.Music = music;
+        hud.PausePicture = GameArt.Picture("pauza");
+        hud.ResumePicture = GameArt.Picture("play");
 
         return new LevelParts(hud, screen, music, starSparks, diamondSparks);
     }

@@ -6,24 +6,24 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.scenes;
 
 /// <summary>The level-select screen: full-screen pictures over an empty view, the level picker and the video prompt.</summary>
-public static class MapaScene
+public static class LevelSelectScene
 {
     public static void Build(Scene scene)
     {
         scene.CreateObject("camera").AddComponent<Camera>();
 
-        var picker = scene.CreateObject("gipoc").AddComponent<gipoc>();
-        picker.tex = Art.Picture("gipoc.tex");
-        picker.tex1 = Art.Picture("tex1");
-        picker.skin = Art.Skin("gipoc.skin");
-        picker.skin1 = Art.Skin("gipoc.skin1");
-        picker.volume = Art.Picture("volume");
-        picker.iks = Art.Picture("iks");
-        picker.rating = Art.Picture("rating");
-        picker.crno = Art.Picture("crno");
+        var picker = scene.CreateObject("gipoc").AddComponent<LevelSelect>();
+        picker.Background = GameArt.Picture("gipoc.tex");
+        picker.LevelBadge = GameArt.Picture("tex1");
+        picker.Skin = GameArt.Skin("gipoc.skin");
+        picker.MuteSkin = GameArt.Skin("gipoc.skin1");
+        picker.SpeakerIcon = GameArt.Picture("volume");
+        picker.MuteMark = GameArt.Picture("iks");
+        picker.RatingPicture = GameArt.Picture("rating");
+        picker.LoadingCover = GameArt.Picture("crno");
 
-        var prompt = scene.CreateObject("vido").AddComponent<vido>();
-        prompt.video = Art.Picture("video");
-        prompt.skin = Art.Skin("vido.skin");
+        var prompt = scene.CreateObject("vido").AddComponent<VideoPrompt>();
+        prompt.Picture = GameArt.Picture("video");
+        prompt.Skin = GameArt.Skin("vido.skin");
     }
 }

@@ -12,7 +12,7 @@ namespace Voltrun.Game.scenes;
 /// The main menu: the six robots on a turning pedestal, seen through the clear part of the menu's background, and
 /// the menu component with its economy.
 /// </summary>
-public static class PocetakScene
+public static class MainMenuScene
 {
     public static readonly string[] Names = ["VOLT", "SPARK", "BOLT", "OHM", "WATT", "TESLA"];
 
@@ -68,8 +68,8 @@ public static class PocetakScene
         var plinth = scene.CreateObject("plinth", parent: pedestal.Transform);
         plinth.Transform.LocalPosition = new Vector3(0f, -PedestalSize.Y / 2f, 0f);
         var renderer = plinth.AddComponent<MeshRenderer>();
-        renderer.Mesh = Art.SizedMesh("pillar", PedestalSize);
-        renderer.Material = Art.Material("pillar");
+        renderer.Mesh = GameArt.SizedMesh("pillar", PedestalSize);
+        renderer.Material = GameArt.Material("pillar");
 
         var count = Models.CharacterCount;
         var robots = new SceneObject[count];
@@ -86,49 +86,49 @@ public static class PocetakScene
         }
 
         var switchBox = scene.CreateObject("ads");
-        var ads = switchBox.AddComponent<ads>();
-        switchBox.AddComponent<ad>();
+        var ads = switchBox.AddComponent<AdvertisingSwitch>();
+        switchBox.AddComponent<AdvertisingMarker>();
 
-        var menu = scene.CreateObject("pocetak").AddComponent<pocetak>();
-        menu.skin = OwnSkin("pocetak.skin");
-        menu.skin1 = OwnSkin("pocetak.skin1");
-        menu.skinsove = OwnSkin("pocetak.skinsove");
-        menu.ruf = robots;
-        menu.poz = Art.Picture("pocetak.poz");
-        menu.wiki = Art.Picture("wiki");
-        menu.sove = (string[])Names.Clone();
-        menu.vis = RowsAt;
-        menu.dugl = Art.Picture("dugl");
-        menu.dugd = Art.Picture("dugd");
-        menu.dugp = Art.Picture("dugp");
-        menu.dugz = Art.Picture("dugz");
-        menu.brz = (int[])SpeedLevels.Clone();
-        menu.health = (int[])HealthLevels.Clone();
-        menu.grab = (int[])GrabLevels.Clone();
-        menu.brzn = (int[])SpeedBase.Clone();
-        menu.healthn = (int[])HealthBase.Clone();
-        menu.grabn = (int[])GrabBase.Clone();
-        menu.url = links;
-        menu.shop = Art.Picture("shop");
-        menu.skul = Art.Picture("skul");
-        menu.koske = Art.Picture("koske");
-        menu.cene = (int[])Prices.Clone();
-        menu.oraok = new int[count];
-        menu.poluprovidna = Art.Picture("poluprovidna");
-        menu.dugme = Art.Picture("dugme");
-        menu.visz = PanelOffset;
-        menu.speedt = Art.Picture("speedt");
-        menu.healtht = Art.Picture("healtht");
-        menu.grabt = Art.Picture("grabt");
-        menu.volume = Art.Picture("volume");
-        menu.iks = Art.Picture("iks");
-        menu.objas = "Tap the arrow to meet the other robots!";
-        menu.obja = Art.Picture("obja");
-        menu.add = ads;
-        menu.zeleno = Art.Picture("zeleno");
-        menu.wobjas = "Tap the globe to read all about this robot.";
-        menu.crna = Art.Picture("crna");
-        menu.setings = Art.Picture("setings");
+        var menu = scene.CreateObject("pocetak").AddComponent<MainMenu>();
+        menu.Skin = OwnSkin("pocetak.skin");
+        menu.PanelSkin = OwnSkin("pocetak.skin1");
+        menu.NameSkin = OwnSkin("pocetak.skinsove");
+        menu.Characters = robots;
+        menu.Background = GameArt.Picture("pocetak.poz");
+        menu.LinkIcon = GameArt.Picture("wiki");
+        menu.CharacterNames = (string[])Names.Clone();
+        menu.RowsDivisor = RowsAt;
+        menu.LeftArrow = GameArt.Picture("dugl");
+        menu.RightArrow = GameArt.Picture("dugd");
+        menu.LevelSlot = GameArt.Picture("dugp");
+        menu.FilledLevelSlot = GameArt.Picture("dugz");
+        menu.SpeedLevels = (int[])SpeedLevels.Clone();
+        menu.HealthLevels = (int[])HealthLevels.Clone();
+        menu.GrabLevels = (int[])GrabLevels.Clone();
+        menu.SpeedPrices = (int[])SpeedBase.Clone();
+        menu.HealthPrices = (int[])HealthBase.Clone();
+        menu.GrabPrices = (int[])GrabBase.Clone();
+        menu.Links = links;
+        menu.ShopIcon = GameArt.Picture("shop");
+        menu.SkullIcon = GameArt.Picture("skul");
+        menu.LootIcon = GameArt.Picture("koske");
+        menu.CharacterPrices = (int[])Prices.Clone();
+        menu.Owned = new int[count];
+        menu.PurchaseShade = GameArt.Picture("poluprovidna");
+        menu.PlayPicture = GameArt.Picture("dugme");
+        menu.PanelDivisor = PanelOffset;
+        menu.SpeedIcon = GameArt.Picture("speedt");
+        menu.HealthIcon = GameArt.Picture("healtht");
+        menu.GrabIcon = GameArt.Picture("grabt");
+        menu.SpeakerIcon = GameArt.Picture("volume");
+        menu.MuteMark = GameArt.Picture("iks");
+        menu.BrowseText = "Tap the arrow to meet the other robots!";
+        menu.PromptPanel = GameArt.Picture("obja");
+        menu.AdSwitch = ads;
+        menu.Highlight = GameArt.Picture("zeleno");
+        menu.LinkText = "Tap the globe to read all about this robot.";
+        menu.DelayCover = GameArt.Picture("crna");
+        menu.SettingsIcon = GameArt.Picture("setings");
     }
 
     /// <summary>
@@ -184,7 +184,7 @@ public static class PocetakScene
     /// </summary>
     internal static GuiSkin OwnSkin(string name)
     {
-        var shared = Art.Skin(name);
+        var shared = GameArt.Skin(name);
         return new GuiSkin(shared.Name)
         {
             Button = shared.Button.Clone(),

@@ -17,13 +17,13 @@ namespace Voltrun.Game.scenes;
 /// <param name="Sparks">The pickup sparks; the colour theme may tint them.</param>
 public sealed record RunSceneParts(
     SceneObject Runner,
-    kretanje Movement,
-    skok Jump,
+    RunnerMovement Movement,
+    Jump Jump,
     Transform JumpRig,
     RobotModel Robot,
     SceneObject CameraObject,
     Camera Camera,
-    folov Rig,
+    CameraRig Rig,
     MeshRenderer Ground,
     Light Light,
     ParticleEffect Sparks);
@@ -71,7 +71,7 @@ public static class RunScene
     {
         var runner = BuildRunner(scene);
         var (cameraObject, camera, rig) = BuildCamera(scene, runner.Runner.Transform);
-        runner.Jump.camera = camera;
+        runner.Jump.Camera = camera;
         var ground = BuildGround(scene, runner.Runner.Transform);
         var light = BuildSun(scene);
         ApplyFirstTheme(scene, light, ground);
@@ -117,29 +117,29 @@ public static class RunScene
         sparks.Size = 0.16f;
 
         var pickupSound = scene.CreateObject("pickup-sound", parent: runner.Transform).AddComponent<SoundSource>();
-        pickupSound.Clip = Art.Sound("pickup");
+        pickupSound.Clip = GameArt.Sound("pickup");
         var runSound = scene.CreateObject("run-sound", parent: runner.Transform).AddComponent<SoundSource>();
-        runSound.Clip = Art.Sound("run-loop");
+        runSound.Clip = GameArt.Sound("run-loop");
         runSound.Loop = true;
         runSound.PlayOnStart = true;
         runSound.Volume = 0.5f;
 
-        var movement = runner.AddComponent<kretanje>();
-        movement.robot = robot.Root;
-        movement.anim = robot.Animator;
-        movement.lig = sparks;
-        movement.audioData = pickupSound;
-        movement.audioDat = runSound;
+        var movement = runner.AddComponent<RunnerMovement>();
+        movement.Robot = robot.Root;
+        movement.RobotAnimator = robot.Animator;
+        movement.BoostSparks = sparks;
+        movement.PickupSound = pickupSound;
+        movement.RunSound = runSound;
 
-        runner.AddComponent<rottouch>().brz = SteeringRate;
+        runner.AddComponent<DragSteering>().DegreesPerSecond = SteeringRate;
 
-        var jump = runner.AddComponent<skok>();
-        jump.robot = jumpPlayer;
+        var jump = runner.AddComponent<Jump>();
+        jump.Animator = jumpPlayer;
 
         return new RunnerParts(runner, movement, jump, jumpRig.Transform, robot, sparks);
     }
 
-    private static (SceneObject Object, Camera Camera, folov Rig) BuildCamera(Scene scene, Transform runner)
+    private static (SceneObject Object, Camera Camera, CameraRig Rig) BuildCamera(Scene scene, Transform runner)
     {
         var target = scene.CreateObject("camera-target", parent: runner);
         target.Transform.LocalPosition = CameraOffset;
@@ -151,9 +151,9 @@ public static class RunScene
         cameraObject.Transform.LookAt(lookAt.Transform.Position);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 250f;
-        var rig = cameraObject.AddComponent<folov>();
-        rig.folov1 = target.Transform;
-        rig.robot = lookAt.Transform;
+        var rig = cameraObject.AddComponent<CameraRig>();
+        rig.Target = target.Transform;
+        rig.FacingTarget = lookAt.Transform;
         return (cameraObject, camera, rig);
     }
 
@@ -175,7 +175,7 @@ public static class RunScene
         var grid = scene.CreateObject("ground-grid", parent: ground.Transform);
         var renderer = grid.AddComponent<MeshRenderer>();
         renderer.Mesh = GridMesh.Value;
-        renderer.Material = Art.Material("ground.grid");
+        renderer.Material = GameArt.Material("ground.grid");
 
         return surface.GetComponentInChildren<MeshRenderer>()!;
     }
@@ -209,7 +209,7 @@ public static class RunScene
     {
         var settings = scene.RenderSettings;
         settings.FogEnabled = true;
-        var themes = Art.Themes;
+        var themes = GameArt.Themes;
         settings.FogColor = themes.Fog[0];
         settings.FogStart = 30f;
         settings.FogEnd = 120f;
@@ -264,5 +264,5 @@ public static class RunScene
     }
 
     private sealed record RunnerParts(
-        SceneObject Runner, kretanje Movement, skok Jump, Transform JumpRig, RobotModel Robot, ParticleEffect Sparks);
+        SceneObject Runner, RunnerMovement Movement, Jump Jump, Transform JumpRig, RobotModel Robot, ParticleEffect Sparks);
 }

@@ -14,10 +14,10 @@ public static class ShopScene
         scene.CreateObject("camera").AddComponent<Camera>();
 
         var screen = scene.CreateObject("shop").AddComponent<ShopScreen>();
-        screen.Skin = PocetakScene.OwnSkin("pocetak.skin1");
-        screen.Background = Art.Picture("crna");
-        screen.Panel = Art.Picture("obja");
-        screen.Skull = Art.Picture("skul");
-        screen.Loot = Art.Picture("koske");
+        screen.Skin = MainMenuScene.OwnSkin("pocetak.skin1");
+        screen.Background = GameArt.Picture("crna");
+        screen.Panel = GameArt.Picture("obja");
+        screen.Skull = GameArt.Picture("skul");
+        screen.Loot = GameArt.Picture("koske");
     }
 }

@@ -10,6 +10,6 @@ public static class StartupScene
     public static void Build(Scene scene)
     {
         scene.CreateObject("camera").AddComponent<Camera>();
-        scene.CreateObject("resolution").AddComponent<resolution>();
+        scene.CreateObject("resolution").AddComponent<Startup>();
     }
 }

@@ -39,18 +39,18 @@ public sealed class VoltrunGame : IGameDefinition
     public void RegisterScenes(SceneDirector scenes)
     {
         scenes.RegisterStartup(SceneNames.Startup, StartupScene.Build);
-        scenes.Register(SceneNames.Pocetak, PocetakScene.Build);
-        scenes.Register(SceneNames.Mapa, MapaScene.Build);
-        scenes.Register(SceneNames.Iii, RunScene.Build);
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneNames.LevelSelect, LevelSelectScene.Build);
+        scenes.Register(SceneNames.Run, RunScene.Build);
         scenes.Register(SceneNames.Shop, ShopScene.Build);
-        scenes.Register(SceneNames.Kontrole, KontroleScene.Build);
+        scenes.Register(SceneNames.Settings, SettingsScene.Build);
         scenes.Register(SceneNames.Gallery, GalleryScene.Build);
     }
 
     public void Prepare(Engine engine)
     {
-        engine.Ads.CardPicture = Art.Picture("adcard");
-        engine.Ads.CardSkin = Art.Skin("kraj.skin");
+        engine.Ads.CardPicture = GameArt.Picture("adcard");
+        engine.Ads.CardSkin = GameArt.Skin("kraj.skin");
     }
 
     private static string ReadDefaults()

@@ -3,26 +3,26 @@ namespace Voltrun.Game.state;
 /// <summary>The progress store's keys. Per-character keys are the character index in decimal followed by a word.</summary>
 public static class Keys
 {
-    public const string Nivo = "nivo";
-    public const string Nivo1 = "nivo1";
-    public const string Promboj = "promboj";
-    public const string Boja = "boja";
-    public const string Lose = "lose";
-    public const string Dijamant = "dijamant";
-    public const string Zvezda = "zvezda";
-    public const string Skul = "skul";
-    public const string Plen = "plen";
-    public const string Orao = "orao";
-    public const string Prvenac = "prvenac";
-    public const string Modpoc = "modpoc";
-    public const string Rate = "rate";
-    public const string Wik = "wik";
-    public const string Dugmeruf = "dugmeruf";
-    public const string Shopp = "shopp";
+    public const string LevelIndex = "nivo";
+    public const string HighestLevel = "nivo1";
+    public const string KeepTheme = "promboj";
+    public const string Theme = "boja";
+    public const string RetriedAfterDeath = "lose";
+    public const string Diamonds = "dijamant";
+    public const string LifetimeStars = "zvezda";
+    public const string Skulls = "skul";
+    public const string Loot = "plen";
+    public const string SelectedCharacter = "orao";
+    public const string HasPlayed = "prvenac";
+    public const string PlayedFromMenu = "modpoc";
+    public const string Rated = "rate";
+    public const string LinkPromptDone = "wik";
+    public const string BrowsePromptDone = "dugmeruf";
+    public const string ShopOpened = "shopp";
     public const string Mute = "mute";
-    public const string Ads = "ads";
-    public const string Rezx = "rezx";
-    public const string Rezy = "rezy";
+    public const string NoAds = "ads";
+    public const string ResolutionWidth = "rezx";
+    public const string ResolutionHeight = "rezy";
 
     /// <summary>Word after the character index: owned flag.</summary>
     public const string OwnedSuffix = "orao";
@@ -30,17 +30,17 @@ public static class Keys
     public const string HealthSuffix = "health";
     public const string GrabSuffix = "grab";
 
-    private static readonly Dictionary<(int, string), string> PerCharacter = new();
+    private static readonly Dictionary<(int, string), string> CharacterKeys = new();
 
     /// <summary>The key of character <paramref name="index"/> with a word, as "3grab"; cached so GUI passes build no strings.</summary>
-    public static string Of(int index, string suffix)
+    public static string ForCharacter(int index, string suffix)
     {
-        lock (PerCharacter)
+        lock (CharacterKeys)
         {
-            if (!PerCharacter.TryGetValue((index, suffix), out var key))
+            if (!CharacterKeys.TryGetValue((index, suffix), out var key))
             {
                 key = index.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
-                PerCharacter.Add((index, suffix), key);
+                CharacterKeys.Add((index, suffix), key);
             }
 
             return key;

@@ -4,11 +4,11 @@ namespace Voltrun.Game.state;
 public static class SceneNames
 {
     public const string Startup = "start";
-    public const string Pocetak = "pocetak";
-    public const string Mapa = "mapa";
-    public const string Iii = "iii";
+    public const string MainMenu = "pocetak";
+    public const string LevelSelect = "mapa";
+    public const string Run = "iii";
     public const string Shop = "shop";
-    public const string Kontrole = "kontrole";
+    public const string Settings = "kontrole";
 
     /// <summary>A review scene with every mesh and clip; not part of the game's flow.</summary>
     public const string Gallery = "gallery";

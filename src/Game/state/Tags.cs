@@ -4,11 +4,11 @@ namespace Voltrun.Game.state;
 public static class Tags
 {
     public const string Player = "Player";
-    public const string Prepreka = "prepreka";
-    public const string Baterija = "baterija";
-    public const string Zvezda = "zvezda";
-    public const string Dijamant = "dijamant";
-    public const string Neprij = "neprij";
-    public const string Neprijat = "neprijat";
-    public const string Plane = "plane";
+    public const string Obstacle = "prepreka";
+    public const string Battery = "baterija";
+    public const string Star = "zvezda";
+    public const string Diamond = "dijamant";
+    public const string Enemy = "neprij";
+    public const string EnemyLeader = "neprijat";
+    public const string CatchSound = "plane";
 }

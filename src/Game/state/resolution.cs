@@ -4,20 +4,20 @@ using Voltrun.Platform.Services;
 namespace Voltrun.Game.state;
 
 /// <summary>The start-up scene's one component: prepares advertising and the display once, then opens the main menu.</summary>
-public sealed class resolution : Component
+public sealed class Startup : Component
 {
     protected override void OnStart()
     {
-        Engine.Ads.Initialize(Completed);
+        Engine.Ads.Initialize(OnAdsInitialized);
         var display = Engine.Display;
         var w = display.DisplayWidth;
         var h = display.DisplayHeight;
         display.RequestResolution(w * 7 / 10, h * 7 / 10, fullScreen: true);
-        Engine.Scenes.LoadScene(SceneNames.Pocetak);
+        Engine.Scenes.LoadScene(SceneNames.MainMenu);
     }
 
     /// <summary>The advertising service reports its start here, whenever it likes; nothing waits for it.</summary>
-    private static void Completed(AdInitializationStatus status)
+    private static void OnAdsInitialized(AdInitializationStatus status)
     {
     }
 }

@@ -8,9 +8,9 @@ namespace Voltrun.Game.Tests.Looks;
 public sealed class LazyPaintingTests
 {
     [Theory]
-    [InlineData(SceneNames.Pocetak)]
-    [InlineData(SceneNames.Mapa)]
-    [InlineData(SceneNames.Iii)]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.LevelSelect)]
+    [InlineData(SceneNames.Run)]
     public void AHeadlessRunShowsPicturesWithoutPaintingThem(string scene)
     {
         var game = new VoltrunGame();

@@ -34,8 +34,8 @@ public sealed class SkinTests
     [Fact]
     public void EachSceneGetsItsOwnFontSizesButSharesThePictures()
     {
-        var first = Voltrun.Game.art.Art.Skin("gipoc.skin");
-        var second = Voltrun.Game.art.Art.Skin("gipoc.skin");
+        var first = Voltrun.Game.art.GameArt.Skin("gipoc.skin");
+        var second = Voltrun.Game.art.GameArt.Skin("gipoc.skin");
 
         first.Button.FontSize = 99;
 

@@ -32,7 +32,7 @@ public sealed class BatterySettlingTests
     {
         var at = new Vector3(10, 0.4f, 10);
         var (course, battery) = Battery(at, null, Vector3.One);
-        var body = battery.GetComponent<Voltrun.Game.run.batpom>()!.bat!.GetComponent<MeshRenderer>()!;
+        var body = battery.GetComponent<Voltrun.Game.run.BatterySettler>()!.Model!.GetComponent<MeshRenderer>()!;
         Assert.Equal("battery.new", body.Material!.Name);
 
         course.Step(12, Sixtieth);
@@ -41,7 +41,7 @@ public sealed class BatterySettlingTests
     }
 
     [Theory]
-    [InlineData(Tags.Prepreka)]
+    [InlineData(Tags.Obstacle)]
     [InlineData(SceneObject.Untagged)]
     public void ABatteryInSomethingHopsByThreesAlongXAndZToTheGround(string tag)
     {
@@ -58,7 +58,7 @@ public sealed class BatterySettlingTests
     }
 
     [Theory]
-    [InlineData(Tags.Prepreka, false)]
+    [InlineData(Tags.Obstacle, false)]
     [InlineData(SceneObject.Untagged, true)]
     public void ABatteryStillInAnObstacleAfterATenthGoes(string tag, bool stays)
     {

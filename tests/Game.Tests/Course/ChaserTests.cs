@@ -11,9 +11,9 @@ public sealed class ChaserTests
     private const float Sixtieth = 1f / 60f;
 
     /// <summary>A chaser at <paramref name="at"/> facing the runner at the origin, which looks along +z.</summary>
-    private static (CourseFixture Course, kretanje1 Chase) Chaser(Vector3 at, int nivo = 5, int lose = 0, int skret = 0, string tag = Tags.Neprij)
+    private static (CourseFixture Course, Chaser Chase) Chaser(Vector3 at, int nivo = 5, int lose = 0, int skret = 0, string tag = Tags.Enemy)
     {
-        kretanje1? chase = null;
+        Chaser? chase = null;
         var course = CourseFixture.Create(
             (scene, _) =>
             {
@@ -23,9 +23,9 @@ public sealed class ChaserTests
                 var anim = enemy.AddComponent<AnimationPlayer>();
                 anim.AddClip(new AnimationClip("trk", 0.6f, true));
                 anim.AddClip(new AnimationClip("skok", 1f, false));
-                chase = enemy.AddComponent<kretanje1>();
-                chase.anim = anim;
-                chase.skret = skret;
+                chase = enemy.AddComponent<Chaser>();
+                chase.Animator = anim;
+                chase.NeverGivesUp = skret;
             },
             nivo,
             lose: lose);
@@ -50,7 +50,7 @@ public sealed class ChaserTests
     {
         var (course, chase) = Chaser(new Vector3(0, 0, -behind));
         course.Step(1, Sixtieth);
-        Assert.Equal(clip, chase.anim!.CurrentClip);
+        Assert.Equal(clip, chase.Animator!.CurrentClip);
     }
 
     [Theory]
@@ -60,9 +60,9 @@ public sealed class ChaserTests
     {
         var (course, chase) = Chaser(new Vector3(0, 0, -behind));
         course.Step(1, Sixtieth);
-        Assert.InRange(chase.ran, -0.5f, 0.6f);
-        Assert.Equal(close ? chase.brz1 + chase.ran : chase.brz2 + chase.ran, chase.brz, 5);
-        Assert.Equal(-behind + chase.brz * Sixtieth, chase.Transform.Position.Z, 4);
+        Assert.InRange(chase.SpeedJitter, -0.5f, 0.6f);
+        Assert.Equal(close ? chase.CloseSpeed + chase.SpeedJitter : chase.FarSpeed + chase.SpeedJitter, chase.Speed, 5);
+        Assert.Equal(-behind + chase.Speed * Sixtieth, chase.Transform.Position.Z, 4);
     }
 
     [Theory]
@@ -74,8 +74,8 @@ public sealed class ChaserTests
     {
         var (course, chase) = Chaser(new Vector3(0, 0, -5), nivo, lose);
         course.Step(1, Sixtieth);
-        Assert.Equal(handicap, chase.a);
-        Assert.Equal(chase.brz1 + chase.ran - handicap, chase.brz, 5);
+        Assert.Equal(handicap, chase.RetrySlowdown);
+        Assert.Equal(chase.CloseSpeed + chase.SpeedJitter - handicap, chase.Speed, 5);
     }
 
     [Theory]
@@ -120,26 +120,26 @@ public sealed class ChaserTests
         course.Scene.Find("plane")!.GetComponent<Voltrun.Platform.Audio.SoundSource>()!.Enabled = false;
         course.Step(1, Sixtieth);
         Assert.False(course.Runner.ActiveSelf);
-        Assert.NotNull(chase.audioData);
+        Assert.NotNull(chase.CatchSound);
     }
 
     [Fact]
     public void AChaserNearTheLeaderHoldsItsHeadingForGood()
     {
-        smutlookat? follower = null;
+        ChaserHoming? follower = null;
         SceneObject? leader = null;
         var course = CourseFixture.Create((scene, _) =>
         {
-            leader = scene.CreateObject("leader", Tags.Neprijat);
+            leader = scene.CreateObject("leader", Tags.EnemyLeader);
             leader.Transform.Position = new Vector3(10, 0, -20);
-            leader.AddComponent<smutlookat>();
-            var enemy = scene.CreateObject("follower", Tags.Neprij);
+            leader.AddComponent<ChaserHoming>();
+            var enemy = scene.CreateObject("follower", Tags.Enemy);
             enemy.Transform.Position = new Vector3(14, 0, -20);
-            follower = enemy.AddComponent<smutlookat>();
+            follower = enemy.AddComponent<ChaserHoming>();
         });
 
         course.Step(1, Sixtieth);
-        Assert.Equal(1, follower!.skret);
+        Assert.Equal(1, follower!.HoldsHeading);
         var heading = follower.Transform.Rotation;
 
         leader!.Transform.Position = new Vector3(-50, 0, -20);
@@ -147,8 +147,8 @@ public sealed class ChaserTests
         Assert.Equal(heading, follower.Transform.Rotation);
 
         // The leader itself is never latched by its own look-up, and keeps turning toward the runner.
-        var lead = leader.GetComponent<smutlookat>()!;
-        Assert.Equal(0, lead.skret);
+        var lead = leader.GetComponent<ChaserHoming>()!;
+        Assert.Equal(0, lead.HoldsHeading);
         Assert.True(Vector3.Dot(leader.Transform.Forward, Vector3.Normalize(-leader.Transform.Position)) > 0.3f);
     }
 
@@ -158,7 +158,7 @@ public sealed class ChaserTests
         var (course, chase) = Chaser(new Vector3(20, 0, -20));
         var facing = course.Scene.Find("chaser")!;
         facing.Transform.Rotation = Quaternion.Identity;
-        facing.AddComponent<smutlookat>();
+        facing.AddComponent<ChaserHoming>();
         course.Step(10, Sixtieth);
         Assert.Equal(Vector3.UnitZ, facing.Transform.Forward);
         _ = chase;

@@ -27,7 +27,7 @@ public sealed class CleanupTests
     [InlineData(59f, 60f, true)]
     public void FarThingsGoPastTheirDistanceEvenInTheirFirstFrame(float distance, float udalj, bool stays)
     {
-        var course = With<destrpre>(new Vector3(distance, 0, 0), d => d.udalj = udalj);
+        var course = With<DistanceCleanup>(new Vector3(distance, 0, 0), d => d.MaxDistance = udalj);
         course.Step(1, Sixtieth);
         Assert.Equal(stays, course.Scene.Find("thing") is { IsDestroyed: false });
     }
@@ -42,7 +42,7 @@ public sealed class CleanupTests
         var rad = degrees * MathF.PI / 180f;
 
         // Close by: the rule is the angle alone.
-        var course = With<visible>(new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)) * 1.5f);
+        var course = With<BehindCleanup>(new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)) * 1.5f);
         course.Step(1, Sixtieth);
         Assert.Equal(stays, course.Scene.Find("thing") is { IsDestroyed: false });
     }
@@ -50,7 +50,7 @@ public sealed class CleanupTests
     [Fact]
     public void TurningAroundLeavesWhatWasAheadBehindAndItGoes()
     {
-        var course = With<visible>(new Vector3(0, 0, 20));
+        var course = With<BehindCleanup>(new Vector3(0, 0, 20));
         course.Step(3, Sixtieth);
         Assert.NotNull(course.Scene.Find("thing"));
 
@@ -62,7 +62,7 @@ public sealed class CleanupTests
     [Fact]
     public void CleanUpGoesOnWhileTheRunnerIsDown()
     {
-        var course = With<destrpre>(new Vector3(0, 0, 10));
+        var course = With<DistanceCleanup>(new Vector3(0, 0, 10));
         course.Step(1, Sixtieth);
         course.Runner.SetActive(false);
         course.Runner.Transform.Position = new Vector3(0, 0, -40);

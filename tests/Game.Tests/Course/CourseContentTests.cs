@@ -32,29 +32,29 @@ public sealed class CourseContentTests
     public void EverySpawnerHasWhatItsLevelsNeed()
     {
         var c = Shared.Value;
-        Assert.Equal(100, c.Main.vre!.Length);
-        Assert.Equal(103, c.Main.ins!.Length);
-        Assert.NotEmpty(c.Main.ins1!);
-        Assert.All(c.Main.ins, Assert.NotNull);
-        Assert.All(c.Main.ins1!, Assert.NotNull);
-        Assert.NotNull(c.Main.inisi);
-        Assert.NotNull(c.Chasers.inisi);
-        Assert.NotEmpty(c.Chasers.ins!);
-        Assert.Equal(0, c.Chasers.a);
-        Assert.NotNull(c.Surprises.inisi);
-        Assert.NotEmpty(c.Surprises.ins!);
-        Assert.Equal(3, c.Batteries.inisi!.Length);
-        Assert.All(c.Batteries.inisi, Assert.NotNull);
-        Assert.NotEmpty(c.Batteries.ins!);
+        Assert.Equal(100, c.Main.LevelWaits!.Length);
+        Assert.Equal(103, c.Main.Pieces!.Length);
+        Assert.NotEmpty(c.Main.EndlessPieces!);
+        Assert.All(c.Main.Pieces, Assert.NotNull);
+        Assert.All(c.Main.EndlessPieces!, Assert.NotNull);
+        Assert.NotNull(c.Main.SpawnPoint);
+        Assert.NotNull(c.Chasers.SpawnPoint);
+        Assert.NotEmpty(c.Chasers.Templates!);
+        Assert.Equal(0, c.Chasers.Growing);
+        Assert.NotNull(c.Surprises.SpawnPoint);
+        Assert.NotEmpty(c.Surprises.Templates!);
+        Assert.Equal(3, c.Batteries.SpawnPoints!.Length);
+        Assert.All(c.Batteries.SpawnPoints, Assert.NotNull);
+        Assert.NotEmpty(c.Batteries.Templates!);
 
         var runner = c.Runner;
-        Assert.NotNull(runner.GetComponent<batokr>());
-        Assert.NotNull(runner.GetComponent<udarinst>()!.udarac!.GetComponent<udarac>());
-        var hint = runner.GetComponent<strelica>()!;
-        Assert.NotNull(hint.tex);
-        Assert.Equal(GameLayers.InTheWay, hint.prep);
-        Assert.NotNull(runner.GetComponent<collis>()!.audioData);
-        Assert.NotNull(c.Scene.FindWithTag(Tags.Plane)!.GetComponent<SoundSource>());
+        Assert.NotNull(runner.GetComponent<BatteryPull>());
+        Assert.NotNull(runner.GetComponent<StrikeLauncher>()!.StrikeTemplate!.GetComponent<Strike>());
+        var hint = runner.GetComponent<FirstLevelHint>()!;
+        Assert.NotNull(hint.Picture);
+        Assert.Equal(GameLayers.InTheWay, hint.InTheWay);
+        Assert.NotNull(runner.GetComponent<ObstacleBump>()!.Sound);
+        Assert.NotNull(c.Scene.FindWithTag(Tags.CatchSound)!.GetComponent<SoundSource>());
     }
 
     [Theory]
@@ -82,10 +82,10 @@ public sealed class CourseContentTests
         for (var frame = 0; frame < 20; frame++)
         {
             c.Run.Step(1);
-            hinted |= runner.SceneObject.GetComponent<strelica>()!.a == 1;
+            hinted |= runner.SceneObject.GetComponent<FirstLevelHint>()!.State == 1;
             foreach (var o in c.Scene.Objects)
             {
-                strikes += o.GetComponent<udarac>() is not null ? 1 : 0;
+                strikes += o.GetComponent<Strike>() is not null ? 1 : 0;
             }
         }
 
@@ -96,7 +96,7 @@ public sealed class CourseContentTests
     [Fact]
     public void TheBaseWaitShortensAsTheLevelsRise()
     {
-        var waits = Shared.Value.Main.vre!;
+        var waits = Shared.Value.Main.LevelWaits!;
         for (var n = 1; n < waits.Length; n++)
         {
             Assert.True(waits[n] <= waits[n - 1], $"the wait grows at level index {n}");
@@ -113,20 +113,20 @@ public sealed class CourseContentTests
     {
         var c = Shared.Value;
         var runner = c.Runner.Transform;
-        CheckSpawnPoint(runner, c.Main.inisi!, c.Main.ins!);
-        CheckSpawnPoint(runner, c.Main.inisi!, c.Main.ins1!);
-        CheckSpawnPoint(runner, c.Surprises.inisi!, c.Surprises.ins!);
+        CheckSpawnPoint(runner, c.Main.SpawnPoint!, c.Main.Pieces!);
+        CheckSpawnPoint(runner, c.Main.SpawnPoint!, c.Main.EndlessPieces!);
+        CheckSpawnPoint(runner, c.Surprises.SpawnPoint!, c.Surprises.Templates!);
         for (var i = 0; i < 3; i++)
         {
-            CheckSpawnPoint(runner, c.Batteries.inisi![i], c.Batteries.ins!);
+            CheckSpawnPoint(runner, c.Batteries.SpawnPoints![i], c.Batteries.Templates!);
         }
 
         // Chasers come from behind and need no clean-up of their own but their 80-unit rule.
-        Assert.True(Vector3.Distance(c.Chasers.inisi!.Position, runner.Position) < 80f);
-        foreach (var chaser in c.Chasers.ins!)
+        Assert.True(Vector3.Distance(c.Chasers.SpawnPoint!.Position, runner.Position) < 80f);
+        foreach (var chaser in c.Chasers.Templates!)
         {
-            Assert.NotNull(chaser.GetComponent<kretanje1>());
-            Assert.Null(chaser.GetComponent<visible>());
+            Assert.NotNull(chaser.GetComponent<Chaser>());
+            Assert.Null(chaser.GetComponent<BehindCleanup>());
         }
     }
 
@@ -136,15 +136,15 @@ public sealed class CourseContentTests
         var angle = Geometry.Angle(point.Position - runner.Position, runner.Forward);
         foreach (var template in templates)
         {
-            if (template.GetComponent<kretanje1>() is not null)
+            if (template.GetComponent<Chaser>() is not null)
             {
                 continue;
             }
 
-            var far = template.GetComponent<destrpre>();
-            Assert.True(far is not null && template.GetComponent<visible>() is not null, $"{template.Name} never goes");
-            Assert.True(distance < far.udalj, $"{template.Name} would go as soon as it is made");
-            Assert.True(template.GetComponent<Lifespan>()!.Seconds > 2 * far.udalj / 5f, $"{template.Name} goes before it is passed");
+            var far = template.GetComponent<DistanceCleanup>();
+            Assert.True(far is not null && template.GetComponent<BehindCleanup>() is not null, $"{template.Name} never goes");
+            Assert.True(distance < far.MaxDistance, $"{template.Name} would go as soon as it is made");
+            Assert.True(template.GetComponent<Lifespan>()!.Seconds > 2 * far.MaxDistance / 5f, $"{template.Name} goes before it is passed");
             Assert.True(angle < 130f);
         }
     }
@@ -162,65 +162,65 @@ public sealed class CourseContentTests
         {
             var name = o.Name;
             var colliders = Colliders(o);
-            if (o.Tag == Tags.Zvezda || o.Tag == Tags.Dijamant)
+            if (o.Tag == Tags.Star || o.Tag == Tags.Diamond)
             {
                 Assert.Contains(colliders, col => col.IsTrigger);
                 Assert.Equal(GameLayers.Pickups, o.Layer);
             }
 
-            if (o.GetComponent<unistenje>() is { } saw)
+            if (o.GetComponent<SawHazard>() is { } saw)
             {
-                Assert.NotNull(saw.teste);
+                Assert.NotNull(saw.Blade);
             }
 
-            if (o.GetComponent<unistenje>() is not null || o.GetComponent<unistenje1>() is not null ||
-                o.GetComponent<unistenjepresa>() is not null || o.GetComponent<unisbomba>() is not null)
+            if (o.GetComponent<SawHazard>() is not null || o.GetComponent<SweeperHazard>() is not null ||
+                o.GetComponent<PressHazard>() is not null || o.GetComponent<BombHazard>() is not null)
             {
                 Assert.Contains(colliders, col => col.IsTrigger);
                 Assert.Equal(GameLayers.Hazards, o.Layer);
-                Assert.Equal(Tags.Prepreka, o.Tag);
+                Assert.Equal(Tags.Obstacle, o.Tag);
             }
 
-            if (o.GetComponent<unistenje>() is not null || o.GetComponent<unistenje1>() is not null ||
-                o.GetComponent<unistenjepresa>() is not null)
+            if (o.GetComponent<SawHazard>() is not null || o.GetComponent<SweeperHazard>() is not null ||
+                o.GetComponent<PressHazard>() is not null)
             {
                 Assert.NotNull(o.GetComponent<SoundSource>());
             }
 
-            if (o.GetComponent<unistenjepresa>() is { } press)
+            if (o.GetComponent<PressHazard>() is { } press)
             {
-                Assert.True(press.teste!.LocalPosition.Y > press.vis);
+                Assert.True(press.Ram!.LocalPosition.Y > press.RamStopHeight);
             }
 
-            if (o.GetComponent<unisbomba>() is { } bomb)
+            if (o.GetComponent<BombHazard>() is { } bomb)
             {
                 // A chaser's solid body must be able to touch it.
                 Assert.Contains(colliders, col => !col.IsTrigger);
-                Assert.NotNull(bomb.eks!.GetComponent<Lifespan>());
-                Assert.NotNull(bomb.gam!.GetComponent<MeshRenderer>());
-                Assert.NotNull(bomb.blin);
-                Assert.NotNull(bomb.blink);
+                Assert.NotNull(bomb.ExplosionTemplate!.GetComponent<Lifespan>());
+                Assert.NotNull(bomb.Shell!.GetComponent<MeshRenderer>());
+                Assert.NotNull(bomb.DarkMaterial);
+                Assert.NotNull(bomb.LitMaterial);
             }
 
-            if (o.GetComponent<kretanje1>() is { } chase)
+            if (o.GetComponent<Chaser>() is { } chase)
             {
-                Assert.True(o.Tag is Tags.Neprij or Tags.Neprijat);
+                Assert.True(o.Tag is Tags.Enemy or Tags.EnemyLeader);
                 Assert.False(o.GetComponent<RigidBody>()!.IsKinematic);
                 Assert.Contains(colliders, col => !col.IsTrigger);
-                Assert.True(chase.anim!.HasClip("trk") && chase.anim.HasClip("skok"));
-                Assert.NotNull(o.GetComponent<smutlookat>());
+                Assert.True(chase.Animator!.HasClip("trk") && chase.Animator.HasClip("skok"));
+                Assert.NotNull(o.GetComponent<ChaserHoming>());
             }
 
-            if (o.Tag == Tags.Baterija)
+            if (o.Tag == Tags.Battery)
             {
                 Assert.True(o.GetComponent<RigidBody>()!.IsKinematic, "a battery must feel static obstacles");
                 Assert.Contains(colliders, col => col.IsTrigger);
-                var settle = o.GetComponent<batpom>()!;
-                Assert.NotNull(settle.mater);
-                Assert.NotNull(settle.bat!.GetComponent<MeshRenderer>());
+                var settle = o.GetComponent<BatterySettler>()!;
+                Assert.NotNull(settle.ReadyMaterial);
+                Assert.NotNull(settle.Model!.GetComponent<MeshRenderer>());
             }
 
-            if (o.Tag == Tags.Prepreka && colliders.Count > 0)
+            if (o.Tag == Tags.Obstacle && colliders.Count > 0)
             {
                 // The strike and the hint cast their rays from the runner's feet, at the ground.
                 Assert.True(o.Layer is GameLayers.Obstacles or GameLayers.Hazards, $"{name} is out of the rays' sight");
@@ -308,7 +308,7 @@ public sealed class CourseContentTests
         {
             for (var k = level; k < level + 4; k++)
             {
-                foreach (var kind in Kinds(c.Main.ins![k]))
+                foreach (var kind in Kinds(c.Main.Pieces![k]))
                 {
                     first.TryAdd(kind, level);
                 }
@@ -336,27 +336,27 @@ public sealed class CourseContentTests
 
         void Collect(SceneObject o)
         {
-            if (o.GetComponent<kretanje1>() is not null)
+            if (o.GetComponent<Chaser>() is not null)
             {
                 kinds.Add("chaser");
             }
-            else if (o.GetComponent<unistenje>() is not null)
+            else if (o.GetComponent<SawHazard>() is not null)
             {
                 kinds.Add("saw");
             }
-            else if (o.GetComponent<unistenje1>() is not null)
+            else if (o.GetComponent<SweeperHazard>() is not null)
             {
                 kinds.Add("sweeper");
             }
-            else if (o.GetComponent<unistenjepresa>() is not null)
+            else if (o.GetComponent<PressHazard>() is not null)
             {
                 kinds.Add("press");
             }
-            else if (o.GetComponent<unisbomba>() is not null)
+            else if (o.GetComponent<BombHazard>() is not null)
             {
                 kinds.Add("bomb");
             }
-            else if (o.Tag == Tags.Prepreka && o.Parent() is not null)
+            else if (o.Tag == Tags.Obstacle && o.Parent() is not null)
             {
                 kinds.Add(o.Name);
             }
@@ -389,8 +389,8 @@ public sealed class CourseContentTests
     public void EvenARunnerStuckInOnePlaceCannotMakePiecesPileUpWithoutEnd()
     {
         var course = Course.Open(99);
-        var legs = course.Runner.GetComponent<kretanje>()!;
-        (legs.brz, legs.brzosn, legs.brzmax) = (0f, 0f, 0f);
+        var legs = course.Runner.GetComponent<RunnerMovement>()!;
+        (legs.Speed, legs.BaseSpeed, legs.BoostSpeed) = (0f, 0f, 0f);
         var counts = course.Weave(minutes: 4, steer: false);
 
         var second = counts.GetRange(counts.Count / 4, counts.Count / 4).Max();
@@ -405,12 +405,12 @@ public sealed class CourseContentTests
         {
             Run = run;
             Runner = run.Scene.FindWithTag(Tags.Player)!;
-            Main = Runner.GetComponent<inst>()!;
+            Main = Runner.GetComponent<CourseSpawner>()!;
             foreach (var o in run.Scene.Objects)
             {
-                Chasers = o.GetComponent<inst1>() ?? Chasers;
-                Surprises = o.GetComponent<inst2>() ?? Surprises;
-                Batteries = o.GetComponent<instbat>() ?? Batteries;
+                Chasers = o.GetComponent<TimedSpawner>() ?? Chasers;
+                Surprises = o.GetComponent<LevelGatedSpawner>() ?? Surprises;
+                Batteries = o.GetComponent<BatterySpawner>() ?? Batteries;
             }
 
             var capsule = Runner.GetComponent<CapsuleCollider>();
@@ -423,38 +423,38 @@ public sealed class CourseContentTests
 
         public SceneObject Runner { get; }
 
-        public inst Main { get; }
+        public CourseSpawner Main { get; }
 
-        public inst1 Chasers { get; } = null!;
+        public TimedSpawner Chasers { get; } = null!;
 
-        public inst2 Surprises { get; } = null!;
+        public LevelGatedSpawner Surprises { get; } = null!;
 
-        public instbat Batteries { get; } = null!;
+        public BatterySpawner Batteries { get; } = null!;
 
         public float RunnerWidth { get; }
 
         public static Course Open(int level)
         {
             var store = new MemoryProgressStore();
-            store.Write(Keys.Nivo, level);
-            store.Write(Keys.Nivo1, level);
-            var run = HeadlessRun.Create(scenes => new VoltrunGame().RegisterScenes(scenes), SceneNames.Iii, store, seed: 3);
+            store.Write(Keys.LevelIndex, level);
+            store.Write(Keys.HighestLevel, level);
+            var run = HeadlessRun.Create(scenes => new VoltrunGame().RegisterScenes(scenes), SceneNames.Run, store, seed: 3);
             return new Course(run);
         }
 
         public IEnumerable<SceneObject> CourseTemplates()
         {
-            foreach (var t in Main.ins!)
+            foreach (var t in Main.Pieces!)
             {
                 yield return t;
             }
 
-            foreach (var t in Main.ins1!)
+            foreach (var t in Main.EndlessPieces!)
             {
                 yield return t;
             }
 
-            foreach (var t in Surprises.ins!)
+            foreach (var t in Surprises.Templates!)
             {
                 yield return t;
             }
@@ -467,17 +467,17 @@ public sealed class CourseContentTests
                 yield return t;
             }
 
-            foreach (var t in Chasers.ins!)
+            foreach (var t in Chasers.Templates!)
             {
                 yield return t;
             }
 
-            foreach (var t in Batteries.ins!)
+            foreach (var t in Batteries.Templates!)
             {
                 yield return t;
             }
 
-            yield return Runner.GetComponent<udarinst>()!.udarac!;
+            yield return Runner.GetComponent<StrikeLauncher>()!.StrikeTemplate!;
         }
 
         /// <summary>
@@ -490,12 +490,12 @@ public sealed class CourseContentTests
             float meanWait;
             if (level <= 99)
             {
-                window = [Main.ins![level], Main.ins[level + 1], Main.ins[level + 2], Main.ins[level + 3]];
-                meanWait = Main.vre![level] + 1f;
+                window = [Main.Pieces![level], Main.Pieces[level + 1], Main.Pieces[level + 2], Main.Pieces[level + 3]];
+                meanWait = Main.LevelWaits![level] + 1f;
             }
             else
             {
-                window = Main.ins1!;
+                window = Main.EndlessPieces!;
                 meanWait = 4f + 1.5f + 1f;
             }
 
@@ -507,8 +507,8 @@ public sealed class CourseContentTests
 
             stars /= window.Length;
             var perSecond = stars / meanWait * collected;
-            var firstPiece = Main.vre1 + 1f;
-            var reach = (Vector3.Distance(Main.inisi!.Position, Runner.Transform.Position) - 20f) / BaseSpeed;
+            var firstPiece = Main.WaitSeconds + 1f;
+            var reach = (Vector3.Distance(Main.SpawnPoint!.Position, Runner.Transform.Position) - 20f) / BaseSpeed;
             return firstPiece + reach + Quota(level) / perSecond;
         }
 
@@ -517,7 +517,7 @@ public sealed class CourseContentTests
             var dangers = 0f;
             for (var k = level; k < level + 4; k++)
             {
-                dangers += Footprint.Of(Main.ins![k]).Count;
+                dangers += Footprint.Of(Main.Pieces![k]).Count;
             }
 
             return dangers / 4;
@@ -535,7 +535,7 @@ public sealed class CourseContentTests
             Action<InputState> move = input => input.Move(0, new Vector2(x, 1600));
             Run.Backend.Queue(press);
             Run.Step(1, 1 / 30.0);
-            Runner.GetComponent<nivo>()!.Enabled = false;
+            Runner.GetComponent<Hud>()!.Enabled = false;
             var end = FindEndScreen();
             var counts = new List<int>();
             var cleared = new List<SceneObject>();
@@ -550,15 +550,15 @@ public sealed class CourseContentTests
                     Run.Backend.Queue(move);
                 }
 
-                if (!Runner.ActiveSelf && end.ada == 0)
+                if (!Runner.ActiveSelf && end.FreeRevive == 0)
                 {
-                    Scene.FindAllWithTag(Tags.Neprij, cleared);
+                    Scene.FindAllWithTag(Tags.Enemy, cleared);
                     foreach (var o in cleared)
                     {
                         Scene.Destroy(o);
                     }
 
-                    end.ada = 1;
+                    end.FreeRevive = 1;
                 }
 
                 Run.Step(1, 1 / 30.0);
@@ -570,16 +570,16 @@ public sealed class CourseContentTests
             }
 
             // The run went on the whole time: still the run scene, the runner up nearly all of it.
-            Assert.Equal(SceneNames.Iii, Scene.Name);
+            Assert.Equal(SceneNames.Run, Scene.Name);
             Assert.True(running > frames * 9 / 10, $"the runner was up for {running} of {frames} frames");
             return counts;
         }
 
-        private kraj FindEndScreen()
+        private EndScreen FindEndScreen()
         {
             foreach (var o in Scene.Objects)
             {
-                if (o.GetComponent<kraj>() is { } end)
+                if (o.GetComponent<EndScreen>() is { } end)
                 {
                     return end;
                 }

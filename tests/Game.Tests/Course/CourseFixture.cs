@@ -37,14 +37,14 @@ internal sealed class CourseFixture
     public static CourseFixture Create(Action<Scene, SceneObject> build, int nivo = 0, int nivo1 = 0, int lose = 0, int seed = 1)
     {
         var store = new MemoryProgressStore();
-        store.Write(Keys.Nivo, nivo);
-        store.Write(Keys.Nivo1, nivo1);
-        store.Write(Keys.Lose, lose);
+        store.Write(Keys.LevelIndex, nivo);
+        store.Write(Keys.HighestLevel, nivo1);
+        store.Write(Keys.RetriedAfterDeath, lose);
         var run = HeadlessRun.Of(
             scene =>
             {
                 var runner = scene.CreateObject("runner", Tags.Player);
-                var plane = scene.CreateObject("plane", Tags.Plane);
+                var plane = scene.CreateObject("plane", Tags.CatchSound);
                 plane.AddComponent<SoundSource>().Clip = new SoundClip("caught", new short[441]);
                 build(scene, runner);
             },

@@ -23,7 +23,7 @@ internal readonly record struct Footprint(float MinX, float MaxX, float MinZ, fl
     public static List<Footprint> Of(SceneObject template)
     {
         var found = new List<Footprint>();
-        if (template.GetComponent<kretanje1>() is not null)
+        if (template.GetComponent<Chaser>() is not null)
         {
             var r = CourseKit.CatchDistance;
             found.Add(new Footprint(-r, r, -r, r));
@@ -35,7 +35,7 @@ internal readonly record struct Footprint(float MinX, float MaxX, float MinZ, fl
 
         void Visit(SceneObject o)
         {
-            if (o.Tag == Tags.Prepreka)
+            if (o.Tag == Tags.Obstacle)
             {
                 var box = new Footprint(float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
                 Add(o, ref box);
@@ -58,7 +58,7 @@ internal readonly record struct Footprint(float MinX, float MaxX, float MinZ, fl
 
         void Visit(SceneObject o)
         {
-            if (o.Tag == Tags.Zvezda)
+            if (o.Tag == Tags.Star)
             {
                 var p = o.Transform.Position;
                 var r = CourseKit.StarRadius;

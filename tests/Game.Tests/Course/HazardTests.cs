@@ -52,7 +52,7 @@ public sealed class HazardTests
     public void OnlyTheRunnerEnteringAHazardEndsTheRun(string kind)
     {
         var (course, hazard) = Hazard(kind);
-        foreach (var tag in new[] { Tags.Prepreka, Tags.Zvezda, Tags.Baterija })
+        foreach (var tag in new[] { Tags.Obstacle, Tags.Star, Tags.Battery })
         {
             Visitor(course, tag, hazard.Transform.Position + new Vector3(0, 1, 0));
         }
@@ -79,43 +79,43 @@ public sealed class HazardTests
     public void BladesTurnAboutTheirOwnAxes()
     {
         var (course, saw) = Hazard("saw");
-        var disc = saw.GetComponent<unistenje>()!.teste!;
+        var disc = saw.GetComponent<SawHazard>()!.Blade!;
         var before = disc.Rotation;
         course.Step(1, 0.25);
         var turn = Quaternion.Inverse(before) * disc.Rotation;
-        Assert.True(Quaternion.Dot(turn, Geometry.Euler(saw.GetComponent<unistenje>()!.okr * 0.25f, 0, 0)) > 0.9999f);
+        Assert.True(Quaternion.Dot(turn, Geometry.Euler(saw.GetComponent<SawHazard>()!.DegreesPerSecond * 0.25f, 0, 0)) > 0.9999f);
 
         var (other, sweeper) = Hazard("sweeper");
-        var flat = sweeper.GetComponent<unistenje1>()!;
-        before = flat.teste!.Rotation;
+        var flat = sweeper.GetComponent<SweeperHazard>()!;
+        before = flat.Blade!.Rotation;
         other.Step(1, 0.25);
-        turn = Quaternion.Inverse(before) * flat.teste.Rotation;
-        Assert.True(Quaternion.Dot(turn, Geometry.Euler(0, flat.okr * 0.25f, 0)) > 0.9999f);
+        turn = Quaternion.Inverse(before) * flat.Blade.Rotation;
+        Assert.True(Quaternion.Dot(turn, Geometry.Euler(0, flat.DegreesPerSecond * 0.25f, 0)) > 0.9999f);
     }
 
     [Fact]
     public void ThePressHoldsStillUntilItKillsThenComesDownToItsHeight()
     {
         var (course, press) = Hazard("press");
-        var slam = press.GetComponent<unistenjepresa>()!;
-        var raised = slam.teste!.LocalPosition;
+        var slam = press.GetComponent<PressHazard>()!;
+        var raised = slam.Ram!.LocalPosition;
         course.Step(120, Sixtieth);
-        Assert.Equal(raised, slam.teste.LocalPosition);
+        Assert.Equal(raised, slam.Ram.LocalPosition);
 
         course.Runner.Transform.Position = press.Transform.Position;
         course.Step(60, Sixtieth);
-        Assert.Equal(1, slam.a);
-        Assert.InRange(slam.teste.LocalPosition.Y, slam.vis - slam.okr * Sixtieth, slam.vis);
+        Assert.Equal(1, slam.Slamming);
+        Assert.InRange(slam.Ram.LocalPosition.Y, slam.RamStopHeight - slam.RamSpeed * Sixtieth, slam.RamStopHeight);
     }
 
     [Fact]
     public void ABombKillsFirstThenBlowsUpThenGoes()
     {
         var (course, bomb) = Hazard("bomb");
-        var fuse = bomb.GetComponent<unisbomba>()!;
+        var fuse = bomb.GetComponent<BombHazard>()!;
         var probe = course.Scene.CreateTemplate("probe");
         var order = probe.AddComponent<OrderProbe>();
-        fuse.eks = probe;
+        fuse.ExplosionTemplate = probe;
 
         course.Runner.Transform.Position = bomb.Transform.Position;
         course.Step(2, Sixtieth);
@@ -129,8 +129,8 @@ public sealed class HazardTests
     }
 
     [Theory]
-    [InlineData(Tags.Neprij)]
-    [InlineData(Tags.Neprijat)]
+    [InlineData(Tags.Enemy)]
+    [InlineData(Tags.EnemyLeader)]
     public void AChaserRunningIntoABombSetsItOffAndTheRunnerLives(string tag)
     {
         var (course, bomb) = Hazard("bomb");
@@ -160,8 +160,8 @@ public sealed class HazardTests
     public void ABombBlinksOnItsClockAndWithoutItsShellStillBlowsUp()
     {
         var (course, bomb) = Hazard("bomb");
-        var fuse = bomb.GetComponent<unisbomba>()!;
-        var shell = fuse.gam!.GetComponent<MeshRenderer>()!;
+        var fuse = bomb.GetComponent<BombHazard>()!;
+        var shell = fuse.Shell!.GetComponent<MeshRenderer>()!;
         var first = shell.Material;
 
         // Started at 1/60 of a second; frames of an eighth of a second never land on a boundary.
@@ -173,9 +173,9 @@ public sealed class HazardTests
         }
 
         // Clock 0.14 .. 1.14: its own look for 0.3 s, "blink" until 0.6, then 0.3 s of "blin" and 0.3 s of "blink".
-        Assert.Equal([first, first, fuse.blink, fuse.blink, fuse.blin, fuse.blin, fuse.blin, fuse.blink, fuse.blink], seen);
+        Assert.Equal([first, first, fuse.LitMaterial, fuse.LitMaterial, fuse.DarkMaterial, fuse.DarkMaterial, fuse.DarkMaterial, fuse.LitMaterial, fuse.LitMaterial], seen);
 
-        course.Scene.Destroy(fuse.gam);
+        course.Scene.Destroy(fuse.Shell);
         course.Step(20, 0.125);
         course.Runner.Transform.Position = bomb.Transform.Position;
         course.Step(2, Sixtieth);
@@ -184,25 +184,25 @@ public sealed class HazardTests
     }
 
     [Theory]
-    [InlineData(Tags.Prepreka, 1)]
+    [InlineData(Tags.Obstacle, 1)]
     [InlineData(SceneObject.Untagged, 0)]
     public void TheBumpSoundIsForObstaclesOnly(string tag, int plays)
     {
-        collis? bump = null;
+        ObstacleBump? bump = null;
         var course = CourseFixture.Create((scene, runner) =>
         {
             runner.Transform.Position = new Vector3(0, 1, 0);
             var body = runner.AddComponent<RigidBody>();
             body.FreezeRotation = RotationLock.All;
             runner.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.2f, 0.8f);
-            bump = runner.AddComponent<collis>();
-            bump.audioData = scene.CreateObject("sound").AddComponent<SoundSource>();
-            bump.audioData.Clip = new SoundClip("bump", new short[441]);
+            bump = runner.AddComponent<ObstacleBump>();
+            bump.Sound = scene.CreateObject("sound").AddComponent<SoundSource>();
+            bump.Sound.Clip = new SoundClip("bump", new short[441]);
             CourseFixture.Box(scene, tag, new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
         });
 
         course.Step(60, Sixtieth);
-        Assert.Equal(plays, bump!.audioData!.PlaySerial);
+        Assert.Equal(plays, bump!.Sound!.PlaySerial);
     }
 
     /// <summary>Notes, when it is made, what the bomb had done by then.</summary>

@@ -9,15 +9,15 @@ public sealed class PullAndStrikeTests
 {
     private const float Sixtieth = 1f / 60f;
 
-    private static (CourseFixture Course, batokr Pull) Pull(params Vector3[] batteries)
+    private static (CourseFixture Course, BatteryPull Pull) Pull(params Vector3[] batteries)
     {
-        batokr? pull = null;
+        BatteryPull? pull = null;
         var course = CourseFixture.Create((scene, runner) =>
         {
-            pull = runner.AddComponent<batokr>();
+            pull = runner.AddComponent<BatteryPull>();
             foreach (var at in batteries)
             {
-                scene.CreateObject("battery", Tags.Baterija).Transform.Position = at;
+                scene.CreateObject("battery", Tags.Battery).Transform.Position = at;
             }
         });
         return (course, pull!);
@@ -43,8 +43,8 @@ public sealed class PullAndStrikeTests
         var first = Geometry.Slerp(Quaternion.Identity, Geometry.LookRotation(new Vector3(4, 0, 4), new Vector3(0, 1, 0)), 2 * Sixtieth);
         var expected = Geometry.Slerp(first, Geometry.LookRotation(new Vector3(-2, 0, 6), new Vector3(0, 1, 0)), 2 * Sixtieth);
         Assert.True(Quaternion.Dot(expected, course.Runner.Transform.Rotation) > 0.99999f);
-        Assert.Equal(pull.ang, pull.ang1);
-        Assert.Equal(2, pull.bat.Count);
+        Assert.Equal(pull.SampledAngle, pull.CurrentAngle);
+        Assert.Equal(2, pull.NearbyBatteries.Count);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class PullAndStrikeTests
         runner.Rotation = Geometry.Euler(0, -40, 0);
         var turned = runner.Rotation;
         course.Step(1, Sixtieth);
-        Assert.True(pull.ang1 > pull.ang);
+        Assert.True(pull.CurrentAngle > pull.SampledAngle);
         Assert.Equal(turned, runner.Rotation);
 
         // Within a tenth of a second a new sample takes the new angle and the pull resumes.
@@ -79,7 +79,7 @@ public sealed class PullAndStrikeTests
             runner.Transform.Position = new Vector3(2, 0.7f, 10);
             runner.Transform.Rotation = heading;
             var template = scene.CreateTemplate("strike");
-            template.AddComponent<udarac>();
+            template.AddComponent<Strike>();
             scene.CreateObject("launcher").AddComponent<Launch>().Template = template;
         },
         seed: seed);
@@ -94,10 +94,10 @@ public sealed class PullAndStrikeTests
         for (var seed = 0; seed < 12; seed++)
         {
             var (course, strike) = Strike(Geometry.Euler(0, 30, 0), seed);
-            var shot = strike.GetComponent<udarac>()!;
-            sides.Add(shot.a);
+            var shot = strike.GetComponent<Strike>()!;
+            sides.Add(shot.ToPositiveX);
             // It started and made its first move in the frame it was launched.
-            var start = new Vector3(2 + (shot.a == 0 ? 1.8f : -1.8f), 0, 10);
+            var start = new Vector3(2 + (shot.ToPositiveX == 0 ? 1.8f : -1.8f), 0, 10);
             var moved = strike.Transform.Position - start;
             Assert.Equal(0.5f, moved.Length(), 4);
             Assert.Equal(0.5f, Vector3.Dot(moved, strike.Transform.Forward), 4);

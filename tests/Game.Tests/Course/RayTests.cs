@@ -18,12 +18,12 @@ public sealed class RayTests
             (scene, runner) =>
             {
                 runner.Transform.Position = new Vector3(0, 0.5f, 0);
-                var launcher = runner.AddComponent<udarinst>();
-                launcher.prep = GameLayers.InTheWay;
-                launcher.udarac = scene.CreateTemplate("strike");
-                var hint = runner.AddComponent<strelica>();
-                hint.prep = GameLayers.InTheWay;
-                hint.tex = Picture.Solid("hint", new Color(1, 1, 1));
+                var launcher = runner.AddComponent<StrikeLauncher>();
+                launcher.InTheWay = GameLayers.InTheWay;
+                launcher.StrikeTemplate = scene.CreateTemplate("strike");
+                var hint = runner.AddComponent<FirstLevelHint>();
+                hint.InTheWay = GameLayers.InTheWay;
+                hint.Picture = Picture.Solid("hint", new Color(1, 1, 1));
                 foreach (var (tag, near, layer) in boxes)
                 {
                     CourseFixture.Box(scene, tag, new Vector3(0, 0.5f, near + 0.5f), Vector3.One, layer);
@@ -32,7 +32,7 @@ public sealed class RayTests
             nivo);
     }
 
-    private static strelica Hint(CourseFixture course) => course.Runner.GetComponent<strelica>()!;
+    private static FirstLevelHint Hint(CourseFixture course) => course.Runner.GetComponent<FirstLevelHint>()!;
 
     private static bool HintShows(CourseFixture course)
     {
@@ -52,17 +52,17 @@ public sealed class RayTests
     [InlineData(3.1f, 0)]
     public void StrikesFlyAtAnObstacleWithinThreeUnitsOncePerFrame(float near, int perFrame)
     {
-        var course = Ahead(1, (Tags.Prepreka, near, GameLayers.Obstacles));
+        var course = Ahead(1, (Tags.Obstacle, near, GameLayers.Obstacles));
         course.Step(3, Sixtieth);
         Assert.Equal(3 * perFrame, course.Count("strike"));
     }
 
     [Theory]
-    [InlineData(Tags.Zvezda, GameLayers.Hazards)]
+    [InlineData(Tags.Star, GameLayers.Hazards)]
     [InlineData(SceneObject.Untagged, GameLayers.Obstacles)]
     public void ANearerThingOfAnotherTagBlocksTheStrike(string tag, int layer)
     {
-        var course = Ahead(1, (tag, 1f, layer), (Tags.Prepreka, 2f, GameLayers.Obstacles));
+        var course = Ahead(1, (tag, 1f, layer), (Tags.Obstacle, 2f, GameLayers.Obstacles));
         course.Step(3, Sixtieth);
         Assert.Equal(0, course.Count("strike"));
     }
@@ -70,7 +70,7 @@ public sealed class RayTests
     [Fact]
     public void AnObstacleOnALayerOutsideTheMaskDrawsNoStrike()
     {
-        var course = Ahead(1, (Tags.Prepreka, 1f, GameLayers.Pickups));
+        var course = Ahead(1, (Tags.Obstacle, 1f, GameLayers.Pickups));
         course.Step(3, Sixtieth);
         Assert.Equal(0, course.Count("strike"));
     }
@@ -78,9 +78,9 @@ public sealed class RayTests
     [Fact]
     public void TheHintShowsOnTheFirstLevelWhileSomethingIsWithinSevenUnitsAndNeverAgain()
     {
-        var course = Ahead(0, (Tags.Prepreka, 6.9f, GameLayers.Obstacles));
+        var course = Ahead(0, (Tags.Obstacle, 6.9f, GameLayers.Obstacles));
         course.Step(1, Sixtieth);
-        Assert.Equal(1, Hint(course).a);
+        Assert.Equal(1, Hint(course).State);
         Assert.True(HintShows(course));
         var picture = course.Run.Gui[^1];
         Assert.Equal(new Voltrun.Platform.Gui.Rect(0, 0, 1080, 2340), picture.Rect);
@@ -91,12 +91,12 @@ public sealed class RayTests
         var box = course.Scene.Find("box")!;
         box.SetActive(false);
         course.Step(1, Sixtieth);
-        Assert.Equal(2, Hint(course).a);
+        Assert.Equal(2, Hint(course).State);
         Assert.False(HintShows(course));
 
         box.SetActive(true);
         course.Step(5, Sixtieth);
-        Assert.Equal(2, Hint(course).a);
+        Assert.Equal(2, Hint(course).State);
         Assert.False(HintShows(course));
     }
 
@@ -106,10 +106,10 @@ public sealed class RayTests
     [InlineData(5, 2f)]
     public void TheHintStaysAwayBeyondSevenUnitsAndOnEveryLaterLevel(int nivo, float near)
     {
-        var course = Ahead(nivo, (Tags.Prepreka, near, GameLayers.Obstacles));
+        var course = Ahead(nivo, (Tags.Obstacle, near, GameLayers.Obstacles));
         course.Step(10, Sixtieth);
-        Assert.Equal(0, Hint(course).a);
+        Assert.Equal(0, Hint(course).State);
         Assert.False(HintShows(course));
-        Assert.Equal(nivo, Hint(course).b);
+        Assert.Equal(nivo, Hint(course).LevelIndex);
     }
 }

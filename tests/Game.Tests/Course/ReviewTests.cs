@@ -16,10 +16,10 @@ public sealed class ReviewTests
             (scene, runner) =>
             {
                 runner.Transform.Position = new Vector3(0, 0.5f, 0);
-                var hint = runner.AddComponent<strelica>();
-                hint.prep = GameLayers.InTheWay;
-                hint.tex = Picture.Solid("hint", new Color(1, 1, 1));
-                CourseFixture.Box(scene, Tags.Prepreka, new Vector3(0, 0.5f, 3f), Vector3.One, GameLayers.Obstacles);
+                var hint = runner.AddComponent<FirstLevelHint>();
+                hint.InTheWay = GameLayers.InTheWay;
+                hint.Picture = Picture.Solid("hint", new Color(1, 1, 1));
+                CourseFixture.Box(scene, Tags.Obstacle, new Vector3(0, 0.5f, 3f), Vector3.One, GameLayers.Obstacles);
             });
         course.Run.Engine.Display.RequestResolution(756, 1637, false);
         course.Step(2, 1.0 / 60);
@@ -55,13 +55,13 @@ public sealed class ReviewTests
         var course = CourseFixture.Create(
             (scene, runner) =>
             {
-                var spawner = runner.AddComponent<inst>();
-                spawner.inisi = CourseFixture.Point(scene, new Vector3(1, 0, 40));
-                spawner.vre = new float[100];
-                Array.Fill(spawner.vre, 2f);
-                spawner.vre1 = 1f;
-                spawner.ins = CourseFixture.Templates(scene, "piece", 103);
-                spawner.ins1 = CourseFixture.Templates(scene, "endless", 2);
+                var spawner = runner.AddComponent<CourseSpawner>();
+                spawner.SpawnPoint = CourseFixture.Point(scene, new Vector3(1, 0, 40));
+                spawner.LevelWaits = new float[100];
+                Array.Fill(spawner.LevelWaits, 2f);
+                spawner.WaitSeconds = 1f;
+                spawner.Pieces = CourseFixture.Templates(scene, "piece", 103);
+                spawner.EndlessPieces = CourseFixture.Templates(scene, "endless", 2);
             });
         course.Step(); // starts at 0.25
         course.Runner.SetActive(false);

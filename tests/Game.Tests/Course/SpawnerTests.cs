@@ -6,19 +6,19 @@ namespace Voltrun.Game.Tests.Course;
 
 public sealed class SpawnerTests
 {
-    private static (CourseFixture Course, inst Spawner) Course(int nivo, float vre1 = 1f, float baseWait = 2f)
+    private static (CourseFixture Course, CourseSpawner Spawner) Course(int nivo, float vre1 = 1f, float baseWait = 2f)
     {
-        inst? spawner = null;
+        CourseSpawner? spawner = null;
         var course = CourseFixture.Create(
             (scene, runner) =>
             {
-                spawner = runner.AddComponent<inst>();
-                spawner.inisi = CourseFixture.Point(scene, new Vector3(1, 0, 40));
-                spawner.vre = new float[100];
-                Array.Fill(spawner.vre, baseWait);
-                spawner.vre1 = vre1;
-                spawner.ins = CourseFixture.Templates(scene, "piece", 103);
-                spawner.ins1 = CourseFixture.Templates(scene, "endless", 2);
+                spawner = runner.AddComponent<CourseSpawner>();
+                spawner.SpawnPoint = CourseFixture.Point(scene, new Vector3(1, 0, 40));
+                spawner.LevelWaits = new float[100];
+                Array.Fill(spawner.LevelWaits, baseWait);
+                spawner.WaitSeconds = vre1;
+                spawner.Pieces = CourseFixture.Templates(scene, "piece", 103);
+                spawner.EndlessPieces = CourseFixture.Templates(scene, "endless", 2);
             },
             nivo);
         return (course, spawner!);
@@ -42,7 +42,7 @@ public sealed class SpawnerTests
     {
         var (course, spawner) = Course(nivo: 0);
         course.Step(); // starts at 0.25
-        spawner.sporo(spor);
+        spawner.SetSlow(spor);
 
         // The clock reaches start + wait + spor exactly: nothing yet.
         course.Step(4 + spor * 4);
@@ -65,17 +65,17 @@ public sealed class SpawnerTests
         course.Runner.SendMessage("sporo", 0);
         course.Step();
         Assert.Equal(1, Copies(course, "piece", 103));
-        Assert.Equal(0, spawner.spor);
+        Assert.Equal(0, spawner.ExtraWaitSeconds);
     }
 
     [Fact]
     public void LevelNinetyNineUsesItsOwnWaitAndTheLastFourPieces()
     {
         var (course, spawner) = Course(nivo: 99);
-        spawner.vre![99] = 5f;
+        spawner.LevelWaits![99] = 5f;
         course.Step(400, 0.1);
 
-        Assert.InRange(spawner.vre1, 2f, 8f);
+        Assert.InRange(spawner.WaitSeconds, 2f, 8f);
         var used = 0;
         for (var i = 0; i < 103; i++)
         {
@@ -123,20 +123,20 @@ public sealed class SpawnerTests
         Assert.Equal(1, Copies(course, "piece", 103));
         course.Step();
         Assert.Equal(2, Copies(course, "piece", 103));
-        Assert.True(spawner.vre1 < 0);
+        Assert.True(spawner.WaitSeconds < 0);
     }
 
-    private static (CourseFixture Course, inst2 Gate) Gate(int nivo, int nivo1 = 0, int a = 0)
+    private static (CourseFixture Course, LevelGatedSpawner Gate) Gate(int nivo, int nivo1 = 0, int a = 0)
     {
-        inst2? gate = null;
+        LevelGatedSpawner? gate = null;
         var course = CourseFixture.Create(
             (scene, _) =>
             {
-                gate = scene.CreateObject("gate").AddComponent<inst2>();
-                gate.inisi = CourseFixture.Point(scene, Vector3.Zero);
-                gate.ins = CourseFixture.Templates(scene, "surprise", 1);
-                gate.vre = 2f;
-                gate.a = a;
+                gate = scene.CreateObject("gate").AddComponent<LevelGatedSpawner>();
+                gate.SpawnPoint = CourseFixture.Point(scene, Vector3.Zero);
+                gate.Templates = CourseFixture.Templates(scene, "surprise", 1);
+                gate.WaitSeconds = 2f;
+                gate.Growing = a;
             },
             nivo,
             nivo1);
@@ -156,14 +156,14 @@ public sealed class SpawnerTests
         course.Step(); // start at 0.25; wait 2 s: spawns at 2.5 (no), 2.75, then every 2.25 s
         course.Step(91); // to 23 s
         Assert.Equal(expected, course.Count("surprise0"));
-        Assert.Equal(nivo >= 4 ? 1 : 0, gate.cc);
+        Assert.Equal(nivo >= 4 ? 1 : 0, gate.HasSpawned);
     }
 
     [Fact]
     public void GateWithLatchConfiguredStaysSilentUpToLevelTen()
     {
         var (course, gate) = Gate(7);
-        gate.cc = 1;
+        gate.HasSpawned = 1;
         course.Step(40);
         Assert.Equal(0, course.Count("surprise0"));
     }
@@ -180,13 +180,13 @@ public sealed class SpawnerTests
                 var templates = CourseFixture.Templates(scene, "grown", 1);
                 if (gated)
                 {
-                    var g = scene.CreateObject("s").AddComponent<inst2>();
-                    (g.inisi, g.ins, g.a) = (point, templates, 1);
+                    var g = scene.CreateObject("s").AddComponent<LevelGatedSpawner>();
+                    (g.SpawnPoint, g.Templates, g.Growing) = (point, templates, 1);
                 }
                 else
                 {
-                    var p = scene.CreateObject("s").AddComponent<inst1>();
-                    (p.inisi, p.ins, p.a) = (point, templates, 1);
+                    var p = scene.CreateObject("s").AddComponent<TimedSpawner>();
+                    (p.SpawnPoint, p.Templates, p.Growing) = (point, templates, 1);
                 }
             },
             nivo: 12,
@@ -199,12 +199,12 @@ public sealed class SpawnerTests
     [Fact]
     public void GrowingModeOnTheHighestLevelAddsFortySecondsAfterEachSpawn()
     {
-        inst1? spawner = null;
+        TimedSpawner? spawner = null;
         var course = CourseFixture.Create(
             (scene, _) =>
             {
-                spawner = scene.CreateObject("s").AddComponent<inst1>();
-                (spawner.inisi, spawner.ins, spawner.a, spawner.vre) =
+                spawner = scene.CreateObject("s").AddComponent<TimedSpawner>();
+                (spawner.SpawnPoint, spawner.Templates, spawner.Growing, spawner.WaitSeconds) =
                     (CourseFixture.Point(scene, Vector3.Zero), CourseFixture.Templates(scene, "grown", 1), 1, 2f);
             },
             nivo: 13,
@@ -214,29 +214,29 @@ public sealed class SpawnerTests
         Assert.Equal(0, course.Count("grown0"));
         course.Step();
         Assert.Equal(1, course.Count("grown0"));
-        Assert.Equal(42f, spawner!.vre);
+        Assert.Equal(42f, spawner!.WaitSeconds);
         course.Step(168); // 44.5 s: 2.5 + 42 reached exactly
         Assert.Equal(1, course.Count("grown0"));
         course.Step();
         Assert.Equal(2, course.Count("grown0"));
-        Assert.Equal(82f, spawner.vre);
+        Assert.Equal(82f, spawner.WaitSeconds);
     }
 
     [Fact]
     public void PlainSpawnerKeepsItsJitteredWaitAndDrawsTemplatesUniformly()
     {
-        inst1? spawner = null;
+        TimedSpawner? spawner = null;
         var course = CourseFixture.Create((scene, _) =>
         {
-            spawner = scene.CreateObject("s").AddComponent<inst1>();
-            (spawner.inisi, spawner.ins, spawner.vre, spawner.random) =
+            spawner = scene.CreateObject("s").AddComponent<TimedSpawner>();
+            (spawner.SpawnPoint, spawner.Templates, spawner.WaitSeconds, spawner.JitterSeconds) =
                 (CourseFixture.Point(scene, Vector3.Zero), CourseFixture.Templates(scene, "plain", 2), 1f, 0.4f);
         });
         course.Step();
-        var wait = spawner!.vre;
+        var wait = spawner!.WaitSeconds;
         Assert.InRange(wait, 0.6f, 1.4f);
         course.Step(400, 0.05);
-        Assert.Equal(wait, spawner.vre);
+        Assert.Equal(wait, spawner.WaitSeconds);
         Assert.True(course.Count("plain0") > 0 && course.Count("plain1") > 0);
     }
 
@@ -247,19 +247,19 @@ public sealed class SpawnerTests
     [InlineData(10f, 195, 3.5f)]
     public void BatteriesWaitShortensWithTheLevelButNeverBelowThreeAndAHalf(float configured, int nivo, float expected)
     {
-        instbat? spawner = null;
+        BatterySpawner? spawner = null;
         var course = CourseFixture.Create(
             (scene, _) =>
             {
-                spawner = scene.CreateObject("s").AddComponent<instbat>();
-                spawner.inisi = [CourseFixture.Point(scene, Vector3.Zero)];
-                spawner.ins = CourseFixture.Templates(scene, "battery", 1);
-                spawner.vre = configured;
+                spawner = scene.CreateObject("s").AddComponent<BatterySpawner>();
+                spawner.SpawnPoints = [CourseFixture.Point(scene, Vector3.Zero)];
+                spawner.Templates = CourseFixture.Templates(scene, "battery", 1);
+                spawner.WaitSeconds = configured;
             },
             nivo);
         course.Step();
-        Assert.Equal(expected, spawner!.vre, 4);
-        Assert.Equal(nivo, spawner.niv);
+        Assert.Equal(expected, spawner!.WaitSeconds, 4);
+        Assert.Equal(nivo, spawner.LevelIndex);
     }
 
     [Fact]
@@ -268,7 +268,7 @@ public sealed class SpawnerTests
         Transform[] points = [];
         var course = CourseFixture.Create((scene, _) =>
         {
-            var spawner = scene.CreateObject("s").AddComponent<instbat>();
+            var spawner = scene.CreateObject("s").AddComponent<BatterySpawner>();
             points =
             [
                 CourseFixture.Point(scene, new Vector3(-2, 0, 30)),
@@ -276,9 +276,9 @@ public sealed class SpawnerTests
                 CourseFixture.Point(scene, new Vector3(2, 0, 34)),
             ];
             points[1].Rotation = Geometry.Euler(0, 90, 0);
-            spawner.inisi = points;
-            spawner.ins = CourseFixture.Templates(scene, "battery", 3);
-            spawner.vre = 3.5f;
+            spawner.SpawnPoints = points;
+            spawner.Templates = CourseFixture.Templates(scene, "battery", 3);
+            spawner.WaitSeconds = 3.5f;
         });
 
         for (var spawns = 1; spawns <= 6; spawns++)

@@ -11,15 +11,15 @@ public sealed class EndScreenTests
     [Fact]
     public void ADeathFoundInAFrameShowsTheGameOverScreenInThatFrameWithoutTheHud()
     {
-        var level = LevelFixture.Playing(keys: [(Keys.Nivo, 2), (Keys.Dijamant, 0)]);
-        level.Touch(Tags.Zvezda, 5);
+        var level = LevelFixture.Playing(keys: [(Keys.LevelIndex, 2), (Keys.Diamonds, 0)]);
+        level.Touch(Tags.Star, 5);
         Assert.True(level.Drawn("pauza"));
 
         level.Kill();
 
-        Assert.Equal(1, level.End.a);
-        Assert.Equal(level.Engine.Clock.Time, level.End.vre);
-        Assert.Equal(1, level.Store.Read(Keys.Promboj));
+        Assert.Equal(1, level.End.State);
+        Assert.Equal(level.Engine.Clock.Time, level.End.DeathTime);
+        Assert.Equal(1, level.Store.Read(Keys.KeepTheme));
         Assert.True(level.Drawn("kraj.tex", level.FullScreen));
         Assert.True(level.Drawn("kraj.poz", new(level.W / 6, level.H / 3, level.W * 2 / 3, level.H / 2)));
         Assert.Equal(5 * level.W * 9 / (24 * 10), level.FillWidth());
@@ -32,9 +32,9 @@ public sealed class EndScreenTests
     [MemberData(nameof(Screens))]
     public void ContinueAndRetryComeStrictlyAfterOneSecondAndTheFreezeStrictlyAfterThreeAndAHalf(int w, int h)
     {
-        var level = LevelFixture.Playing(w, h, (Keys.Nivo, 2), (Keys.Dijamant, 1));
+        var level = LevelFixture.Playing(w, h, (Keys.LevelIndex, 2), (Keys.Diamonds, 1));
         level.Kill();
-        var died = level.End.vre;
+        var died = level.End.DeathTime;
 
         while (level.Engine.Clock.Time <= died + 4f)
         {
@@ -56,37 +56,37 @@ public sealed class EndScreenTests
     [MemberData(nameof(Screens))]
     public void TwoContinuesCostOneThenTwoAndTheHudCounterFollowsTheStoreAFrameLater(int w, int h)
     {
-        var level = LevelFixture.Playing(w, h, (Keys.Nivo, 2), (Keys.Dijamant, 5));
+        var level = LevelFixture.Playing(w, h, (Keys.LevelIndex, 2), (Keys.Diamonds, 5));
 
         level.Kill();
-        level.StepUntil(level.End.vre + 1.2f);
+        level.StepUntil(level.End.DeathTime + 1.2f);
         level.Run.Click(level.Continue);
 
-        Assert.Equal((4, 2, 2), (level.Store.Read(Keys.Dijamant), level.End.dij, level.End.a));
+        Assert.Equal((4, 2, 2), (level.Store.Read(Keys.Diamonds), level.End.ContinuePrice, level.End.State));
         Assert.True(level.Runner.ActiveSelf);
         Assert.Equal("5", level.Label(level.DiamondCount));
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
         Assert.True(level.Music.IsPlaying);
         level.Run.Step();
-        Assert.Equal(0, level.End.a);
+        Assert.Equal(0, level.End.State);
         Assert.Equal("4", level.Label(level.DiamondCount));
 
         level.Kill();
-        level.StepUntil(level.End.vre + 1.2f);
+        level.StepUntil(level.End.DeathTime + 1.2f);
         Assert.Equal("2", level.Button(level.Continue).Text);
         level.Run.Click(level.Continue);
         level.Run.Step();
 
-        Assert.Equal((2, 4), (level.Store.Read(Keys.Dijamant), level.End.dij));
+        Assert.Equal((2, 4), (level.Store.Read(Keys.Diamonds), level.End.ContinuePrice));
         Assert.Equal("2", level.Label(level.DiamondCount));
     }
 
     [Fact]
     public void AContinueBeforeThreeAndAHalfSecondsMeansNoFreezeForThatDeath()
     {
-        var level = LevelFixture.Playing(keys: [(Keys.Nivo, 2), (Keys.Dijamant, 1)]);
+        var level = LevelFixture.Playing(keys: [(Keys.LevelIndex, 2), (Keys.Diamonds, 1)]);
         level.Kill();
-        var died = level.End.vre;
+        var died = level.End.DeathTime;
         level.StepUntil(died + 3f);
         level.Run.Click(level.Continue);
 
@@ -103,16 +103,16 @@ public sealed class EndScreenTests
     [Fact]
     public void AContinueRemovesObstaclesAndOneKindOfEnemyAndPutsTheCameraAimBack()
     {
-        var level = LevelFixture.Playing(keys: [(Keys.Nivo, 2), (Keys.Dijamant, 1)]);
+        var level = LevelFixture.Playing(keys: [(Keys.LevelIndex, 2), (Keys.Diamonds, 1)]);
         var far = new Vector3(0, 0, -500);
-        var obstacle = Away(level, Tags.Prepreka, far);
-        var enemy = Away(level, Tags.Neprij, far);
-        var otherEnemy = Away(level, Tags.Neprijat, far);
-        var asleep = Away(level, Tags.Prepreka, far);
+        var obstacle = Away(level, Tags.Obstacle, far);
+        var enemy = Away(level, Tags.Enemy, far);
+        var otherEnemy = Away(level, Tags.EnemyLeader, far);
+        var asleep = Away(level, Tags.Obstacle, far);
         asleep.SetActive(false);
 
         var hazard = level.Kill();
-        level.StepUntil(level.End.vre + 1.2f);
+        level.StepUntil(level.End.DeathTime + 1.2f);
         level.Run.Click(level.Continue);
 
         Assert.True(hazard.IsDestroyed && obstacle.IsDestroyed && enemy.IsDestroyed);
@@ -124,24 +124,24 @@ public sealed class EndScreenTests
     [Fact]
     public void AFreeReviveRemovesOnlyObstaclesAndNeedsNoDiamonds()
     {
-        var level = LevelFixture.Playing(keys: [(Keys.Nivo, 2), (Keys.Dijamant, 0)]);
-        var enemy = Away(level, Tags.Neprij, new Vector3(0, 0, -500));
+        var level = LevelFixture.Playing(keys: [(Keys.LevelIndex, 2), (Keys.Diamonds, 0)]);
+        var enemy = Away(level, Tags.Enemy, new Vector3(0, 0, -500));
         var hazard = level.Kill();
-        level.StepUntil(level.End.vre + 4f);
+        level.StepUntil(level.End.DeathTime + 4f);
         Assert.Equal(0.001f, level.Engine.Clock.TimeScale);
 
-        level.End.ada = 1;
+        level.End.FreeRevive = 1;
         level.Run.Step();
 
         Assert.True(level.Runner.ActiveSelf);
         Assert.True(hazard.IsDestroyed);
         Assert.False(enemy.IsDestroyed);
-        Assert.Equal((2, 0, 1), (level.End.a, level.End.ada, level.End.dij));
+        Assert.Equal((2, 0, 1), (level.End.State, level.End.FreeRevive, level.End.ContinuePrice));
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
         Assert.True(level.Music.IsPlaying);
-        Assert.Equal(0, level.Store.Read(Keys.Dijamant));
+        Assert.Equal(0, level.Store.Read(Keys.Diamonds));
         level.Run.Step();
-        Assert.Equal(0, level.End.a);
+        Assert.Equal(0, level.End.State);
         Assert.True(level.Drawn("pauza"));
     }
 
@@ -152,10 +152,10 @@ public sealed class EndScreenTests
     [InlineData(4, 4, true, true)]
     public void TheContinueOfferShowsItsPictureWithAnyDiamondAndItsButtonOnlyWhenAffordable(int diamonds, int price, bool picture, bool button)
     {
-        var level = LevelFixture.Playing(keys: [(Keys.Nivo, 2), (Keys.Dijamant, diamonds)]);
-        level.End.dij = price;
+        var level = LevelFixture.Playing(keys: [(Keys.LevelIndex, 2), (Keys.Diamonds, diamonds)]);
+        level.End.ContinuePrice = price;
         level.Kill();
-        level.StepUntil(level.End.vre + 1.5f);
+        level.StepUntil(level.End.DeathTime + 1.5f);
 
         Assert.Equal(picture, level.Drawn("save", level.FullScreen));
         Assert.Equal(button, level.ButtonAt(level.Continue));
@@ -169,18 +169,18 @@ public sealed class EndScreenTests
     [InlineData(40, 91)]
     public void TheGameOverBarCountsAgainstTheQuotaTheHudCompletesAt(int levelIndex, int quota)
     {
-        var level = LevelFixture.Playing(keys: (Keys.Nivo, levelIndex));
-        Assert.Equal(quota, level.End.brojn);
-        level.Touch(Tags.Zvezda, quota - 1);
+        var level = LevelFixture.Playing(keys: (Keys.LevelIndex, levelIndex));
+        Assert.Equal(quota, level.End.StarsNeeded);
+        level.Touch(Tags.Star, quota - 1);
         var hudFill = level.FillWidth();
 
         level.Kill();
 
-        Assert.Equal(quota - 1, level.End.zvezda);
+        Assert.Equal(quota - 1, level.End.RunStars);
         Assert.Equal(hudFill, level.FillWidth());
         Assert.True(level.FillWidth() < level.BarFrame.Width);
 
-        level.End.zvezda = quota;
+        level.End.RunStars = quota;
         level.Run.Step();
         Assert.Equal(level.BarFrame.Width, level.FillWidth());
     }
@@ -189,24 +189,24 @@ public sealed class EndScreenTests
     [MemberData(nameof(Screens))]
     public void RetryReloadsTheRunWithTheSameThemeAndMarksTheLoss(int w, int h)
     {
-        var level = LevelFixture.Playing(w, h, (Keys.Nivo, 4));
-        var theme = level.End.ac;
-        Assert.Equal(theme, level.Store.Read(Keys.Boja));
+        var level = LevelFixture.Playing(w, h, (Keys.LevelIndex, 4));
+        var theme = level.End.ThemeIndex;
+        Assert.Equal(theme, level.Store.Read(Keys.Theme));
         Assert.Equal(LevelFixture.Fog[theme], level.Run.Scene.RenderSettings.FogColor);
         var before = level.End;
 
         level.Kill();
-        level.StepUntil(level.End.vre + 1.1f);
+        level.StepUntil(level.End.DeathTime + 1.1f);
         level.Run.Click(level.Retry);
 
-        Assert.Equal(SceneNames.Iii, level.SceneName);
+        Assert.Equal(SceneNames.Run, level.SceneName);
         Assert.NotSame(before, level.End);
-        Assert.Equal(1, level.Store.Read(Keys.Lose));
+        Assert.Equal(1, level.Store.Read(Keys.RetriedAfterDeath));
         level.Run.Step();
-        Assert.Equal(theme, level.End.ac);
+        Assert.Equal(theme, level.End.ThemeIndex);
         Assert.Equal(LevelFixture.Fog[theme], level.Run.Scene.RenderSettings.FogColor);
         Assert.Equal(LevelFixture.Sky[theme], level.Run.Scene.RenderSettings.AmbientColor);
-        Assert.Equal(1, level.End.dij);
+        Assert.Equal(1, level.End.ContinuePrice);
         Assert.True(level.Runner.ActiveSelf);
     }
 
@@ -216,17 +216,17 @@ public sealed class EndScreenTests
         var drawn = new HashSet<int>();
         for (var seed = 1; seed <= 12; seed++)
         {
-            var fresh = LevelFixture.Open(seed: seed, keys: [(Keys.Nivo, 3), (Keys.Promboj, 0), (Keys.Boja, 2)]);
+            var fresh = LevelFixture.Open(seed: seed, keys: [(Keys.LevelIndex, 3), (Keys.KeepTheme, 0), (Keys.Theme, 2)]);
             fresh.Run.Step();
-            drawn.Add(fresh.End.ac);
-            Assert.Equal(fresh.End.ac, fresh.Store.Read(Keys.Boja));
+            drawn.Add(fresh.End.ThemeIndex);
+            Assert.Equal(fresh.End.ThemeIndex, fresh.Store.Read(Keys.Theme));
 
-            var kept = LevelFixture.Open(seed: seed, keys: [(Keys.Nivo, 3), (Keys.Promboj, 1), (Keys.Boja, 2)]);
+            var kept = LevelFixture.Open(seed: seed, keys: [(Keys.LevelIndex, 3), (Keys.KeepTheme, 1), (Keys.Theme, 2)]);
             kept.Run.Step();
-            Assert.Equal(2, kept.End.ac);
-            Assert.Equal(LevelFixture.Fog[2], kept.End.partic!.StartColor);
-            Assert.Equal(LevelFixture.Sky[2], kept.End.lig!.Color);
-            Assert.Equal("ground2", kept.End.plane!.Material!.Name);
+            Assert.Equal(2, kept.End.ThemeIndex);
+            Assert.Equal(LevelFixture.Fog[2], kept.End.PickupSparks!.StartColor);
+            Assert.Equal(LevelFixture.Sky[2], kept.End.Light!.Color);
+            Assert.Equal("ground2", kept.End.Ground!.Material!.Name);
         }
 
         Assert.True(drawn.Count >= 3, "the theme is not drawn at random");

@@ -11,10 +11,10 @@ public sealed class IntroTests
         var start = level.Runner.Transform.Position;
         level.Run.Step();
         var began = level.Engine.Clock.Time;
-        Assert.Equal(began, level.End.tim);
+        Assert.Equal(began, level.End.StartTime);
 
         var real = 0.0;
-        while (level.End.akra == 1)
+        while (level.End.Intro == 1)
         {
             Assert.True(level.Drawn("collect", level.FullScreen));
             Assert.Equal(0.001f, level.Engine.Clock.TimeScale);
@@ -25,7 +25,7 @@ public sealed class IntroTests
         }
 
         Assert.InRange(real, 7.9, 8.1);
-        Assert.Equal(2, level.End.akra);
+        Assert.Equal(2, level.End.Intro);
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
         Assert.False(level.Drawn("collect"));
         Assert.True(level.Engine.Clock.Time >= began + 0.008f);
@@ -40,14 +40,14 @@ public sealed class IntroTests
     [InlineData(7)]
     public void LaterLevelsHaveNoIntroAndTheEndScreenLeavesTheTimeScaleAlone(int levelIndex)
     {
-        var level = LevelFixture.Open(keys: (Keys.Nivo, levelIndex));
+        var level = LevelFixture.Open(keys: (Keys.LevelIndex, levelIndex));
         // Without the runner's own reset to normal speed, anything the end screen set would show.
-        level.Runner.GetComponent<Voltrun.Game.run.kretanje>()!.Enabled = false;
+        level.Runner.GetComponent<Voltrun.Game.run.RunnerMovement>()!.Enabled = false;
         level.Engine.Clock.TimeScale = 0.5f;
 
         level.Run.Step();
 
-        Assert.Equal(2, level.End.akra);
+        Assert.Equal(2, level.End.Intro);
         Assert.False(level.Drawn("collect"));
         Assert.Equal(0.5f, level.Engine.Clock.TimeScale);
     }

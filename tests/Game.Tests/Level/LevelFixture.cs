@@ -68,15 +68,15 @@ internal sealed class LevelFixture
 
     public SceneObject Runner => Object("runner");
 
-    public nivo Hud => Runner.GetComponent<nivo>()!;
+    public level.Hud Hud => Runner.GetComponent<level.Hud>()!;
 
-    public kraj End => Object("end-screen").GetComponent<kraj>()!;
+    public EndScreen End => Object("end-screen").GetComponent<EndScreen>()!;
 
     public SoundSource Chime => Runner.GetComponent<SoundSource>()!;
 
     public SoundSource Music => Object("end-screen").GetComponent<SoundSource>()!;
 
-    public SoundSource RunLoop => Runner.GetComponent<kretanje>()!.audioDat!;
+    public SoundSource RunLoop => Runner.GetComponent<RunnerMovement>()!.RunSound!;
 
     public Rect Toggle => new(W * 7 / 8, W / 15 + H / 80, W / 9, W / 9);
 
@@ -104,10 +104,10 @@ internal sealed class LevelFixture
         var run = HeadlessRun.Create(
             scenes =>
             {
-                scenes.Register(SceneNames.Iii, Build);
-                scenes.Register(SceneNames.Pocetak, static _ => { });
+                scenes.Register(SceneNames.Run, Build);
+                scenes.Register(SceneNames.MainMenu, static _ => { });
             },
-            SceneNames.Iii, store, seed, w, h);
+            SceneNames.Run, store, seed, w, h);
         return new LevelFixture(run, w, h);
     }
 
@@ -116,7 +116,7 @@ internal sealed class LevelFixture
     {
         var level = Open(w, h, 1, keys);
         level.Run.Step();
-        while (level.End.akra != 2)
+        while (level.End.Intro != 2)
         {
             level.Run.Step(1, 0.25);
         }
@@ -155,7 +155,7 @@ internal sealed class LevelFixture
     /// <summary>A hazard on the runner: returns once the frame in which it killed the runner has been stepped.</summary>
     public SceneObject Kill()
     {
-        var hazard = Touch(Tags.Prepreka, 1, h => h.AddComponent<Killer>())[0];
+        var hazard = Touch(Tags.Obstacle, 1, h => h.AddComponent<Killer>())[0];
         Assert.False(Runner.ActiveSelf);
         return hazard;
     }
@@ -187,7 +187,7 @@ internal sealed class LevelFixture
     {
         // Made before the runner, so that only its frame order puts the end screen's frame routine after the runner's.
         var end = scene.CreateObject("end-screen");
-        var screen = end.AddComponent<kraj>();
+        var screen = end.AddComponent<EndScreen>();
 
         var runner = scene.CreateObject("runner", Tags.Player);
         var body = runner.AddComponent<RigidBody>();
@@ -200,13 +200,13 @@ internal sealed class LevelFixture
         var animation = runner.AddComponent<AnimationPlayer>();
         animation.AddClip(new AnimationClip("trk", 0.6f, true));
 
-        var movement = runner.AddComponent<kretanje>();
-        movement.anim = animation;
-        movement.lig = Child<ParticleEffect>(scene, runner, "boost-sparks");
-        movement.audioData = Sound(scene, runner, "battery");
-        movement.audioDat = Sound(scene, runner, "run-loop");
-        movement.audioDat.Loop = true;
-        movement.audioDat.PlayOnStart = true;
+        var movement = runner.AddComponent<RunnerMovement>();
+        movement.RobotAnimator = animation;
+        movement.BoostSparks = Child<ParticleEffect>(scene, runner, "boost-sparks");
+        movement.PickupSound = Sound(scene, runner, "battery");
+        movement.RunSound = Sound(scene, runner, "run-loop");
+        movement.RunSound.Loop = true;
+        movement.RunSound.PlayOnStart = true;
 
         var music = end.AddComponent<SoundSource>();
         music.Clip = new SoundClip("music", new short[44100]);
@@ -218,38 +218,38 @@ internal sealed class LevelFixture
         var rest = scene.CreateObject("camera-rest", parent: runner.Transform);
         rest.Transform.LocalPosition = new Vector3(0, 8, -10);
 
-        screen.tex = Art.Picture("kraj.tex");
-        screen.save = Art.Picture("save");
-        screen.lig = scene.CreateObject("sun").AddComponent<Light>();
-        screen.col = Fog;
-        screen.col1 = Sky;
-        screen.mat = Enumerable.Range(0, 6).Select(i => new Material("ground" + i)).ToArray();
-        screen.poz = Art.Picture("kraj.poz");
-        screen.dija = Art.Picture("dija");
-        screen.skin = OwnSkin();
+        screen.DimPicture = GameArt.Picture("kraj.tex");
+        screen.ContinueOfferPicture = GameArt.Picture("save");
+        screen.Light = scene.CreateObject("sun").AddComponent<Light>();
+        screen.FogColors = Fog;
+        screen.SkyColors = Sky;
+        screen.GroundMaterials = Enumerable.Range(0, 6).Select(i => new Material("ground" + i)).ToArray();
+        screen.PanelPicture = GameArt.Picture("kraj.poz");
+        screen.DiamondIcon = GameArt.Picture("dija");
+        screen.Skin = OwnSkin();
         screen.skin1 = OwnSkin();
-        screen.plane = scene.CreateObject("ground").AddComponent<MeshRenderer>();
-        screen.robnep = target.Transform;
-        screen.robneppoint = rest.Transform;
-        screen.audioData = music;
-        screen.barpraz = Art.Picture("barpraz");
-        screen.bar = Art.Picture("bar");
-        screen.collect = Art.Picture("collect");
-        screen.partic = movement.lig;
+        screen.Ground = scene.CreateObject("ground").AddComponent<MeshRenderer>();
+        screen.RunnerTransform = target.Transform;
+        screen.RevivePoint = rest.Transform;
+        screen.Music = music;
+        screen.BarFrame = GameArt.Picture("barpraz");
+        screen.BarFill = GameArt.Picture("bar");
+        screen.IntroPicture = GameArt.Picture("collect");
+        screen.PickupSparks = movement.BoostSparks;
 
-        var hud = runner.AddComponent<nivo>();
-        hud.tex = Art.Picture("nivo.tex");
-        hud.skin = OwnSkin();
-        hud.dija = Art.Picture("dija");
-        hud.barpraz = Art.Picture("barpraz");
-        hud.bar = Art.Picture("bar");
-        hud.lig = Child<ParticleEffect>(scene, runner, "star-sparks");
-        hud.ligd = Child<ParticleEffect>(scene, runner, "diamond-sparks");
-        hud.kraja = end;
-        hud.audioDat = movement.audioDat;
-        hud.audioDa = music;
-        hud.pauza = Art.Picture("pauza");
-        hud.play = Art.Picture("play");
+        var hud = runner.AddComponent<level.Hud>();
+        hud.CompletionPicture = GameArt.Picture("nivo.tex");
+        hud.Skin = OwnSkin();
+        hud.DiamondIcon = GameArt.Picture("dija");
+        hud.BarFrame = GameArt.Picture("barpraz");
+        hud.BarFill = GameArt.Picture("bar");
+        hud.StarSparks = Child<ParticleEffect>(scene, runner, "star-sparks");
+        hud.DiamondSparks = Child<ParticleEffect>(scene, runner, "diamond-sparks");
+        hud.EndScreenObject = end;
+        hud.RunSound = movement.RunSound;
+        hud.Music = music;
+        hud.PausePicture = GameArt.Picture("pauza");
+        hud.ResumePicture = GameArt.Picture("play");
     }
 
     // A skin of this scene's own: the font sizes are set in every pass from the screen size, and tests on other

@@ -27,14 +27,14 @@ public sealed class LevelSceneTests
             store.Write(key, value);
         }
 
-        var run = HeadlessRun.Create(new VoltrunGame().RegisterScenes, SceneNames.Iii, store, 1, 756, 1638, Settings);
+        var run = HeadlessRun.Create(new VoltrunGame().RegisterScenes, SceneNames.Run, store, 1, 756, 1638, Settings);
         run.Step();
         return run;
     }
 
     private static SceneObject Runner(HeadlessRun run) => run.Scene.FindWithTag(Tags.Player)!;
 
-    private static kraj End(HeadlessRun run) => run.Scene.Find("end-screen")!.GetComponent<kraj>()!;
+    private static EndScreen End(HeadlessRun run) => run.Scene.Find("end-screen")!.GetComponent<EndScreen>()!;
 
     private static void Touch(HeadlessRun run, string tag, int count)
     {
@@ -56,23 +56,23 @@ public sealed class LevelSceneTests
     [Fact]
     public void TheRunnerCarriesTheHudAndTheEndScreenGivesTheLevelOneOfAtLeastSixThemes()
     {
-        var run = Open((Keys.Nivo, 1), (Keys.Dijamant, 3));
+        var run = Open((Keys.LevelIndex, 1), (Keys.Diamonds, 3));
         var runner = Runner(run);
-        var hud = runner.GetComponent<nivo>()!;
+        var hud = runner.GetComponent<Hud>()!;
         var end = End(run);
 
-        Assert.Equal(22, hud.brojn);
-        Assert.Same(end.SceneObject, hud.kraja);
-        Assert.Same(runner, end.plej);
-        Assert.True(end.col!.Length >= 6);
-        Assert.True(end.col1!.Length >= end.col.Length && end.mat!.Length >= end.col.Length);
-        var ac = end.ac;
-        Assert.Equal(end.col[ac], run.Scene.RenderSettings.FogColor);
-        Assert.Equal(end.col1[ac], run.Scene.RenderSettings.AmbientColor);
-        Assert.Equal(end.col1[ac], end.lig!.Color);
-        Assert.Equal(end.col[ac], end.partic!.StartColor);
-        Assert.Same(end.mat[ac], end.plane!.Material);
-        Assert.True(end.audioData!.IsPlaying);
+        Assert.Equal(22, hud.StarsNeeded);
+        Assert.Same(end.SceneObject, hud.EndScreenObject);
+        Assert.Same(runner, end.Runner);
+        Assert.True(end.FogColors!.Length >= 6);
+        Assert.True(end.SkyColors!.Length >= end.FogColors.Length && end.GroundMaterials!.Length >= end.FogColors.Length);
+        var ac = end.ThemeIndex;
+        Assert.Equal(end.FogColors[ac], run.Scene.RenderSettings.FogColor);
+        Assert.Equal(end.SkyColors[ac], run.Scene.RenderSettings.AmbientColor);
+        Assert.Equal(end.SkyColors[ac], end.Light!.Color);
+        Assert.Equal(end.FogColors[ac], end.PickupSparks!.StartColor);
+        Assert.Same(end.GroundMaterials[ac], end.Ground!.Material);
+        Assert.True(end.Music!.IsPlaying);
         Assert.NotNull(runner.GetComponent<SoundSource>());
 
         var drawn = run.Gui.Where(c => c.Kind == GuiDrawKind.Picture).Select(c => c.Picture!.Name).ToHashSet();
@@ -83,36 +83,36 @@ public sealed class LevelSceneTests
     [Fact]
     public void AFullLevelEndsInTheMainMenuWithTheNextLevelUnlockedAndTheMusicStopped()
     {
-        var run = Open((Keys.Nivo, 1), (Keys.Nivo1, 1), (Keys.Promboj, 1));
-        var runLoop = Runner(run).GetComponent<kretanje>()!.audioDat!;
-        var music = End(run).audioData!;
+        var run = Open((Keys.LevelIndex, 1), (Keys.HighestLevel, 1), (Keys.KeepTheme, 1));
+        var runLoop = Runner(run).GetComponent<RunnerMovement>()!.RunSound!;
+        var music = End(run).Music!;
         Assert.True(runLoop.IsPlaying && music.IsPlaying);
 
-        Touch(run, Tags.Zvezda, 22);
+        Touch(run, Tags.Star, 22);
         Assert.Contains(run.Gui, c => c.Picture?.Name == "nivo.tex");
         run.Step();
         Assert.False(runLoop.IsPlaying || music.IsPlaying);
 
-        for (var frame = 0; frame < 400 && run.Engine.Scenes.Current!.Name == SceneNames.Iii; frame++)
+        for (var frame = 0; frame < 400 && run.Engine.Scenes.Current!.Name == SceneNames.Run; frame++)
         {
             run.Step();
         }
 
-        Assert.Equal(SceneNames.Pocetak, run.Engine.Scenes.Current!.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Engine.Scenes.Current!.Name);
         var store = run.Engine.Store;
-        Assert.Equal((2, 2, 0, 0), (store.Read(Keys.Nivo), store.Read(Keys.Nivo1), store.Read(Keys.Promboj), store.Read(Keys.Lose)));
+        Assert.Equal((2, 2, 0, 0), (store.Read(Keys.LevelIndex), store.Read(Keys.HighestLevel), store.Read(Keys.KeepTheme), store.Read(Keys.RetriedAfterDeath)));
     }
 
     [Fact]
     public void AContinueSetsTheRunnerDownClearOfWhatCaughtIt()
     {
-        var run = Open((Keys.Nivo, 2), (Keys.Dijamant, 1));
+        var run = Open((Keys.LevelIndex, 2), (Keys.Diamonds, 1));
         var end = End(run);
         var runner = Runner(run);
         var (w, h) = (run.Engine.Gui.ScreenWidth, run.Engine.Gui.ScreenHeight);
         runner.SetActive(false);
         run.Step();
-        while (run.Engine.Clock.Time <= end.vre + 1.1f)
+        while (run.Engine.Clock.Time <= end.DeathTime + 1.1f)
         {
             run.Step();
         }
@@ -122,20 +122,20 @@ public sealed class LevelSceneTests
         run.Click(new Rect(w / 2 - w / 4, h * 5 / 7, w / 2, h / 12));
 
         Assert.True(runner.ActiveSelf);
-        Assert.Equal(0, run.Engine.Store.Read(Keys.Dijamant));
+        Assert.Equal(0, run.Engine.Store.Read(Keys.Diamonds));
         Assert.InRange(Vector3.Distance(ahead, runner.Transform.Position), 0, 0.2f);
     }
 
     [Fact]
     public void ADeathOffersTheContinueAndRetryBringsTheSameThemeBack()
     {
-        var run = Open((Keys.Nivo, 2), (Keys.Dijamant, 2));
+        var run = Open((Keys.LevelIndex, 2), (Keys.Diamonds, 2));
         var end = End(run);
-        var theme = end.ac;
+        var theme = end.ThemeIndex;
         var (w, h) = (run.Engine.Gui.ScreenWidth, run.Engine.Gui.ScreenHeight);
 
         Runner(run).SetActive(false);
-        while (run.Engine.Clock.Time <= end.vre + 1.1f || end.a == 0)
+        while (run.Engine.Clock.Time <= end.DeathTime + 1.1f || end.State == 0)
         {
             run.Step();
         }
@@ -143,10 +143,10 @@ public sealed class LevelSceneTests
         Assert.Contains(run.Gui, c => c.Kind == GuiDrawKind.Button && c.Text == "1");
         run.Click(new Rect(w / 2 - w / 4, h / 10 + h * 5 / 7, w / 2, h / 12));
 
-        Assert.Equal(SceneNames.Iii, run.Engine.Scenes.Current!.Name);
-        Assert.Equal(1, run.Engine.Store.Read(Keys.Lose));
+        Assert.Equal(SceneNames.Run, run.Engine.Scenes.Current!.Name);
+        Assert.Equal(1, run.Engine.Store.Read(Keys.RetriedAfterDeath));
         run.Step();
-        Assert.Equal(theme, End(run).ac);
-        Assert.Equal(End(run).col![theme], run.Scene.RenderSettings.FogColor);
+        Assert.Equal(theme, End(run).ThemeIndex);
+        Assert.Equal(End(run).FogColors![theme], run.Scene.RenderSettings.FogColor);
     }
 }

@@ -15,9 +15,9 @@ public sealed class InterstitialTests
     [InlineData(6, 1)]
     public void TheAdvertisementShowsInTheFirstFrameAfterFourSecondsFromLevelTwo(int storedNivo, int shows)
     {
-        var screen = MapaScreen.Open(723, 1280, 1, null, (Keys.Nivo, storedNivo), (Keys.Nivo1, storedNivo));
+        var screen = MapaScreen.Open(723, 1280, 1, null, (Keys.LevelIndex, storedNivo), (Keys.HighestLevel, storedNivo));
         var ads = screen.Run.Engine.Ads;
-        var start = screen.Picker.tim;
+        var start = screen.Picker.StartTime;
 
         screen.StepUntil(start + 4 - 0.01);
         Assert.Equal(0, ads.ShownCount);
@@ -27,7 +27,7 @@ public sealed class InterstitialTests
         }
 
         Assert.Equal(shows, ads.ShownCount);
-        Assert.Equal(shows, screen.Picker.aa);
+        Assert.Equal(shows, screen.Picker.AdShown);
 
         // Once the player closes it, the rest of the visit brings no other.
         screen.StepUntil(start + 6);
@@ -40,7 +40,7 @@ public sealed class InterstitialTests
     [Fact]
     public void SteppingDownToLevelOneHoldsItBackAndSteppingUpLetsItShowNextFrame()
     {
-        var screen = MapaScreen.Open(1080, 2340, 1, null, (Keys.Nivo, 1), (Keys.Nivo1, 1));
+        var screen = MapaScreen.Open(1080, 2340, 1, null, (Keys.LevelIndex, 1), (Keys.HighestLevel, 1));
         var ads = screen.Run.Engine.Ads;
 
         screen.Run.Click(screen.StepDown);
@@ -62,13 +62,13 @@ public sealed class InterstitialTests
         {
             var settings = GameSettings.Load(new VoltrunGame().DefaultSettingsJson, path);
             var run = HeadlessRun.Create(
-                new VoltrunGame().RegisterScenes, SceneNames.Mapa, null, 1, 1080, 2340, settings);
-            run.Engine.Store.Write(Keys.Nivo, 4);
+                new VoltrunGame().RegisterScenes, SceneNames.LevelSelect, null, 1, 1080, 2340, settings);
+            run.Engine.Store.Write(Keys.LevelIndex, 4);
 
             run.Step(600);
 
             Assert.Equal(0, run.Engine.Ads.ShownCount);
-            Assert.Equal(SceneNames.Mapa, run.Scene.Name);
+            Assert.Equal(SceneNames.LevelSelect, run.Scene.Name);
         }
         finally
         {

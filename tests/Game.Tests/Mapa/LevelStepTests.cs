@@ -21,8 +21,8 @@ public sealed class LevelStepTests
         Assert.False(screen.Shows(">"));
         Assert.False(screen.ShowsPicture("rating"));
         Assert.Equal(0, screen.Run.Engine.Ads.ShownCount);
-        Assert.Equal(0, screen.Store.Read(Keys.Nivo1));
-        Assert.Equal(0, screen.Store.Read(Keys.Nivo));
+        Assert.Equal(0, screen.Store.Read(Keys.HighestLevel));
+        Assert.Equal(0, screen.Store.Read(Keys.LevelIndex));
     }
 
     [Theory]
@@ -30,9 +30,9 @@ public sealed class LevelStepTests
     [InlineData(723, 1280)]
     public void StartingRaisesTheUnlockedLevelToTheStoredOne(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, 1, null, (Keys.Nivo, 5), (Keys.Nivo1, 3));
+        var screen = MapaScreen.Open(w, h, 1, null, (Keys.LevelIndex, 5), (Keys.HighestLevel, 3));
 
-        Assert.Equal(5, screen.Store.Read(Keys.Nivo1));
+        Assert.Equal(5, screen.Store.Read(Keys.HighestLevel));
         Assert.Equal("6", screen.LevelNumber);
         Assert.True(screen.Shows("<"));
         Assert.False(screen.Shows(">"));
@@ -43,14 +43,14 @@ public sealed class LevelStepTests
     [InlineData(723, 1280)]
     public void OneStepDownFromLevelTwoWritesAtOnceAndTakesTheButtonAway(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, 1, null, (Keys.Nivo, 1), (Keys.Nivo1, 1));
+        var screen = MapaScreen.Open(w, h, 1, null, (Keys.LevelIndex, 1), (Keys.HighestLevel, 1));
         Assert.True(screen.Shows("<"));
 
         screen.Run.Click(screen.StepDown);
 
-        Assert.Equal(0, screen.Store.Read(Keys.Nivo));
-        Assert.Equal(1, screen.Store.Read(Keys.Nivo1));
-        Assert.Equal(1, screen.Picker.nivo);
+        Assert.Equal(0, screen.Store.Read(Keys.LevelIndex));
+        Assert.Equal(1, screen.Store.Read(Keys.HighestLevel));
+        Assert.Equal(1, screen.Picker.ShownLevel);
         Assert.Equal("1", screen.LevelNumber);
         Assert.False(screen.Shows("<"));
         Assert.True(screen.Shows(">"));
@@ -61,15 +61,15 @@ public sealed class LevelStepTests
     [InlineData(723, 1280)]
     public void SteppingUpStopsAtTheHighestUnlockedLevel(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, 1, null, (Keys.Nivo, 0), (Keys.Nivo1, 2));
+        var screen = MapaScreen.Open(w, h, 1, null, (Keys.LevelIndex, 0), (Keys.HighestLevel, 2));
 
         for (var click = 0; click < 4; click++)
         {
             screen.Run.Click(screen.StepUp);
         }
 
-        Assert.Equal(2, screen.Store.Read(Keys.Nivo));
-        Assert.Equal(2, screen.Store.Read(Keys.Nivo1));
+        Assert.Equal(2, screen.Store.Read(Keys.LevelIndex));
+        Assert.Equal(2, screen.Store.Read(Keys.HighestLevel));
         Assert.Equal("3", screen.LevelNumber);
         Assert.False(screen.Shows(">"));
         Assert.True(screen.Shows("<"));
@@ -78,15 +78,15 @@ public sealed class LevelStepTests
     [Fact]
     public void StepsGoDownAndUpAgainThroughTheStore()
     {
-        var screen = MapaScreen.Open(1080, 2340, 1, null, (Keys.Nivo, 3), (Keys.Nivo1, 3));
+        var screen = MapaScreen.Open(1080, 2340, 1, null, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
 
         screen.Run.Click(screen.StepDown);
         screen.Run.Click(screen.StepDown);
-        Assert.Equal(1, screen.Store.Read(Keys.Nivo));
+        Assert.Equal(1, screen.Store.Read(Keys.LevelIndex));
         Assert.Equal("2", screen.LevelNumber);
 
         screen.Run.Click(screen.StepUp);
-        Assert.Equal(2, screen.Store.Read(Keys.Nivo));
+        Assert.Equal(2, screen.Store.Read(Keys.LevelIndex));
         Assert.Equal("3", screen.LevelNumber);
     }
 }

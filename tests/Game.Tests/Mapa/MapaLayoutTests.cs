@@ -2,7 +2,7 @@ using Voltrun.Game.menus;
 using Voltrun.Game.state;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
-using GameArt = Voltrun.Game.art.Art;
+using GameArt = Voltrun.Game.art.GameArt;
 
 namespace Voltrun.Game.Tests.Mapa;
 
@@ -86,7 +86,7 @@ public sealed class MapaLayoutTests
     public void EveryElementIsWhereTheTablesPutItInDrawingOrder(int w, int h, string[] expected)
     {
         var seed = MapaScreen.SeedFor(ran: 75, videoA: 80);
-        var screen = MapaScreen.Open(w, h, seed, null, (Keys.Nivo, 4), (Keys.Nivo1, 6), (Keys.Mute, 1));
+        var screen = MapaScreen.Open(w, h, seed, null, (Keys.LevelIndex, 4), (Keys.HighestLevel, 6), (Keys.Mute, 1));
         screen.Run.Step();
 
         Assert.Equal(expected, screen.Drawn());
@@ -95,21 +95,21 @@ public sealed class MapaLayoutTests
     [Fact]
     public void TheVideoPromptIsDrawnOverTheLevelPickerWhicheverObjectComesFirst()
     {
-        vido? prompt = null;
+        VideoPrompt? prompt = null;
         var run = HeadlessRun.Create(
             scenes => scenes.Register("reversed", scene =>
             {
-                prompt = scene.CreateObject("vido").AddComponent<vido>();
-                prompt.video = GameArt.Picture("video");
-                prompt.skin = GameArt.Skin("vido.skin");
-                var picker = scene.CreateObject("gipoc").AddComponent<gipoc>();
-                picker.skin = GameArt.Skin("gipoc.skin");
-                picker.skin1 = GameArt.Skin("gipoc.skin1");
+                prompt = scene.CreateObject("vido").AddComponent<VideoPrompt>();
+                prompt.Picture = GameArt.Picture("video");
+                prompt.Skin = GameArt.Skin("vido.skin");
+                var picker = scene.CreateObject("gipoc").AddComponent<LevelSelect>();
+                picker.Skin = GameArt.Skin("gipoc.skin");
+                picker.MuteSkin = GameArt.Skin("gipoc.skin1");
             }),
             "reversed",
             settings: MapaScreen.Settings);
         run.Step();
-        prompt!.a = 99;
+        prompt!.Roll = 99;
         run.Step();
 
         Assert.Equal("video", run.Gui[^2].Picture?.Name);

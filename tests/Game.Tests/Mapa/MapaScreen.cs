@@ -36,9 +36,9 @@ internal sealed class MapaScreen
 
     public IProgressStore Store => Run.Engine.Store;
 
-    public gipoc Picker => Find<gipoc>("gipoc");
+    public LevelSelect Picker => Find<LevelSelect>("gipoc");
 
-    public vido Prompt => Find<vido>("vido");
+    public VideoPrompt Prompt => Find<VideoPrompt>("vido");
 
     public Rect StepDown => new(W / 15, H * 7.1f / 8f, W / 6, H / 15);
 
@@ -66,7 +66,7 @@ internal sealed class MapaScreen
             store.Write(key, value);
         }
 
-        var run = HeadlessRun.Create(new VoltrunGame().RegisterScenes, SceneNames.Mapa, store, seed, w, h, Settings);
+        var run = HeadlessRun.Create(new VoltrunGame().RegisterScenes, SceneNames.LevelSelect, store, seed, w, h, Settings);
         run.Engine.Display.RequestResolution(w, h, true);
         run.Step();
         return new MapaScreen(run, w, h);

@@ -33,15 +33,15 @@ public sealed class MuteAndLoadingTests
     [InlineData(723, 1280)]
     public void PlayUnderTheLoadingOverlayStartsTheRunAndNoAdvertisementFollows(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, 1, null, (Keys.Nivo, 2), (Keys.Nivo1, 2));
+        var screen = MapaScreen.Open(w, h, 1, null, (Keys.LevelIndex, 2), (Keys.HighestLevel, 2));
         screen.Run.Step(59);
         Assert.True(screen.Shows("LOADING..."));
         Assert.True(screen.ShowsPicture("crno"));
 
         screen.Run.Click(screen.Play);
 
-        Assert.Equal(SceneNames.Iii, screen.Run.Scene.Name);
-        Assert.Equal(2, screen.Store.Read(Keys.Nivo));
+        Assert.Equal(SceneNames.Run, screen.Run.Scene.Name);
+        Assert.Equal(2, screen.Store.Read(Keys.LevelIndex));
         screen.StepUntil(8);
         Assert.Equal(0, screen.Run.Engine.Ads.ShownCount);
     }
@@ -50,7 +50,7 @@ public sealed class MuteAndLoadingTests
     public void TheOverlayGoesOnceTheClockReachesFourSecondsAfterTheStart()
     {
         var screen = MapaScreen.Open(1080, 2340);
-        var end = screen.Picker.tim + 4;
+        var end = screen.Picker.StartTime + 4;
 
         while (screen.Run.Engine.Clock.Time < end)
         {

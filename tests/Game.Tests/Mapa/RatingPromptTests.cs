@@ -17,8 +17,8 @@ public sealed class RatingPromptTests
     [InlineData(3, 1, 99, false)]
     public void ThePromptNeedsLevelFourNoEarlierYesAndADrawAboveSixty(int storedNivo, int rate, int ran, bool shown)
     {
-        var screen = MapaScreen.Open(723, 1280, MapaScreen.SeedFor(ran: ran), null, (Keys.Nivo, storedNivo), (Keys.Nivo1, storedNivo), (Keys.Rate, rate));
-        Assert.Equal(ran, screen.Picker.ran);
+        var screen = MapaScreen.Open(723, 1280, MapaScreen.SeedFor(ran: ran), null, (Keys.LevelIndex, storedNivo), (Keys.HighestLevel, storedNivo), (Keys.Rated, rate));
+        Assert.Equal(ran, screen.Picker.RatingRoll);
 
         Assert.Equal(shown, screen.ShowsPicture("rating"));
         Assert.Equal(shown, screen.Shows("NO"));
@@ -31,11 +31,11 @@ public sealed class RatingPromptTests
     {
         var store = new MemoryProgressStore();
         var seed = MapaScreen.SeedFor(ran: 80, videoA: 10);
-        var screen = MapaScreen.Open(w, h, seed, store, (Keys.Nivo, 3), (Keys.Nivo1, 3));
+        var screen = MapaScreen.Open(w, h, seed, store, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
 
         screen.Run.Click(screen.RatingYes);
 
-        Assert.Equal(1, store.Read(Keys.Rate));
+        Assert.Equal(1, store.Read(Keys.Rated));
         Assert.Equal(["https://example.org/voltrun/store?from=levels"], screen.Run.Engine.Links.Opened);
         Assert.False(screen.ShowsPicture("rating"));
         Assert.False(MapaScreen.Open(w, h, seed, store).ShowsPicture("rating"));
@@ -48,12 +48,12 @@ public sealed class RatingPromptTests
     {
         var store = new MemoryProgressStore();
         var seed = MapaScreen.SeedFor(ran: 80, videoA: 10);
-        var screen = MapaScreen.Open(w, h, seed, store, (Keys.Nivo, 3), (Keys.Nivo1, 3));
+        var screen = MapaScreen.Open(w, h, seed, store, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
 
         screen.Run.Click(screen.RatingNo);
 
         Assert.False(screen.ShowsPicture("rating"));
-        Assert.Equal(0, store.Read(Keys.Rate));
+        Assert.Equal(0, store.Read(Keys.Rated));
         Assert.Empty(screen.Run.Engine.Links.Opened);
         Assert.True(MapaScreen.Open(w, h, seed, store).ShowsPicture("rating"));
     }
@@ -61,7 +61,7 @@ public sealed class RatingPromptTests
     [Fact]
     public void SteppingBelowLevelFourHidesThePromptAndSteppingBackShowsIt()
     {
-        var screen = MapaScreen.Open(1080, 2340, MapaScreen.SeedFor(ran: 70), null, (Keys.Nivo, 3), (Keys.Nivo1, 3));
+        var screen = MapaScreen.Open(1080, 2340, MapaScreen.SeedFor(ran: 70), null, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
 
         screen.Run.Click(screen.StepDown);
         Assert.False(screen.ShowsPicture("rating"));

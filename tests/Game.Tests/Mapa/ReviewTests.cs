@@ -18,10 +18,10 @@ public sealed class ReviewTests
     public void WithoutSettingsTheScreenStillStartsAndItsYesStillAnswers()
     {
         var store = new MemoryProgressStore();
-        store.Write(Keys.Nivo, 3);
-        store.Write(Keys.Nivo1, 3);
+        store.Write(Keys.LevelIndex, 3);
+        store.Write(Keys.HighestLevel, 3);
         var run = HeadlessRun.Create(
-            new VoltrunGame().RegisterScenes, SceneNames.Mapa, store, MapaScreen.SeedFor(ran: 80, videoA: 10), 723, 1280,
+            new VoltrunGame().RegisterScenes, SceneNames.LevelSelect, store, MapaScreen.SeedFor(ran: 80, videoA: 10), 723, 1280,
             GameSettings.Empty);
         run.Engine.Display.RequestResolution(723, 1280, true);
         run.Step();
@@ -30,7 +30,7 @@ public sealed class ReviewTests
 
         run.Click(new Platform.Gui.Rect(w / 2 + w / 19, h * 4.8f / 8f, w / 5, h / 17));
 
-        Assert.Equal(1, store.Read(Keys.Rate));
+        Assert.Equal(1, store.Read(Keys.Rated));
         Assert.Empty(run.Engine.Links.Opened);
         Assert.DoesNotContain(run.Gui, c => c.Picture?.Name == "rating");
         Assert.Contains(run.Gui, c => c.Text == "LOADING...");

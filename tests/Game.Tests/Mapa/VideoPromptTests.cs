@@ -14,7 +14,7 @@ public sealed class VideoPromptTests
     public void ThePromptShowsForDrawsAboveFifty(int a, bool shown)
     {
         var screen = MapaScreen.Open(723, 1280, MapaScreen.SeedFor(videoA: a));
-        Assert.Equal(a, screen.Prompt.a);
+        Assert.Equal(a, screen.Prompt.Roll);
 
         Assert.Equal(shown, screen.ShowsPicture("video"));
         Assert.Equal(shown, screen.Shows("YES"));
@@ -25,14 +25,14 @@ public sealed class VideoPromptTests
     [InlineData(723, 1280)]
     public void YesPutsThePromptAwayAndTheScreenBelowStaysUsable(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, MapaScreen.SeedFor(videoA: 75), null, (Keys.Nivo, 3));
-        Assert.Equal(3, screen.Prompt.nivo);
+        var screen = MapaScreen.Open(w, h, MapaScreen.SeedFor(videoA: 75), null, (Keys.LevelIndex, 3));
+        Assert.Equal(3, screen.Prompt.LevelIndex);
 
         screen.Run.Click(screen.VideoYes);
 
-        Assert.Equal(1, screen.Prompt.b);
+        Assert.Equal(1, screen.Prompt.Dismissed);
         Assert.False(screen.ShowsPicture("video"));
         screen.Run.Click(screen.Play);
-        Assert.Equal(SceneNames.Iii, screen.Run.Scene.Name);
+        Assert.Equal(SceneNames.Run, screen.Run.Scene.Name);
     }
 }

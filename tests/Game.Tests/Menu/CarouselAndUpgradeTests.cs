@@ -22,9 +22,9 @@ public sealed class CarouselAndUpgradeTests
     {
         var menu = MenuScreen.Open(w, h);
 
-        Assert.Equal(0, menu.Menu.or);
-        Assert.True(menu.Menu.ruf![0].ActiveSelf);
-        Assert.All(menu.Menu.ruf.Skip(1), robot => Assert.False(robot.ActiveSelf));
+        Assert.Equal(0, menu.Menu.ShownCharacter);
+        Assert.True(menu.Menu.Characters![0].ActiveSelf);
+        Assert.All(menu.Menu.Characters.Skip(1), robot => Assert.False(robot.ActiveSelf));
         Assert.Single(menu.Labels("VOLT"));
         Assert.Equal(0, menu.Count("dugz"));
         Assert.False(menu.Shows("poluprovidna"));
@@ -41,9 +41,9 @@ public sealed class CarouselAndUpgradeTests
     [Fact]
     public void The_first_robot_counts_as_owned_even_when_its_flag_says_otherwise()
     {
-        var menu = MenuScreen.Open(("0orao", 0), (Keys.Skul, 3));
+        var menu = MenuScreen.Open(("0orao", 0), (Keys.Skulls, 3));
 
-        Assert.Equal(1, menu.Menu.oraok![0]);
+        Assert.Equal(1, menu.Menu.Owned![0]);
         Assert.False(menu.Shows("poluprovidna"));
         Assert.Single(menu.Labels("speed"));
     }
@@ -52,7 +52,7 @@ public sealed class CarouselAndUpgradeTests
     public void A_row_whose_count_is_zero_shows_only_its_label()
     {
         var menu = MenuScreen.Open();
-        menu.Menu.health![0] = 0;
+        menu.Menu.HealthLevels![0] = 0;
         menu.Run.Step();
 
         Assert.Single(menu.Labels("health"));
@@ -78,17 +78,17 @@ public sealed class CarouselAndUpgradeTests
     [MemberData(nameof(Screens))]
     public void Loot_equal_to_the_price_buys_one_level_and_leaves_none(int w, int h)
     {
-        var menu = MenuScreen.Open(w, h, null, (Keys.Plen, 60 + 120));
+        var menu = MenuScreen.Open(w, h, null, (Keys.Loot, 60 + 120));
 
         menu.Click(menu.BuyLevel(1));
 
         Assert.Equal(1, menu.Store.Read("0health"));
-        Assert.Equal(120, menu.Store.Read(Keys.Plen));
+        Assert.Equal(120, menu.Store.Read(Keys.Loot));
         Assert.Equal("120", menu.LootCount);
 
         menu.Click(menu.BuyLevel(1));
         Assert.Equal(2, menu.Store.Read("0health"));
-        Assert.Equal(0, menu.Store.Read(Keys.Plen));
+        Assert.Equal(0, menu.Store.Read(Keys.Loot));
         Assert.Equal("0", menu.LootCount);
         Assert.Equal(2, menu.BoughtPips(1));
 
@@ -100,37 +100,37 @@ public sealed class CarouselAndUpgradeTests
     [Fact]
     public void Prices_grow_with_the_robot_index()
     {
-        var menu = MenuScreen.Open((Keys.Orao, 2), ("2orao", 1), ("2grab", 1), (Keys.Plen, 1000));
+        var menu = MenuScreen.Open((Keys.SelectedCharacter, 2), ("2orao", 1), ("2grab", 1), (Keys.Loot, 1000));
 
         // (2 x 2 + 1) x the base price of the second grab level.
         Assert.All(menu.Buttons(menu.BuyLevel(2)), b => Assert.Equal("450", b.Text));
         menu.Click(menu.BuyLevel(2));
-        Assert.Equal(550, menu.Store.Read(Keys.Plen));
+        Assert.Equal(550, menu.Store.Read(Keys.Loot));
         Assert.Equal(2, menu.Store.Read("2grab"));
     }
 
     [Fact]
     public void A_free_level_is_added_without_touching_the_loot()
     {
-        var menu = MenuScreen.Open((Keys.Plen, 7));
-        menu.Menu.brzn![0] = 0;
+        var menu = MenuScreen.Open((Keys.Loot, 7));
+        menu.Menu.SpeedPrices![0] = 0;
         menu.Run.Step();
 
         menu.Click(menu.BuyLevel(0));
 
         Assert.Equal(1, menu.Store.Read("0brz"));
-        Assert.Equal(7, menu.Store.Read(Keys.Plen));
+        Assert.Equal(7, menu.Store.Read(Keys.Loot));
     }
 
     [Fact]
     public void A_robot_not_owned_shows_its_price_and_play_keeps_the_stored_choice()
     {
-        var menu = MenuScreen.Open((Keys.Orao, 0), (Keys.Skul, 1));
+        var menu = MenuScreen.Open((Keys.SelectedCharacter, 0), (Keys.Skulls, 1));
 
         menu.Click(menu.RightArrow);
-        Assert.Equal(1, menu.Menu.or);
-        Assert.True(menu.Menu.ruf![1].ActiveSelf);
-        Assert.False(menu.Menu.ruf[0].ActiveSelf);
+        Assert.Equal(1, menu.Menu.ShownCharacter);
+        Assert.True(menu.Menu.Characters![1].ActiveSelf);
+        Assert.False(menu.Menu.Characters[0].ActiveSelf);
         Assert.True(menu.Shows("poluprovidna"));
         Assert.Single(menu.Labels("10"));
         Assert.Single(menu.Buttons(menu.BuyCharacter), b => b.Text == "BUY");
@@ -145,47 +145,47 @@ public sealed class CarouselAndUpgradeTests
         menu.PassDelay();
         menu.Click(menu.Play);
 
-        Assert.Equal(SceneNames.Mapa, menu.SceneName);
-        Assert.Equal(0, menu.Store.Read(Keys.Orao));
-        Assert.Equal(1, menu.Store.Read(Keys.Modpoc));
-        Assert.Equal(1, menu.Store.Read(Keys.Prvenac));
+        Assert.Equal(SceneNames.LevelSelect, menu.SceneName);
+        Assert.Equal(0, menu.Store.Read(Keys.SelectedCharacter));
+        Assert.Equal(1, menu.Store.Read(Keys.PlayedFromMenu));
+        Assert.Equal(1, menu.Store.Read(Keys.HasPlayed));
     }
 
     [Fact]
     public void Skulls_equal_to_the_price_buy_the_robot_and_show_in_the_counter_at_once()
     {
         // Rated already: the rating window would lie over the arrow.
-        var menu = MenuScreen.Open((Keys.Skul, 10), (Keys.Rate, 1));
+        var menu = MenuScreen.Open((Keys.Skulls, 10), (Keys.Rated, 1));
         menu.Click(menu.RightArrow);
 
         menu.Click(menu.BuyCharacter);
 
-        Assert.Equal(0, menu.Store.Read(Keys.Skul));
+        Assert.Equal(0, menu.Store.Read(Keys.Skulls));
         Assert.Equal(1, menu.Store.Read("1orao"));
-        Assert.Equal(1, menu.Menu.oraok![1]);
+        Assert.Equal(1, menu.Menu.Owned![1]);
         Assert.Equal("0", menu.SkullCount);
         Assert.False(menu.Shows("poluprovidna"));
         Assert.Single(menu.Labels("speed"));
 
         menu.PassDelay();
         menu.Click(menu.Play);
-        Assert.Equal(1, menu.Store.Read(Keys.Orao));
+        Assert.Equal(1, menu.Store.Read(Keys.SelectedCharacter));
     }
 
     [Fact]
     public void Only_the_right_arrow_records_that_the_carousel_was_used()
     {
-        var menu = MenuScreen.Open((Keys.Orao, 2));
+        var menu = MenuScreen.Open((Keys.SelectedCharacter, 2));
 
         menu.Click(menu.LeftArrow);
-        Assert.Equal(1, menu.Menu.or);
-        Assert.Equal(0, menu.Store.Read(Keys.Dugmeruf));
-        Assert.Equal(0, menu.Menu.ab);
+        Assert.Equal(1, menu.Menu.ShownCharacter);
+        Assert.Equal(0, menu.Store.Read(Keys.BrowsePromptDone));
+        Assert.Equal(0, menu.Menu.BrowseDismissed);
 
         menu.Click(menu.RightArrow);
-        Assert.Equal(2, menu.Menu.or);
-        Assert.Equal(1, menu.Store.Read(Keys.Dugmeruf));
-        Assert.Equal(1, menu.Menu.ab);
+        Assert.Equal(2, menu.Menu.ShownCharacter);
+        Assert.Equal(1, menu.Store.Read(Keys.BrowsePromptDone));
+        Assert.Equal(1, menu.Menu.BrowseDismissed);
     }
 
     [Fact]
@@ -200,18 +200,18 @@ public sealed class CarouselAndUpgradeTests
             menu.Click(menu.RightArrow);
         }
 
-        Assert.Equal(5, menu.Menu.or);
+        Assert.Equal(5, menu.Menu.ShownCharacter);
         Assert.False(menu.Shows("dugd"));
         Assert.Single(menu.Labels("TESLA"));
-        Assert.Equal(1, menu.Menu.ruf!.Count(r => r.ActiveSelf));
+        Assert.Equal(1, menu.Menu.Characters!.Count(r => r.ActiveSelf));
     }
 
     [Fact]
     public void The_stored_choice_is_shown_when_the_menu_opens()
     {
-        var menu = MenuScreen.Open((Keys.Orao, 3), ("3orao", 1), ("3brz", 2));
+        var menu = MenuScreen.Open((Keys.SelectedCharacter, 3), ("3orao", 1), ("3brz", 2));
 
-        Assert.True(menu.Menu.ruf![3].ActiveSelf);
+        Assert.True(menu.Menu.Characters![3].ActiveSelf);
         Assert.Single(menu.Labels("OHM"));
         Assert.Equal(2, menu.BoughtPips(0));
         Assert.Equal(GuiDrawKind.Button, menu.Buttons(menu.BuyLevel(0))[0].Kind);

@@ -30,13 +30,13 @@ public sealed class MenuControlTests
         // A click where the play button will be does nothing yet.
         menu.StepUntil(5.3);
         menu.Click(menu.Play);
-        Assert.Equal(SceneNames.Pocetak, menu.SceneName);
-        Assert.Equal(0, menu.Menu.ad);
+        Assert.Equal(SceneNames.MainMenu, menu.SceneName);
+        Assert.Equal(0, menu.Menu.AdDelayOver);
 
         menu.StepUntil(5.5);
-        Assert.Equal(0, menu.Menu.ad);
+        Assert.Equal(0, menu.Menu.AdDelayOver);
         menu.Run.Step();
-        Assert.Equal(1, menu.Menu.ad);
+        Assert.Equal(1, menu.Menu.AdDelayOver);
         Assert.False(menu.Shows("crna"));
         Assert.Single(menu.Buttons(menu.Play));
         Assert.True(menu.Shows("dugme"));
@@ -45,7 +45,7 @@ public sealed class MenuControlTests
     [Fact]
     public void The_controls_under_the_cover_work_during_the_delay()
     {
-        var menu = MenuScreen.Open((Keys.Plen, 50));
+        var menu = MenuScreen.Open((Keys.Loot, 50));
 
         menu.Click(menu.RightArrow);
         menu.Click(menu.LeftArrow);
@@ -53,31 +53,31 @@ public sealed class MenuControlTests
         menu.Click(menu.Mute);
         menu.Click(menu.Link);
 
-        Assert.Equal(0, menu.Menu.ad);
-        Assert.Equal(1, menu.Store.Read(Keys.Dugmeruf));
+        Assert.Equal(0, menu.Menu.AdDelayOver);
+        Assert.Equal(1, menu.Store.Read(Keys.BrowsePromptDone));
         Assert.Equal(1, menu.Store.Read("0brz"));
         Assert.Equal(1, menu.Store.Read(Keys.Mute));
-        Assert.Equal(1, menu.Store.Read(Keys.Wik));
+        Assert.Equal(1, menu.Store.Read(Keys.LinkPromptDone));
         Assert.Equal([MenuScreen.Settings.Link("character0")], menu.Run.Engine.Links.Opened);
     }
 
     [Theory]
     [InlineData("shop", SceneNames.Shop)]
-    [InlineData("settings", SceneNames.Kontrole)]
+    [InlineData("settings", SceneNames.Settings)]
     public void The_shop_and_settings_buttons_leave_during_the_delay_too(string button, string scene)
     {
-        var menu = MenuScreen.Open((Keys.Shopp, 5));
+        var menu = MenuScreen.Open((Keys.ShopOpened, 5));
 
         menu.Click(button == "shop" ? menu.Shop : menu.SettingsButton);
 
         Assert.Equal(scene, menu.SceneName);
-        Assert.Equal(button == "shop" ? 0 : 5, menu.Store.Read(Keys.Shopp));
+        Assert.Equal(button == "shop" ? 0 : 5, menu.Store.Read(Keys.ShopOpened));
     }
 
     [Fact]
     public void The_menu_asks_for_the_stored_resolution_every_0_6_seconds()
     {
-        var menu = MenuScreen.Open((Keys.Rezx, 540), (Keys.Rezy, 1170));
+        var menu = MenuScreen.Open((Keys.ResolutionWidth, 540), (Keys.ResolutionHeight, 1170));
         var display = menu.Run.Engine.Display;
         var before = display.RequestCount;
 
@@ -101,6 +101,6 @@ public sealed class MenuControlTests
         Assert.False(display.PointerLocked);
         Assert.Equal(2, display.QualityLevel);
         Assert.Equal(1f, menu.Run.Engine.Clock.TimeScale);
-        Assert.Equal(" If you like the game, please rate it and get 5 skulls", menu.Menu.rateobjas);
+        Assert.Equal(" If you like the game, please rate it and get 5 skulls", menu.Menu.RatingText);
     }
 }

@@ -13,7 +13,7 @@ public sealed class MenuFlowTests
         var store = new MemoryProgressStore();
         var run = HeadlessRun.Create(new VoltrunGame().RegisterScenes, null, store, 1, 1080, 2340, MenuScreen.Settings);
         run.Step(2);
-        Assert.Equal(SceneNames.Pocetak, run.Engine.Scenes.Current!.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Engine.Scenes.Current!.Name);
 
         // Start-up asked for seven tenths of the display; the menu's zero request leaves that alone.
         run.Step(60);
@@ -25,15 +25,15 @@ public sealed class MenuFlowTests
         run.Step(300);
         run.Click(play);
 
-        Assert.Equal(SceneNames.Mapa, run.Engine.Scenes.Current!.Name);
-        Assert.Equal(1, store.Read(Keys.Prvenac));
-        Assert.Equal(1, store.Read(Keys.Modpoc));
-        Assert.Equal(0, store.Read(Keys.Orao));
+        Assert.Equal(SceneNames.LevelSelect, run.Engine.Scenes.Current!.Name);
+        Assert.Equal(1, store.Read(Keys.HasPlayed));
+        Assert.Equal(1, store.Read(Keys.PlayedFromMenu));
+        Assert.Equal(0, store.Read(Keys.SelectedCharacter));
 
         // The next visit of the menu is one after the first play: its advertisement will show.
-        run.Engine.Scenes.LoadScene(SceneNames.Pocetak);
+        run.Engine.Scenes.LoadScene(SceneNames.MainMenu);
         run.Step(2);
-        Assert.Equal(SceneNames.Pocetak, run.Engine.Scenes.Current!.Name);
-        Assert.Equal(1, run.Scene.Objects.First(o => o.Name == "pocetak").GetComponent<menus.pocetak>()!.b);
+        Assert.Equal(SceneNames.MainMenu, run.Engine.Scenes.Current!.Name);
+        Assert.Equal(1, run.Scene.Objects.First(o => o.Name == "pocetak").GetComponent<menus.MainMenu>()!.InterstitialDue);
     }
 }

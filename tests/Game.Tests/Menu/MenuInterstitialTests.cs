@@ -15,14 +15,14 @@ public sealed class MenuInterstitialTests
     [InlineData(0, 1, 0)]
     public void The_advertisement_shows_after_the_delay_on_visits_after_the_first_play(int played, int adsOff, int shown)
     {
-        var menu = MenuScreen.Open((Keys.Prvenac, played), (Keys.Ads, adsOff));
+        var menu = MenuScreen.Open((Keys.HasPlayed, played), (Keys.NoAds, adsOff));
 
         menu.StepUntil(5.4);
         Assert.Equal(0, menu.Run.Engine.Ads.ShownCount);
 
         menu.PassDelay();
         Assert.Equal(shown, menu.Run.Engine.Ads.ShownCount);
-        Assert.Equal(adsOff == 1 ? 2 : played, menu.Menu.b);
+        Assert.Equal(adsOff == 1 ? 2 : played, menu.Menu.InterstitialDue);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public sealed class MenuInterstitialTests
         first.PassDelay();
         Assert.Equal(0, first.Run.Engine.Ads.ShownCount);
         first.Click(first.Play);
-        Assert.Equal(SceneNames.Mapa, first.SceneName);
+        Assert.Equal(SceneNames.LevelSelect, first.SceneName);
 
         var second = MenuScreen.Open(1080, 2340, store);
         second.PassDelay();
@@ -43,12 +43,12 @@ public sealed class MenuInterstitialTests
     [Fact]
     public void An_advertisement_not_loaded_by_the_end_of_the_delay_is_skipped_for_the_visit()
     {
-        var menu = MenuScreen.Open((Keys.Prvenac, 1));
+        var menu = MenuScreen.Open((Keys.HasPlayed, 1));
         var ads = menu.Run.Engine.Ads;
 
         // Long game-clock frames reach the delay's end before the advertisement's real-time load does.
         menu.Run.Engine.Clock.TimeScale = 8f;
-        while (menu.Menu.a == 0)
+        while (menu.Menu.AdDelayHandled == 0)
         {
             menu.Run.Step(1, 0.1);
         }
@@ -61,16 +61,16 @@ public sealed class MenuInterstitialTests
     [Fact]
     public void Play_destroys_the_visit_advertisement()
     {
-        var menu = MenuScreen.Open((Keys.Prvenac, 1), (Keys.Ads, 1));
+        var menu = MenuScreen.Open((Keys.HasPlayed, 1), (Keys.NoAds, 1));
         menu.PassDelay();
-        var handle = (Interstitial)typeof(pocetak).GetField("interstitial", BindingFlags.Instance | BindingFlags.NonPublic)!
+        var handle = (Interstitial)typeof(MainMenu).GetField("interstitial", BindingFlags.Instance | BindingFlags.NonPublic)!
             .GetValue(menu.Menu)!;
         Assert.Equal(MenuScreen.Settings.AdUnit("menu"), handle.AdUnitId);
         Assert.True(handle.IsLoaded);
 
         menu.Click(menu.Play);
 
-        Assert.Equal(SceneNames.Mapa, menu.SceneName);
+        Assert.Equal(SceneNames.LevelSelect, menu.SceneName);
         Assert.True(handle.IsDestroyed);
     }
 }

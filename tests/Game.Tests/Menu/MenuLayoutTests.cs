@@ -14,7 +14,7 @@ public sealed class MenuLayoutTests
     [InlineData(750, 1334)]
     public void Elements_sit_where_their_formulas_put_them(int w, int h)
     {
-        var menu = MenuScreen.Open(w, h, null, (Keys.Orao, 1), ("1orao", 1), (Keys.Skul, 2));
+        var menu = MenuScreen.Open(w, h, null, (Keys.SelectedCharacter, 1), ("1orao", 1), (Keys.Skulls, 2));
         menu.PassDelay();
         var W = w;
         var H = h;
@@ -31,7 +31,7 @@ public sealed class MenuLayoutTests
         Assert.Equal(new Rect(W * 2 / 9, H * 11 / 12, W / 9, W / 9), At("volume"));
         Assert.Equal(new Rect(W / 30, H * 11 / 12, H / 17, H / 17), At("shop"));
         Assert.Equal(new Rect(W * 2.5f / 6, H * 11 / 12, H / 17, H / 17), At("setings"));
-        Assert.Equal(new Rect(W / 17, H / menu.Menu.vis + W / 7, W / 11, W / 11), menu.Run.Gui.First(c => c.Picture?.Name == "healtht").Rect);
+        Assert.Equal(new Rect(W / 17, H / menu.Menu.RowsDivisor + W / 7, W / 11, W / 11), menu.Run.Gui.First(c => c.Picture?.Name == "healtht").Rect);
 
         var pips = menu.Run.Gui.Where(c => c.Picture?.Name == "dugp" && c.Rect.Y == menu.RowTop(2)).Select(c => c.Rect.X);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => (float)(W / 5 + W * i / 10)), pips);
@@ -41,13 +41,13 @@ public sealed class MenuLayoutTests
         Assert.Equal(H / 45, name.FontSize);
 
         var rowLabel = menu.Labels("grab").Single();
-        Assert.Equal(new Rect(W / 5, H / menu.Menu.vis - H / 37 + W * 2 / 7, W / 3, W / 11), rowLabel.Rect);
+        Assert.Equal(new Rect(W / 5, H / menu.Menu.RowsDivisor - H / 37 + W * 2 / 7, W / 3, W / 11), rowLabel.Rect);
         Assert.Equal(H / 40, rowLabel.FontSize);
         Assert.All(menu.Buttons(menu.BuyLevel(0)), b => Assert.Equal(H / 40, b.FontSize));
 
         Assert.Equal(H / 20, menu.Labels("2").Single().FontSize);
         Assert.Equal(new Rect(W / 4, H / 3.0f, W / 2, H * 0.5f), menu.Run.Gui.Single(c => c.Kind == GuiDrawKind.Window).Rect);
-        Assert.Equal(H / 42, menu.Labels(menu.Menu.wobjas!).Single().FontSize);
+        Assert.Equal(H / 42, menu.Labels(menu.Menu.LinkText!).Single().FontSize);
     }
 
     [Theory]
@@ -55,10 +55,10 @@ public sealed class MenuLayoutTests
     [InlineData(750, 1334)]
     public void The_purchase_panel_and_the_rating_window_use_their_own_sizes(int w, int h)
     {
-        var menu = MenuScreen.Open(w, h, null, (Keys.Orao, 2), (Keys.Skul, 6));
+        var menu = MenuScreen.Open(w, h, null, (Keys.SelectedCharacter, 2), (Keys.Skulls, 6));
         var W = w;
         var H = h;
-        var panelTop = H / 2.4f + H / menu.Menu.visz;
+        var panelTop = H / 2.4f + H / menu.Menu.PanelDivisor;
 
         var price = menu.Labels("20").Single();
         Assert.Equal(new Rect(W / 3, panelTop, W / 2.3f, H / 3.5f), price.Rect);
@@ -67,7 +67,7 @@ public sealed class MenuLayoutTests
         Assert.Equal("BUY", buy.Text);
         Assert.Equal(H / 25, buy.FontSize);
         Assert.Equal(
-            new Rect(W / 3, H / 2.6f + H / menu.Menu.visz, W / 3, H / 5),
+            new Rect(W / 3, H / 2.6f + H / menu.Menu.PanelDivisor, W / 3, H / 5),
             menu.Run.Gui.First(c => c.Picture?.Name == "skul").Rect);
 
         Assert.Equal(new Rect(W / 4, H / 3, W / 2, H / 2.7f), menu.Run.Gui.Single(c => c.Kind == GuiDrawKind.Window).Rect);
@@ -79,7 +79,7 @@ public sealed class MenuLayoutTests
     [InlineData(720, 1280)]
     public void The_rows_and_the_panel_stay_on_screen_and_clear_of_the_carousel(int w, int h)
     {
-        var menu = MenuScreen.Open(w, h, null, (Keys.Orao, 1));
+        var menu = MenuScreen.Open(w, h, null, (Keys.SelectedCharacter, 1));
 
         var arrowsBottom = h / 2.08f + w / 9;
         var rowsBottom = menu.RowTop(2) + w / 11;

@@ -32,7 +32,7 @@ internal sealed class MenuScreen
 
     public IProgressStore Store => Run.Engine.Store;
 
-    public pocetak Menu => Run.Scene.Objects.First(o => o.Name == "pocetak").GetComponent<pocetak>()!;
+    public MainMenu Menu => Run.Scene.Objects.First(o => o.Name == "pocetak").GetComponent<MainMenu>()!;
 
     public string SceneName => Run.Engine.Scenes.Current!.Name;
 
@@ -57,11 +57,11 @@ internal sealed class MenuScreen
     public Rect LinkWindow => new(W / 4, H / 3.0f, W / 2, H * 0.5f);
 
     /// <summary>The buy button of a stat row: 0 speed, 1 health, 2 grab.</summary>
-    public Rect BuyLevel(int row) => new(W * 3 / 4, H / Menu.vis + RowOffset(row), W / 5, W / 11);
+    public Rect BuyLevel(int row) => new(W * 3 / 4, H / Menu.RowsDivisor + RowOffset(row), W / 5, W / 11);
 
-    public Rect BuyCharacter => new(W * 2 / 3, H / 2.4f + H / Menu.visz, W / 3, H / 11);
+    public Rect BuyCharacter => new(W * 2 / 3, H / 2.4f + H / Menu.PanelDivisor, W / 3, H / 11);
 
-    public float RowTop(int row) => H / Menu.vis + RowOffset(row);
+    public float RowTop(int row) => H / Menu.RowsDivisor + RowOffset(row);
 
     /// <summary>Opens "pocetak" directly with the given keys stored, on a W x H screen.</summary>
     public static MenuScreen Open(int w, int h, IProgressStore? store = null, params (string Key, int Value)[] keys)
@@ -72,7 +72,7 @@ internal sealed class MenuScreen
             store.Write(key, value);
         }
 
-        var run = HeadlessRun.Create(new VoltrunGame().RegisterScenes, SceneNames.Pocetak, store, 1, w, h, Settings);
+        var run = HeadlessRun.Create(new VoltrunGame().RegisterScenes, SceneNames.MainMenu, store, 1, w, h, Settings);
         run.Engine.Display.RequestResolution(w, h, true);
         run.Step();
         return new MenuScreen(run, w, h);

@@ -33,7 +33,7 @@ public sealed class ShopAndSettingsTests
     [InlineData(750, 1334)]
     public void The_shop_shows_the_counters_and_that_nothing_is_on_sale(int w, int h)
     {
-        var run = Open(SceneNames.Shop, w, h, (Keys.Skul, 12), (Keys.Plen, 3400));
+        var run = Open(SceneNames.Shop, w, h, (Keys.Skulls, 12), (Keys.Loot, 3400));
 
         Assert.True(Shows(run, "12"));
         Assert.True(Shows(run, "3400"));
@@ -43,12 +43,12 @@ public sealed class ShopAndSettingsTests
         Assert.All(run.Gui, c => Assert.True(c.Rect.X >= 0 && c.Rect.Right <= w && c.Rect.Bottom <= h, c.Text ?? c.Picture?.Name));
 
         run.Click(Button(run, "BACK"));
-        Assert.Equal(SceneNames.Pocetak, run.Engine.Scenes.Current!.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Engine.Scenes.Current!.Name);
     }
 
     [Theory]
     [InlineData(SceneNames.Shop)]
-    [InlineData(SceneNames.Kontrole)]
+    [InlineData(SceneNames.Settings)]
     public void Esc_goes_back_to_the_main_menu(string scene)
     {
         var run = Open(scene, 1080, 2340);
@@ -56,13 +56,13 @@ public sealed class ShopAndSettingsTests
         run.Backend.Queue(input => input.PressBack());
         run.Step();
 
-        Assert.Equal(SceneNames.Pocetak, run.Engine.Scenes.Current!.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Engine.Scenes.Current!.Name);
     }
 
     [Fact]
     public void The_settings_switch_the_sound_through_the_menus_key()
     {
-        var run = Open(SceneNames.Kontrole, 1080, 2340);
+        var run = Open(SceneNames.Settings, 1080, 2340);
 
         run.Click(Button(run, "SOUND: ON"));
         Assert.Equal(1, run.Engine.Store.Read(Keys.Mute));
@@ -75,7 +75,7 @@ public sealed class ShopAndSettingsTests
     [Fact]
     public void The_settings_switch_between_window_and_full_screen()
     {
-        var run = Open(SceneNames.Kontrole, 1080, 2340);
+        var run = Open(SceneNames.Settings, 1080, 2340);
         Assert.False(run.Engine.Display.WindowFullScreen);
 
         run.Click(Button(run, "DISPLAY: WINDOW"));
@@ -91,15 +91,15 @@ public sealed class ShopAndSettingsTests
     [InlineData(2, 540, 1170)]
     public void A_resolution_choice_is_stored_and_the_main_menu_keeps_it(int choice, int width, int height)
     {
-        var run = Open(SceneNames.Kontrole, 1080, 2340);
+        var run = Open(SceneNames.Settings, 1080, 2340);
         var screen = run.Scene.Objects.Single(o => o.Name == "kontrole").GetComponent<SettingsScreen>()!;
         Assert.Equal((width, height), screen.Sizes[choice]);
         var caption = $"{width} x {height}";
 
         run.Click(Button(run, caption));
 
-        Assert.Equal(width, run.Engine.Store.Read(Keys.Rezx));
-        Assert.Equal(height, run.Engine.Store.Read(Keys.Rezy));
+        Assert.Equal(width, run.Engine.Store.Read(Keys.ResolutionWidth));
+        Assert.Equal(height, run.Engine.Store.Read(Keys.ResolutionHeight));
         Assert.True(Shows(run, $"> {caption} <"));
 
         run.Step();
@@ -107,7 +107,7 @@ public sealed class ShopAndSettingsTests
 
         // Something else asks for another size; the main menu puts the stored one back within 0.6 s.
         run.Click(Button(run, "BACK"));
-        Assert.Equal(SceneNames.Pocetak, run.Engine.Scenes.Current!.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Engine.Scenes.Current!.Name);
         run.Engine.Display.RequestResolution(333, 777, true);
         run.Step(60);
 

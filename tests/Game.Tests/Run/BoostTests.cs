@@ -56,25 +56,25 @@ public sealed class BoostTests
         var taken = StepUntilTaken(runner, battery!);
 
         Assert.False(star!.IsBeingDestroyed);
-        Assert.Equal(10f, runner.Movement.brz);
+        Assert.Equal(10f, runner.Movement.Speed);
         Assert.Equal(2f, runner.Animation.GetSpeed("trk"));
         Assert.Equal(2.3f, runner.RunSound.Pitch);
         Assert.Equal([1, 0], runner.Listener.Received);
-        Assert.True(runner.Movement.lig!.IsPlaying);
-        Assert.Equal(1, runner.Movement.audioData!.PlaySerial);
-        Assert.Equal(1, runner.Movement.a);
+        Assert.True(runner.Movement.BoostSparks!.IsPlaying);
+        Assert.Equal(1, runner.Movement.PickupSound!.PlaySerial);
+        Assert.Equal(1, runner.Movement.BoostSparksOn);
 
         runner.Run.Step(25, Frame);
-        Assert.Equal(1, runner.Movement.a);
+        Assert.Equal(1, runner.Movement.BoostSparksOn);
         runner.Run.Step(1, Frame);
-        Assert.Equal(0, runner.Movement.a);
+        Assert.Equal(0, runner.Movement.BoostSparksOn);
 
         StepUntil(runner, taken + 8 - (float)Frame);
-        Assert.Equal(10f, runner.Movement.brz);
+        Assert.Equal(10f, runner.Movement.Speed);
         Assert.Equal([1, 0], runner.Listener.Received);
 
         runner.Run.Step(1, Frame);
-        Assert.Equal(5f, runner.Movement.brz);
+        Assert.Equal(5f, runner.Movement.Speed);
         Assert.Equal(1f, runner.Animation.GetSpeed("trk"));
         Assert.Equal(1.3f, runner.RunSound.Pitch);
         Assert.Equal([1, 0, 1], runner.Listener.Received);
@@ -97,11 +97,11 @@ public sealed class BoostTests
         Assert.InRange(secondTaken - firstTaken, 4.9f, 5.1f);
 
         StepUntil(runner, secondTaken + 8 - (float)Frame);
-        Assert.Equal(10f, runner.Movement.brz);
+        Assert.Equal(10f, runner.Movement.Speed);
         Assert.Equal([1, 0], runner.Listener.Received);
 
         runner.Run.Step(1, Frame);
-        Assert.Equal(5f, runner.Movement.brz);
+        Assert.Equal(5f, runner.Movement.Speed);
         Assert.Equal([1, 0, 1], runner.Listener.Received);
     }
 }

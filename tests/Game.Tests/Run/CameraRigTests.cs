@@ -23,9 +23,9 @@ public sealed class CameraRigTests
                 robot.Transform.Position = new Vector3(0, 0, 25);
                 camera = scene.CreateObject("camera");
                 camera.Transform.Position = new Vector3(40, 40, 40);
-                var rig = camera.AddComponent<folov>();
-                rig.folov1 = point.Transform;
-                rig.robot = robot.Transform;
+                var rig = camera.AddComponent<CameraRig>();
+                rig.Target = point.Transform;
+                rig.FacingTarget = robot.Transform;
             },
             store);
         return new Rig(run, camera!, point!, robot!);

@@ -14,9 +14,9 @@ public sealed class JumpTests
     private const double Frame = 1.0 / 64;
     private const float Centre = 500;
 
-    private static (HeadlessRun Run, skok Jump, AnimationPlayer Robot) Build()
+    private static (HeadlessRun Run, Jump Jump, AnimationPlayer Robot) Build()
     {
-        skok? jump = null;
+        Jump? jump = null;
         AnimationPlayer? robot = null;
         var run = HeadlessRun.Of(
             scene =>
@@ -35,9 +35,9 @@ public sealed class JumpTests
                 robot.AddClip(new AnimationClip("okret", 1, true));
                 robot.AddClip(new AnimationClip("skok", 1, false));
                 var camera = scene.CreateObject("camera").AddComponent<Camera>();
-                jump = runner.AddComponent<skok>();
-                jump.robot = robot;
-                jump.camera = camera;
+                jump = runner.AddComponent<Jump>();
+                jump.Animator = robot;
+                jump.Camera = camera;
             },
             width: 1000,
             height: 1000);
@@ -54,7 +54,7 @@ public sealed class JumpTests
         run.Press(x, y);
         run.Step(20, Frame);
 
-        Assert.Equal(0, jump.a);
+        Assert.Equal(0, jump.Jumping);
         Assert.Equal("okret", robot.CurrentClip);
     }
 
@@ -66,7 +66,7 @@ public sealed class JumpTests
 
         run.Press(Centre, Centre);
         run.Step(1, Frame);
-        Assert.Equal(1, jump.a);
+        Assert.Equal(1, jump.Jumping);
         Assert.Equal("okret", robot.CurrentClip);
 
         run.Step(1, Frame);
@@ -74,21 +74,21 @@ public sealed class JumpTests
 
         // Held for three seconds: the jump stays on.
         run.Step(192, Frame);
-        Assert.Equal(1, jump.a);
+        Assert.Equal(1, jump.Jumping);
 
         run.Release();
         run.Step(1, Frame);
-        var lastPress = jump.tim;
+        var lastPress = jump.LastPressTime;
         Assert.Equal(run.Engine.Clock.Time - (float)Frame, lastPress);
 
         // Exactly one second after the last press the jump is still on; one frame later it ends.
         run.Step(63, Frame);
         Assert.Equal(lastPress + 1, run.Engine.Clock.Time);
-        Assert.Equal(1, jump.a);
+        Assert.Equal(1, jump.Jumping);
         Assert.Equal("skok", robot.CurrentClip);
 
         run.Step(1, Frame);
-        Assert.Equal(0, jump.a);
+        Assert.Equal(0, jump.Jumping);
         Assert.Equal("skok", robot.CurrentClip);
 
         run.Step(1, Frame);

@@ -92,7 +92,7 @@ public sealed class RunSceneTests
     {
         var run = Open();
         var runner = Runner(run);
-        var movement = runner.GetComponent<kretanje>()!;
+        var movement = runner.GetComponent<RunnerMovement>()!;
         run.Step(60);
         var battery = run.Scene.CreateObject("battery", "baterija");
         battery.Transform.Position = runner.Transform.Position + new Vector3(0, 0, 8);
@@ -101,12 +101,12 @@ public sealed class RunSceneTests
         trigger.Center = new Vector3(0, 0.7f, 0);
 
         run.Step(60);
-        Assert.Equal(5f, movement.brz);
+        Assert.Equal(5f, movement.Speed);
 
         run.Step(45);
         Assert.True(battery.IsDestroyed);
-        Assert.Equal(10f, movement.brz);
-        Assert.Equal(1, movement.audioData!.PlaySerial);
+        Assert.Equal(10f, movement.Speed);
+        Assert.Equal(1, movement.PickupSound!.PlaySerial);
     }
 
     [Theory]
@@ -115,7 +115,7 @@ public sealed class RunSceneTests
     public void ATapOnTheGroundJumpsAndATapOnTheSkyDoesNot(float x, float y, int jumping)
     {
         var run = Open();
-        var jump = Runner(run).GetComponent<skok>()!;
+        var jump = Runner(run).GetComponent<Jump>()!;
         run.Step(120);
 
         run.Press(756 * x, 1638 * y);
@@ -123,6 +123,6 @@ public sealed class RunSceneTests
         run.Release();
         run.Step();
 
-        Assert.Equal(jumping, jump.a);
+        Assert.Equal(jumping, jump.Jumping);
     }
 }

@@ -23,7 +23,7 @@ internal sealed class RunnerFixture
     {
         Run = run;
         Runner = runner;
-        Movement = runner.GetComponent<kretanje>()!;
+        Movement = runner.GetComponent<RunnerMovement>()!;
         Body = runner.GetComponent<RigidBody>()!;
         Listener = runner.GetComponent<SporoListener>()!;
     }
@@ -32,17 +32,17 @@ internal sealed class RunnerFixture
 
     public SceneObject Runner { get; }
 
-    public kretanje Movement { get; }
+    public RunnerMovement Movement { get; }
 
     public RigidBody Body { get; }
 
     public SporoListener Listener { get; }
 
-    public AnimationPlayer Animation => Movement.anim!;
+    public AnimationPlayer Animation => Movement.RobotAnimator!;
 
-    public SoundSource RunSound => Movement.audioDat!;
+    public SoundSource RunSound => Movement.RunSound!;
 
-    public static RunnerFixture Create(Action<Scene, SceneObject>? extra = null, Action<kretanje>? configure = null)
+    public static RunnerFixture Create(Action<Scene, SceneObject>? extra = null, Action<RunnerMovement>? configure = null)
     {
         SceneObject? runner = null;
         var run = HeadlessRun.Of(scene =>
@@ -54,11 +54,11 @@ internal sealed class RunnerFixture
             collider.Size = new System.Numerics.Vector3(0.8f, 1.2f, 0.6f);
             var animation = runner.AddComponent<AnimationPlayer>();
             animation.AddClip(new AnimationClip("trk", 0.6f, true));
-            var movement = runner.AddComponent<kretanje>();
-            movement.anim = animation;
-            movement.lig = runner.AddComponent<ParticleEffect>();
-            movement.audioData = Sound(runner, "pickup");
-            movement.audioDat = Sound(runner, "run");
+            var movement = runner.AddComponent<RunnerMovement>();
+            movement.RobotAnimator = animation;
+            movement.BoostSparks = runner.AddComponent<ParticleEffect>();
+            movement.PickupSound = Sound(runner, "pickup");
+            movement.RunSound = Sound(runner, "run");
             configure?.Invoke(movement);
             runner.AddComponent<SporoListener>();
             extra?.Invoke(scene, runner);

@@ -12,7 +12,7 @@ public sealed class RunnerTests
         runner.Run.Step();
 
         Assert.Equal(3 * Frame, runner.Runner.Transform.Position.Z, 5);
-        Assert.Equal(5f, runner.Movement.brz);
+        Assert.Equal(5f, runner.Movement.Speed);
         Assert.Equal(1f, runner.Animation.GetSpeed("trk"));
         Assert.Equal(1.3f, runner.RunSound.Pitch);
         Assert.Equal([1], runner.Listener.Received);
@@ -44,12 +44,12 @@ public sealed class RunnerTests
     [InlineData(-1)]
     public void ASporValueOtherThanZeroOrOneNeverSendsSporo(int spor)
     {
-        var runner = RunnerFixture.Create(configure: m => m.spor = spor);
+        var runner = RunnerFixture.Create(configure: m => m.SlowReported = spor);
 
         runner.Run.Step(30);
 
         Assert.Empty(runner.Listener.Received);
-        Assert.Equal(spor, runner.Movement.spor);
+        Assert.Equal(spor, runner.Movement.SlowReported);
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public sealed class RunnerTests
     [InlineData(1.0 / 64, 0.125f, 9)]
     public void TheBodyIsKinematicOnlyInTheFrameThatFirstPassesThePulsePeriod(double frameSeconds, float period, int gap)
     {
-        var runner = RunnerFixture.Create(configure: m => m.tim1 = period);
+        var runner = RunnerFixture.Create(configure: m => m.KinematicIntervalSeconds = period);
 
         var kinematic = KinematicFrames(runner, frameSeconds, 700);
 

@@ -37,8 +37,8 @@ public sealed class SteeringTests
     [Fact]
     public void RottouchTurnsAwayFromTheStartSideOnlyInFramesTheFirstFingerMoves()
     {
-        var (run, runner) = With<rottouch>();
-        var rate = runner.GetComponent<rottouch>()!.brz;
+        var (run, runner) = With<DragSteering>();
+        var rate = runner.GetComponent<DragSteering>()!.DegreesPerSecond;
 
         run.Press(500, 1000);
         run.Step();
@@ -70,8 +70,8 @@ public sealed class SteeringTests
     [Fact]
     public void RottouchListensOnlyToTheFirstFingerAndANewTouchSetsANewStart()
     {
-        var (run, runner) = With<rottouch>();
-        var rate = runner.GetComponent<rottouch>()!.brz;
+        var (run, runner) = With<DragSteering>();
+        var rate = runner.GetComponent<DragSteering>()!.DegreesPerSecond;
 
         run.Press(500, 1000, finger: 0);
         run.Step();
@@ -118,17 +118,17 @@ public sealed class SteeringTests
             return Yaw(steered);
         }
 
-        Assert.Equal(-3 * 10 * Frame, Drag<rottouch>(1f), 4);
-        Assert.Equal(-3 * 10 * Frame * 0.001f, Drag<rottouch>(0.001f), 6);
-        Assert.Equal(-3 * 200f / 1000, Drag<UserRotateTouch>(1f), 4);
-        Assert.Equal(-3 * 200f / 1000, Drag<UserRotateTouch>(0.001f), 4);
+        Assert.Equal(-3 * 10 * Frame, Drag<DragSteering>(1f), 4);
+        Assert.Equal(-3 * 10 * Frame * 0.001f, Drag<DragSteering>(0.001f), 6);
+        Assert.Equal(-3 * 200f / 1000, Drag<DistanceSteering>(1f), 4);
+        Assert.Equal(-3 * 200f / 1000, Drag<DistanceSteering>(0.001f), 4);
     }
 
     [Fact]
     public void UserRotateTouchTurnsByEachMovingFingerAndLogsEveryTouchAtDebugLevel()
     {
         var log = new Log(null, LogLevel.Debug, keepInMemory: true);
-        var (run, runner) = With<UserRotateTouch>(width: 1000, log: log);
+        var (run, runner) = With<DistanceSteering>(width: 1000, log: log);
 
         run.Press(100, 500, finger: 0);
         run.Press(600, 500, finger: 1);
@@ -163,7 +163,7 @@ public sealed class SteeringTests
     [Fact]
     public void UserRotateTouchTurnsAboutTheWorldVerticalEvenWhenTheObjectIsTilted()
     {
-        var (run, runner) = With<UserRotateTouch>(width: 1000);
+        var (run, runner) = With<DistanceSteering>(width: 1000);
         runner.Transform.Rotation = Geometry.Euler(30, 0, 0);
 
         run.Press(0, 500);

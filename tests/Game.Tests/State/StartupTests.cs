@@ -17,7 +17,7 @@ public sealed class StartupTests
         Assert.Equal(SceneNames.Startup, run.Scene.Name);
 
         run.Step();
-        Assert.Equal(SceneNames.Pocetak, run.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Scene.Name);
         run.Step();
 
         Assert.Equal((expectedW, expectedH), (run.Engine.Display.Width, run.Engine.Display.Height));
@@ -31,7 +31,7 @@ public sealed class StartupTests
 
         run.Step();
 
-        Assert.Equal(SceneNames.Pocetak, run.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Scene.Name);
         Assert.True(run.Engine.Ads.IsInitialized);
     }
 
@@ -44,6 +44,6 @@ public sealed class StartupTests
         run.Engine.Scenes.LoadScene(SceneNames.Startup);
         run.Step();
 
-        Assert.Equal(SceneNames.Pocetak, run.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, run.Scene.Name);
     }
 }
