@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Voltrun.Game.art;
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Art;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
 
@@ -143,7 +143,7 @@ public sealed class ArtBenchmark : IBenchmark
             _ = PropMeshes.Ground(10, 40);
             foreach (var name in PropMeshNames)
             {
-                _ = Voltrun.Game.art.GameArt.Mesh(name);
+                _ = Voltrun.Game.Art.GameArt.Mesh(name);
             }
         }
 

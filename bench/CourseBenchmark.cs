@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Voltrun.Game.level;
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Level;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
@@ -72,7 +72,7 @@ public sealed class CourseBenchmark : IBenchmark
             var phase = (frame + Fps) / (2 * Fps) % 2;
             x = (phase == 0 ? 378 + 120 : 378 - 120) + frame % 2;
             backend.Queue(move);
-            if (!runner.ActiveSelf && end.FreeRevive == 0)
+            if (!runner.ActiveSelf && end.FreeRevive is false)
             {
                 deaths++;
                 Revive(host.Scene, end, cleared);
@@ -111,7 +111,7 @@ public sealed class CourseBenchmark : IBenchmark
             scene.Destroy(o);
         }
 
-        end.FreeRevive = 1;
+        end.FreeRevive = true;
     }
 
     private static EndScreen EndScreen(Scene scene)

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Scenes;
@@ -23,14 +23,14 @@ public sealed class LevelBenchmark : IBenchmark
     {
         Measure(output, "intro (level index 0)", 0, static (_, _) => { }, 420);
         Measure(output, "HUD running", 2, static (_, _) => { });
-        Measure(output, "HUD paused", 2, static (host, _) => host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.level.Hud>()!.Paused = 1);
+        Measure(output, "HUD paused", 2, static (host, _) => host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.Level.Hud>()!.Paused = true);
         // The same still world without the HUD and the runner's speed reset: what the HUD itself costs is the difference.
         Measure(output, "still, HUD off", 2, static (host, _) =>
         {
-            var hud = host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.level.Hud>()!;
-            hud.Paused = 1;
+            var hud = host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.Level.Hud>()!;
+            hud.Paused = true;
             hud.Enabled = false;
-            host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.run.RunnerMovement>()!.Enabled = false;
+            host.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.Run.RunnerMovement>()!.Enabled = false;
             host.Engine.Clock.TimeScale = 0.001f;
         });
         Measure(output, "game-over screen", 2, static (host, runner) =>

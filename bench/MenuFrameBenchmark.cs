@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Voltrun.Game.scenes;
+using Voltrun.Game.Scenes;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;

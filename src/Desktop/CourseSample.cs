@@ -1,5 +1,5 @@
 using System.Numerics;
-using Voltrun.Game.art;
+using Voltrun.Game.Art;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 

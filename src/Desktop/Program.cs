@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
-using Voltrun.Game.art;
-using Voltrun.Game.scenes;
+using Voltrun.Game.Art;
+using Voltrun.Game.Scenes;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
 
@@ -155,7 +155,7 @@ public static class Program
     {
         try
         {
-            var pictures = Voltrun.Game.art.ArtSheet.Write(file);
+            var pictures = Voltrun.Game.Art.ArtSheet.Write(file);
             log.Info($"art sheet {file}: {pictures} pictures");
             return 0;
         }

@@ -12,6 +12,7 @@ namespace Voltrun.Platform.Scenes;
 /// <item><see cref="OnFrame"/> every frame while active and enabled (frame phase, in <see cref="FrameOrderAttribute"/> order);</item>
 /// <item><see cref="OnGui"/> in every GUI pass, after all frame routines, in the same order.</item>
 /// </list>
+/// Messages by name reach <see cref="OnMessage"/> of every component on the object that overrides it.
 /// </summary>
 public abstract class Component
 {
@@ -65,6 +66,12 @@ public abstract class Component
     protected internal virtual void OnCollisionEnter(Collider other)
     {
     }
+
+    /// <summary>
+    /// A message sent by name to this component's object. A component that takes messages overrides this, handles the
+    /// names it knows and says whether it knew this one; the name is the message's own, whatever the handler is called.
+    /// </summary>
+    protected internal virtual bool OnMessage(string message, int value) => false;
 
     /// <summary>Engine components join the scene's registries (drawing, sound, physics) here.</summary>
     protected internal virtual void OnAttached()

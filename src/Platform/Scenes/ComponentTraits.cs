@@ -19,6 +19,7 @@ internal sealed class ComponentTraits
         HasTriggerEnter = Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider));
         HasTriggerStay = Overrides(type, nameof(Component.OnTriggerStay), typeof(Collider));
         HasCollisionEnter = Overrides(type, nameof(Component.OnCollisionEnter), typeof(Collider));
+        HasMessages = Overrides(type, nameof(Component.OnMessage), typeof(string), typeof(int));
         FrameOrder = type.GetCustomAttribute<FrameOrderAttribute>()?.Order ?? 0;
         CopiedFields = FindCopiedFields(type);
     }
@@ -38,6 +39,8 @@ internal sealed class ComponentTraits
     public bool HasTriggerStay { get; }
 
     public bool HasCollisionEnter { get; }
+
+    public bool HasMessages { get; }
 
     public int FrameOrder { get; }
 

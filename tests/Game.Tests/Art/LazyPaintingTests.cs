@@ -1,5 +1,5 @@
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Voltrun.Game.art;
+using Voltrun.Game.Art;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
@@ -20,7 +20,7 @@ public sealed class ModelTests
         RobotModel? robot = null;
         HeadlessRun.Of(scene => robot = BuildRobot(scene, model));
 
-        var clips = Voltrun.Game.art.GameArt.RobotClips(model);
+        var clips = Voltrun.Game.Art.GameArt.RobotClips(model);
         Assert.Equal(["trk", "skok", "okret"], clips.Select(c => c.Name));
         foreach (var clip in clips)
         {
@@ -44,7 +44,7 @@ public sealed class ModelTests
     [Fact]
     public void TheJumpLiftsTheBodyAndTucksTheLegsThenLands()
     {
-        var jump = Voltrun.Game.art.GameArt.RobotClips("robot0").Single(c => c.Name == "skok");
+        var jump = Voltrun.Game.Art.GameArt.RobotClips("robot0").Single(c => c.Name == "skok");
         var body = jump.Tracks.Single(t => t.PartPath == "body");
         var leg = jump.Tracks.Single(t => t.PartPath == "legL");
         var rest = RobotLook.Characters[0].Rest("body");
@@ -106,7 +106,7 @@ public sealed class ModelTests
     public void ObstaclesFillTheirBoxCentredOnTheRoot(string kind, float x, float y, float z)
     {
         var size = new Vector3(x, y, z);
-        var mesh = Voltrun.Game.art.GameArt.SizedMesh(kind, size);
+        var mesh = Voltrun.Game.Art.GameArt.SizedMesh(kind, size);
 
         // Small lamps and caps may stand a little proud; the body fills the box.
         Assert.True(Vector3.Distance(-size / 2, mesh.BoundsMin) < 0.12f, $"{kind} min {mesh.BoundsMin}");
@@ -116,7 +116,7 @@ public sealed class ModelTests
     [Fact]
     public void TheGroundTileHasItsTopAtZeroAndItsSize()
     {
-        var mesh = Voltrun.Game.art.GameArt.SizedMesh("ground", new Vector3(8, 0.5f, 16));
+        var mesh = Voltrun.Game.Art.GameArt.SizedMesh("ground", new Vector3(8, 0.5f, 16));
 
         Assert.Equal(0f, mesh.BoundsMax.Y, 1);
         Assert.Equal(new Vector2(-4, -8), new Vector2(mesh.BoundsMin.X, mesh.BoundsMin.Z));
@@ -172,7 +172,7 @@ public sealed class ModelTests
         // For closed convex pieces the normal of every face points away from the piece's centre.
         foreach (var name in new[] { "diamond", "star" })
         {
-            var mesh = Voltrun.Game.art.GameArt.Mesh(name);
+            var mesh = Voltrun.Game.Art.GameArt.Mesh(name);
             var centre = (mesh.BoundsMin + mesh.BoundsMax) / 2;
             var inward = 0;
             for (var i = 0; i < mesh.VertexCount; i += 3)

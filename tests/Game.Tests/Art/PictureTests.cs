@@ -1,4 +1,4 @@
-using Voltrun.Game.art;
+using Voltrun.Game.Art;
 
 namespace Voltrun.Game.Tests.Looks;
 
@@ -77,7 +77,7 @@ public sealed class PictureTests
     [Fact]
     public void AnUnknownNameGetsAVisibleStandInNotAFault()
     {
-        var picture = Voltrun.Game.art.GameArt.Picture("no-such-picture");
+        var picture = Voltrun.Game.Art.GameArt.Picture("no-such-picture");
 
         Assert.Equal("no-such-picture", picture.Name);
         Assert.Equal(picture.Width * picture.Height * 4, picture.Pixels.Length);

@@ -1,4 +1,4 @@
-using Voltrun.Game.art;
+using Voltrun.Game.Art;
 
 namespace Voltrun.Game.Tests.Looks;
 
@@ -34,8 +34,8 @@ public sealed class SkinTests
     [Fact]
     public void EachSceneGetsItsOwnFontSizesButSharesThePictures()
     {
-        var first = Voltrun.Game.art.GameArt.Skin("gipoc.skin");
-        var second = Voltrun.Game.art.GameArt.Skin("gipoc.skin");
+        var first = Voltrun.Game.Art.GameArt.Skin("gipoc.skin");
+        var second = Voltrun.Game.Art.GameArt.Skin("gipoc.skin");
 
         first.Button.FontSize = 99;
 

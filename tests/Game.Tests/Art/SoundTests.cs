@@ -1,4 +1,4 @@
-using Voltrun.Game.art;
+using Voltrun.Game.Art;
 
 namespace Voltrun.Game.Tests.Looks;
 

@@ -1,4 +1,4 @@
-using Voltrun.Game.art;
+using Voltrun.Game.Art;
 using Voltrun.Platform.Rendering;
 
 namespace Voltrun.Game.Tests.Looks;
@@ -8,7 +8,7 @@ public sealed class ThemeAndMaterialTests
     [Fact]
     public void ThemesAreSixOrMoreParallelAndDistinct()
     {
-        var themes = Voltrun.Game.art.GameArt.Themes;
+        var themes = Voltrun.Game.Art.GameArt.Themes;
 
         Assert.True(themes.Fog.Length >= 6);
         Assert.Equal(themes.Fog.Length, themes.Sky.Length);
@@ -28,8 +28,8 @@ public sealed class ThemeAndMaterialTests
     [InlineData("battery.new", "battery.ready")]
     public void SwappedMaterialsLookDifferent(string before, string after)
     {
-        var a = Voltrun.Game.art.GameArt.Material(before);
-        var b = Voltrun.Game.art.GameArt.Material(after);
+        var a = Voltrun.Game.Art.GameArt.Material(before);
+        var b = Voltrun.Game.Art.GameArt.Material(after);
 
         Assert.NotEqual((a.BaseColor, a.Emissive), (b.BaseColor, b.Emissive));
         Assert.True(Glow(b) > Glow(a), "the later state is the brighter one");
@@ -40,7 +40,7 @@ public sealed class ThemeAndMaterialTests
     [InlineData("diamond")]
     [InlineData("battery.ready")]
     [InlineData("bolt")]
-    public void PickupsAndTheStrikeGlow(string name) => Assert.True(Glow(Voltrun.Game.art.GameArt.Material(name)) > 0.2f);
+    public void PickupsAndTheStrikeGlow(string name) => Assert.True(Glow(Voltrun.Game.Art.GameArt.Material(name)) > 0.2f);
 
     private static float Glow(Material material) => material.Emissive.R + material.Emissive.G + material.Emissive.B;
 }

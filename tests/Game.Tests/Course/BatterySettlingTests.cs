@@ -1,6 +1,6 @@
 using System.Numerics;
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 
@@ -32,7 +32,7 @@ public sealed class BatterySettlingTests
     {
         var at = new Vector3(10, 0.4f, 10);
         var (course, battery) = Battery(at, null, Vector3.One);
-        var body = battery.GetComponent<Voltrun.Game.run.BatterySettler>()!.Model!.GetComponent<MeshRenderer>()!;
+        var body = battery.GetComponent<Voltrun.Game.Run.BatterySettler>()!.Model!.GetComponent<MeshRenderer>()!;
         Assert.Equal("battery.new", body.Material!.Name);
 
         course.Step(12, Sixtieth);

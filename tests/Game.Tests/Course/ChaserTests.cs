@@ -1,6 +1,6 @@
 using System.Numerics;
-using Voltrun.Game.run;
-using Voltrun.Game.state;
+using Voltrun.Game.Run;
+using Voltrun.Game.State;
 using Voltrun.Platform.Animation;
 using Voltrun.Platform.Scenes;
 
@@ -11,7 +11,7 @@ public sealed class ChaserTests
     private const float Sixtieth = 1f / 60f;
 
     /// <summary>A chaser at <paramref name="at"/> facing the runner at the origin, which looks along +z.</summary>
-    private static (CourseFixture Course, Chaser Chase) Chaser(Vector3 at, int nivo = 5, int lose = 0, int skret = 0, string tag = Tags.Enemy)
+    private static (CourseFixture Course, Chaser Chase) Chaser(Vector3 at, int nivo = 5, int lose = 0, bool neverGivesUp = false, string tag = Tags.Enemy)
     {
         Chaser? chase = null;
         var course = CourseFixture.Create(
@@ -25,7 +25,7 @@ public sealed class ChaserTests
                 anim.AddClip(new AnimationClip("skok", 1f, false));
                 chase = enemy.AddComponent<Chaser>();
                 chase.Animator = anim;
-                chase.NeverGivesUp = skret;
+                chase.NeverGivesUp = neverGivesUp;
             },
             nivo,
             lose: lose);
@@ -33,12 +33,12 @@ public sealed class ChaserTests
     }
 
     [Theory]
-    [InlineData(80f, 0, true)]
-    [InlineData(80.01f, 0, false)]
-    [InlineData(200f, 1, true)]
-    public void AChaserGivesUpOnlyBeyondEightyUnitsUnlessTold(float behind, int skret, bool stays)
+    [InlineData(80f, false, true)]
+    [InlineData(80.01f, false, false)]
+    [InlineData(200f, true, true)]
+    public void AChaserGivesUpOnlyBeyondEightyUnitsUnlessTold(float behind, bool neverGivesUp, bool stays)
     {
-        var (course, chase) = Chaser(new Vector3(0, 0, -behind), skret: skret);
+        var (course, chase) = Chaser(new Vector3(0, 0, -behind), neverGivesUp: neverGivesUp);
         course.Step(1, Sixtieth);
         Assert.Equal(stays, chase.SceneObject.Exists());
     }
@@ -139,7 +139,7 @@ public sealed class ChaserTests
         });
 
         course.Step(1, Sixtieth);
-        Assert.Equal(1, follower!.HoldsHeading);
+        Assert.True(follower!.HoldsHeading);
         var heading = follower.Transform.Rotation;
 
         leader!.Transform.Position = new Vector3(-50, 0, -20);
@@ -148,7 +148,7 @@ public sealed class ChaserTests
 
         // The leader itself is never latched by its own look-up, and keeps turning toward the runner.
         var lead = leader.GetComponent<ChaserHoming>()!;
-        Assert.Equal(0, lead.HoldsHeading);
+        Assert.False(lead.HoldsHeading);
         Assert.True(Vector3.Dot(leader.Transform.Forward, Vector3.Normalize(-leader.Transform.Position)) > 0.3f);
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Voltrun.Game.run;
+using Voltrun.Game.Run;
 using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.Tests.Course;

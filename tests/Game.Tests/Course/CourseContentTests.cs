@@ -1,8 +1,8 @@
 using System.Numerics;
-using Voltrun.Game.level;
-using Voltrun.Game.run;
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Level;
+using Voltrun.Game.Run;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
@@ -40,7 +40,7 @@ public sealed class CourseContentTests
         Assert.NotNull(c.Main.SpawnPoint);
         Assert.NotNull(c.Chasers.SpawnPoint);
         Assert.NotEmpty(c.Chasers.Templates!);
-        Assert.Equal(0, c.Chasers.Growing);
+        Assert.False(c.Chasers.Growing);
         Assert.NotNull(c.Surprises.SpawnPoint);
         Assert.NotEmpty(c.Surprises.Templates!);
         Assert.Equal(3, c.Batteries.SpawnPoints!.Length);
@@ -82,7 +82,7 @@ public sealed class CourseContentTests
         for (var frame = 0; frame < 20; frame++)
         {
             c.Run.Step(1);
-            hinted |= runner.SceneObject.GetComponent<FirstLevelHint>()!.State == 1;
+            hinted |= runner.SceneObject.GetComponent<FirstLevelHint>()!.State == HintState.Showing;
             foreach (var o in c.Scene.Objects)
             {
                 strikes += o.GetComponent<Strike>() is not null ? 1 : 0;
@@ -168,21 +168,20 @@ public sealed class CourseContentTests
                 Assert.Equal(GameLayers.Pickups, o.Layer);
             }
 
-            if (o.GetComponent<SawHazard>() is { } saw)
+            if (o.GetComponent<BladeHazard>() is { } blade)
             {
-                Assert.NotNull(saw.Blade);
+                Assert.NotNull(blade.Blade);
             }
 
-            if (o.GetComponent<SawHazard>() is not null || o.GetComponent<SweeperHazard>() is not null ||
-                o.GetComponent<PressHazard>() is not null || o.GetComponent<BombHazard>() is not null)
+            if (o.GetComponent<BladeHazard>() is not null || o.GetComponent<PressHazard>() is not null ||
+                o.GetComponent<BombHazard>() is not null)
             {
                 Assert.Contains(colliders, col => col.IsTrigger);
                 Assert.Equal(GameLayers.Hazards, o.Layer);
                 Assert.Equal(Tags.Obstacle, o.Tag);
             }
 
-            if (o.GetComponent<SawHazard>() is not null || o.GetComponent<SweeperHazard>() is not null ||
-                o.GetComponent<PressHazard>() is not null)
+            if (o.GetComponent<BladeHazard>() is not null || o.GetComponent<PressHazard>() is not null)
             {
                 Assert.NotNull(o.GetComponent<SoundSource>());
             }
@@ -340,13 +339,9 @@ public sealed class CourseContentTests
             {
                 kinds.Add("chaser");
             }
-            else if (o.GetComponent<SawHazard>() is not null)
+            else if (o.GetComponent<BladeHazard>() is { } blade)
             {
-                kinds.Add("saw");
-            }
-            else if (o.GetComponent<SweeperHazard>() is not null)
-            {
-                kinds.Add("sweeper");
+                kinds.Add(blade.SpinAxis == Vector3.UnitX ? "saw" : "sweeper");
             }
             else if (o.GetComponent<PressHazard>() is not null)
             {
@@ -550,7 +545,7 @@ public sealed class CourseContentTests
                     Run.Backend.Queue(move);
                 }
 
-                if (!Runner.ActiveSelf && end.FreeRevive == 0)
+                if (!Runner.ActiveSelf && end.FreeRevive is false)
                 {
                     Scene.FindAllWithTag(Tags.Enemy, cleared);
                     foreach (var o in cleared)
@@ -558,7 +553,7 @@ public sealed class CourseContentTests
                         Scene.Destroy(o);
                     }
 
-                    end.FreeRevive = 1;
+                    end.FreeRevive = true;
                 }
 
                 Run.Step(1, 1 / 30.0);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Voltrun.Game.state;
+using Voltrun.Game.State;
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;

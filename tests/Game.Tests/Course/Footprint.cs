@@ -1,7 +1,7 @@
 using System.Numerics;
-using Voltrun.Game.run;
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Run;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;

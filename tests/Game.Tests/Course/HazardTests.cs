@@ -1,7 +1,7 @@
 using System.Numerics;
-using Voltrun.Game.run;
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Run;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;
@@ -79,14 +79,14 @@ public sealed class HazardTests
     public void BladesTurnAboutTheirOwnAxes()
     {
         var (course, saw) = Hazard("saw");
-        var disc = saw.GetComponent<SawHazard>()!.Blade!;
+        var disc = saw.GetComponent<BladeHazard>()!.Blade!;
         var before = disc.Rotation;
         course.Step(1, 0.25);
         var turn = Quaternion.Inverse(before) * disc.Rotation;
-        Assert.True(Quaternion.Dot(turn, Geometry.Euler(saw.GetComponent<SawHazard>()!.DegreesPerSecond * 0.25f, 0, 0)) > 0.9999f);
+        Assert.True(Quaternion.Dot(turn, Geometry.Euler(saw.GetComponent<BladeHazard>()!.DegreesPerSecond * 0.25f, 0, 0)) > 0.9999f);
 
         var (other, sweeper) = Hazard("sweeper");
-        var flat = sweeper.GetComponent<SweeperHazard>()!;
+        var flat = sweeper.GetComponent<BladeHazard>()!;
         before = flat.Blade!.Rotation;
         other.Step(1, 0.25);
         turn = Quaternion.Inverse(before) * flat.Blade.Rotation;
@@ -104,7 +104,7 @@ public sealed class HazardTests
 
         course.Runner.Transform.Position = press.Transform.Position;
         course.Step(60, Sixtieth);
-        Assert.Equal(1, slam.Slamming);
+        Assert.True(slam.Slamming);
         Assert.InRange(slam.Ram.LocalPosition.Y, slam.RamStopHeight - slam.RamSpeed * Sixtieth, slam.RamStopHeight);
     }
 

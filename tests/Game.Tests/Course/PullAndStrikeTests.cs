@@ -1,6 +1,6 @@
 using System.Numerics;
-using Voltrun.Game.run;
-using Voltrun.Game.state;
+using Voltrun.Game.Run;
+using Voltrun.Game.State;
 using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.Tests.Course;
@@ -44,7 +44,6 @@ public sealed class PullAndStrikeTests
         var expected = Geometry.Slerp(first, Geometry.LookRotation(new Vector3(-2, 0, 6), new Vector3(0, 1, 0)), 2 * Sixtieth);
         Assert.True(Quaternion.Dot(expected, course.Runner.Transform.Rotation) > 0.99999f);
         Assert.Equal(pull.SampledAngle, pull.CurrentAngle);
-        Assert.Equal(2, pull.NearbyBatteries.Count);
     }
 
     [Fact]
@@ -90,14 +89,14 @@ public sealed class PullAndStrikeTests
     [Fact]
     public void AStrikeJumpsAlongWorldXToGroundLevelAndFliesAboutNineUnits()
     {
-        var sides = new HashSet<int>();
+        var sides = new HashSet<bool>();
         for (var seed = 0; seed < 12; seed++)
         {
             var (course, strike) = Strike(Geometry.Euler(0, 30, 0), seed);
             var shot = strike.GetComponent<Strike>()!;
             sides.Add(shot.ToPositiveX);
             // It started and made its first move in the frame it was launched.
-            var start = new Vector3(2 + (shot.ToPositiveX == 0 ? 1.8f : -1.8f), 0, 10);
+            var start = new Vector3(2 + (shot.ToPositiveX ? 1.8f : -1.8f), 0, 10);
             var moved = strike.Transform.Position - start;
             Assert.Equal(0.5f, moved.Length(), 4);
             Assert.Equal(0.5f, Vector3.Dot(moved, strike.Transform.Forward), 4);

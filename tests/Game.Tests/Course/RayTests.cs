@@ -1,6 +1,6 @@
 using System.Numerics;
-using Voltrun.Game.run;
-using Voltrun.Game.state;
+using Voltrun.Game.Run;
+using Voltrun.Game.State;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 
@@ -80,7 +80,7 @@ public sealed class RayTests
     {
         var course = Ahead(0, (Tags.Obstacle, 6.9f, GameLayers.Obstacles));
         course.Step(1, Sixtieth);
-        Assert.Equal(1, Hint(course).State);
+        Assert.Equal(HintState.Showing, Hint(course).State);
         Assert.True(HintShows(course));
         var picture = course.Run.Gui[^1];
         Assert.Equal(new Voltrun.Platform.Gui.Rect(0, 0, 1080, 2340), picture.Rect);
@@ -91,12 +91,12 @@ public sealed class RayTests
         var box = course.Scene.Find("box")!;
         box.SetActive(false);
         course.Step(1, Sixtieth);
-        Assert.Equal(2, Hint(course).State);
+        Assert.Equal(HintState.Done, Hint(course).State);
         Assert.False(HintShows(course));
 
         box.SetActive(true);
         course.Step(5, Sixtieth);
-        Assert.Equal(2, Hint(course).State);
+        Assert.Equal(HintState.Done, Hint(course).State);
         Assert.False(HintShows(course));
     }
 
@@ -108,7 +108,7 @@ public sealed class RayTests
     {
         var course = Ahead(nivo, (Tags.Obstacle, near, GameLayers.Obstacles));
         course.Step(10, Sixtieth);
-        Assert.Equal(0, Hint(course).State);
+        Assert.Equal(HintState.NotYetShown, Hint(course).State);
         Assert.False(HintShows(course));
         Assert.Equal(nivo, Hint(course).LevelIndex);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Voltrun.Game.run;
-using Voltrun.Game.state;
+using Voltrun.Game.Run;
+using Voltrun.Game.State;
 using Voltrun.Platform.Rendering;
 
 namespace Voltrun.Game.Tests.Course;

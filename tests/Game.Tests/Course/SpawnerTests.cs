@@ -1,5 +1,5 @@
 using System.Numerics;
-using Voltrun.Game.run;
+using Voltrun.Game.Run;
 using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.Tests.Course;
@@ -126,7 +126,7 @@ public sealed class SpawnerTests
         Assert.True(spawner.WaitSeconds < 0);
     }
 
-    private static (CourseFixture Course, LevelGatedSpawner Gate) Gate(int nivo, int nivo1 = 0, int a = 0)
+    private static (CourseFixture Course, LevelGatedSpawner Gate) Gate(int nivo, int nivo1 = 0, bool growing = false)
     {
         LevelGatedSpawner? gate = null;
         var course = CourseFixture.Create(
@@ -136,7 +136,7 @@ public sealed class SpawnerTests
                 gate.SpawnPoint = CourseFixture.Point(scene, Vector3.Zero);
                 gate.Templates = CourseFixture.Templates(scene, "surprise", 1);
                 gate.WaitSeconds = 2f;
-                gate.Growing = a;
+                gate.Growing = growing;
             },
             nivo,
             nivo1);
@@ -156,14 +156,14 @@ public sealed class SpawnerTests
         course.Step(); // start at 0.25; wait 2 s: spawns at 2.5 (no), 2.75, then every 2.25 s
         course.Step(91); // to 23 s
         Assert.Equal(expected, course.Count("surprise0"));
-        Assert.Equal(nivo >= 4 ? 1 : 0, gate.HasSpawned);
+        Assert.Equal(nivo >= 4, gate.HasSpawned);
     }
 
     [Fact]
     public void GateWithLatchConfiguredStaysSilentUpToLevelTen()
     {
         var (course, gate) = Gate(7);
-        gate.HasSpawned = 1;
+        gate.HasSpawned = true;
         course.Step(40);
         Assert.Equal(0, course.Count("surprise0"));
     }
@@ -181,12 +181,12 @@ public sealed class SpawnerTests
                 if (gated)
                 {
                     var g = scene.CreateObject("s").AddComponent<LevelGatedSpawner>();
-                    (g.SpawnPoint, g.Templates, g.Growing) = (point, templates, 1);
+                    (g.SpawnPoint, g.Templates, g.Growing) = (point, templates, true);
                 }
                 else
                 {
                     var p = scene.CreateObject("s").AddComponent<TimedSpawner>();
-                    (p.SpawnPoint, p.Templates, p.Growing) = (point, templates, 1);
+                    (p.SpawnPoint, p.Templates, p.Growing) = (point, templates, true);
                 }
             },
             nivo: 12,
@@ -205,7 +205,7 @@ public sealed class SpawnerTests
             {
                 spawner = scene.CreateObject("s").AddComponent<TimedSpawner>();
                 (spawner.SpawnPoint, spawner.Templates, spawner.Growing, spawner.WaitSeconds) =
-                    (CourseFixture.Point(scene, Vector3.Zero), CourseFixture.Templates(scene, "grown", 1), 1, 2f);
+                    (CourseFixture.Point(scene, Vector3.Zero), CourseFixture.Templates(scene, "grown", 1), true, 2f);
             },
             nivo: 13,
             nivo1: 13);

@@ -1,4 +1,5 @@
-using Voltrun.Game.state;
+using Voltrun.Game.Level;
+using Voltrun.Game.State;
 
 namespace Voltrun.Game.Tests.Level;
 
@@ -16,7 +17,7 @@ public sealed class CompletionTests
         level.Touch(Tags.Star, quota);
 
         // The pass that first sees the quota shows the overlay and clears "lose"; the keys wait for the next frame.
-        Assert.Equal(1, level.Hud.Completion);
+        Assert.Equal(LevelCompletion.Reached, level.Hud.Completion);
         Assert.Equal(level.Engine.Clock.Time, level.Hud.CompletionTime);
         Assert.Equal(0, level.Store.Read(Keys.RetriedAfterDeath));
         Assert.Equal(levelIndex, level.Store.Read(Keys.LevelIndex));
@@ -24,7 +25,7 @@ public sealed class CompletionTests
         Assert.Equal(0.01f, level.Engine.Clock.TimeScale);
 
         level.Run.Step();
-        Assert.Equal(2, level.Hud.Completion);
+        Assert.Equal(LevelCompletion.Recorded, level.Hud.Completion);
         Assert.False(level.RunLoop.IsPlaying);
         Assert.False(level.Music.IsPlaying);
 
@@ -65,7 +66,7 @@ public sealed class CompletionTests
         level.Run.Step(400);
 
         Assert.Equal(SceneNames.Run, level.SceneName);
-        Assert.Equal(1, level.End.State);
+        Assert.Equal(RunState.Dead, level.End.State);
         Assert.Equal((2, 2), (level.Store.Read(Keys.LevelIndex), level.Store.Read(Keys.HighestLevel)));
     }
 }

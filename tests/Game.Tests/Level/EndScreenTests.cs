@@ -1,5 +1,6 @@
 using System.Numerics;
-using Voltrun.Game.state;
+using Voltrun.Game.Level;
+using Voltrun.Game.State;
 using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.Tests.Level;
@@ -17,7 +18,7 @@ public sealed class EndScreenTests
 
         level.Kill();
 
-        Assert.Equal(1, level.End.State);
+        Assert.Equal(RunState.Dead, level.End.State);
         Assert.Equal(level.Engine.Clock.Time, level.End.DeathTime);
         Assert.Equal(1, level.Store.Read(Keys.KeepTheme));
         Assert.True(level.Drawn("kraj.tex", level.FullScreen));
@@ -62,13 +63,13 @@ public sealed class EndScreenTests
         level.StepUntil(level.End.DeathTime + 1.2f);
         level.Run.Click(level.Continue);
 
-        Assert.Equal((4, 2, 2), (level.Store.Read(Keys.Diamonds), level.End.ContinuePrice, level.End.State));
+        Assert.Equal((4, 2, RunState.Revived), (level.Store.Read(Keys.Diamonds), level.End.ContinuePrice, level.End.State));
         Assert.True(level.Runner.ActiveSelf);
         Assert.Equal("5", level.Label(level.DiamondCount));
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
         Assert.True(level.Music.IsPlaying);
         level.Run.Step();
-        Assert.Equal(0, level.End.State);
+        Assert.Equal(RunState.Alive, level.End.State);
         Assert.Equal("4", level.Label(level.DiamondCount));
 
         level.Kill();
@@ -130,18 +131,18 @@ public sealed class EndScreenTests
         level.StepUntil(level.End.DeathTime + 4f);
         Assert.Equal(0.001f, level.Engine.Clock.TimeScale);
 
-        level.End.FreeRevive = 1;
+        level.End.FreeRevive = true;
         level.Run.Step();
 
         Assert.True(level.Runner.ActiveSelf);
         Assert.True(hazard.IsDestroyed);
         Assert.False(enemy.IsDestroyed);
-        Assert.Equal((2, 0, 1), (level.End.State, level.End.FreeRevive, level.End.ContinuePrice));
+        Assert.Equal((RunState.Revived, false, 1), (level.End.State, level.End.FreeRevive, level.End.ContinuePrice));
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
         Assert.True(level.Music.IsPlaying);
         Assert.Equal(0, level.Store.Read(Keys.Diamonds));
         level.Run.Step();
-        Assert.Equal(0, level.End.State);
+        Assert.Equal(RunState.Alive, level.End.State);
         Assert.True(level.Drawn("pauza"));
     }
 

@@ -1,4 +1,4 @@
-using Voltrun.Game.state;
+using Voltrun.Game.State;
 
 namespace Voltrun.Game.Tests.Level;
 
@@ -82,7 +82,7 @@ public sealed class HudTests
 
         level.Run.Click(level.Toggle);
 
-        Assert.Equal(1, level.Hud.Paused);
+        Assert.True(level.Hud.Paused);
         Assert.Equal(0f, level.Engine.Audio.MasterVolume);
         var start = level.Runner.Transform.Position;
         var clock = level.Engine.Clock.Time;
@@ -99,7 +99,7 @@ public sealed class HudTests
 
         level.Run.Click(level.Toggle);
 
-        Assert.Equal(0, level.Hud.Paused);
+        Assert.False(level.Hud.Paused);
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
         Assert.Equal(mute == 0 ? 1f : 0f, level.Engine.Audio.MasterVolume);
         level.Run.Step(30);

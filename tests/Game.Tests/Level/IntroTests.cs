@@ -1,4 +1,5 @@
-using Voltrun.Game.state;
+using Voltrun.Game.Level;
+using Voltrun.Game.State;
 
 namespace Voltrun.Game.Tests.Level;
 
@@ -14,7 +15,7 @@ public sealed class IntroTests
         Assert.Equal(began, level.End.StartTime);
 
         var real = 0.0;
-        while (level.End.Intro == 1)
+        while (level.End.Intro == IntroState.Frozen)
         {
             Assert.True(level.Drawn("collect", level.FullScreen));
             Assert.Equal(0.001f, level.Engine.Clock.TimeScale);
@@ -25,7 +26,7 @@ public sealed class IntroTests
         }
 
         Assert.InRange(real, 7.9, 8.1);
-        Assert.Equal(2, level.End.Intro);
+        Assert.Equal(IntroState.Over, level.End.Intro);
         Assert.Equal(1f, level.Engine.Clock.TimeScale);
         Assert.False(level.Drawn("collect"));
         Assert.True(level.Engine.Clock.Time >= began + 0.008f);
@@ -42,12 +43,12 @@ public sealed class IntroTests
     {
         var level = LevelFixture.Open(keys: (Keys.LevelIndex, levelIndex));
         // Without the runner's own reset to normal speed, anything the end screen set would show.
-        level.Runner.GetComponent<Voltrun.Game.run.RunnerMovement>()!.Enabled = false;
+        level.Runner.GetComponent<Voltrun.Game.Run.RunnerMovement>()!.Enabled = false;
         level.Engine.Clock.TimeScale = 0.5f;
 
         level.Run.Step();
 
-        Assert.Equal(2, level.End.Intro);
+        Assert.Equal(IntroState.Over, level.End.Intro);
         Assert.False(level.Drawn("collect"));
         Assert.Equal(0.5f, level.Engine.Clock.TimeScale);
     }

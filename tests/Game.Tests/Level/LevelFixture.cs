@@ -1,8 +1,8 @@
 using System.Numerics;
-using Voltrun.Game.art;
-using Voltrun.Game.level;
-using Voltrun.Game.run;
-using Voltrun.Game.state;
+using Voltrun.Game.Art;
+using Voltrun.Game.Level;
+using Voltrun.Game.Run;
+using Voltrun.Game.State;
 using Voltrun.Platform.Animation;
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Gui;
@@ -68,7 +68,7 @@ internal sealed class LevelFixture
 
     public SceneObject Runner => Object("runner");
 
-    public level.Hud Hud => Runner.GetComponent<level.Hud>()!;
+    public Hud Hud => Runner.GetComponent<Hud>()!;
 
     public EndScreen End => Object("end-screen").GetComponent<EndScreen>()!;
 
@@ -116,7 +116,7 @@ internal sealed class LevelFixture
     {
         var level = Open(w, h, 1, keys);
         level.Run.Step();
-        while (level.End.Intro != 2)
+        while (level.End.Intro != IntroState.Over)
         {
             level.Run.Step(1, 0.25);
         }
@@ -227,7 +227,6 @@ internal sealed class LevelFixture
         screen.PanelPicture = GameArt.Picture("kraj.poz");
         screen.DiamondIcon = GameArt.Picture("dija");
         screen.Skin = OwnSkin();
-        screen.skin1 = OwnSkin();
         screen.Ground = scene.CreateObject("ground").AddComponent<MeshRenderer>();
         screen.RunnerTransform = target.Transform;
         screen.RevivePoint = rest.Transform;
@@ -237,7 +236,7 @@ internal sealed class LevelFixture
         screen.IntroPicture = GameArt.Picture("collect");
         screen.PickupSparks = movement.BoostSparks;
 
-        var hud = runner.AddComponent<level.Hud>();
+        var hud = runner.AddComponent<Hud>();
         hud.CompletionPicture = GameArt.Picture("nivo.tex");
         hud.Skin = OwnSkin();
         hud.DiamondIcon = GameArt.Picture("dija");

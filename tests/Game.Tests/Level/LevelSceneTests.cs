@@ -1,8 +1,8 @@
 using System.Numerics;
-using Voltrun.Game.level;
-using Voltrun.Game.run;
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Level;
+using Voltrun.Game.Run;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;

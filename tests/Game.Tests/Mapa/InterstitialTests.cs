@@ -1,5 +1,5 @@
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
 
@@ -27,7 +27,7 @@ public sealed class InterstitialTests
         }
 
         Assert.Equal(shows, ads.ShownCount);
-        Assert.Equal(shows, screen.Picker.AdShown);
+        Assert.Equal(shows == 1, screen.Picker.AdShown);
 
         // Once the player closes it, the rest of the visit brings no other.
         screen.StepUntil(start + 6);

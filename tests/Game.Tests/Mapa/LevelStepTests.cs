@@ -1,4 +1,4 @@
-using Voltrun.Game.state;
+using Voltrun.Game.State;
 
 namespace Voltrun.Game.Tests.Mapa;
 

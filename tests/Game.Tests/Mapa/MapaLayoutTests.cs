@@ -1,8 +1,8 @@
-using Voltrun.Game.menus;
-using Voltrun.Game.state;
+using Voltrun.Game.Menus;
+using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
-using GameArt = Voltrun.Game.art.GameArt;
+using GameArt = Voltrun.Game.Art.GameArt;
 
 namespace Voltrun.Game.Tests.Mapa;
 

@@ -1,4 +1,4 @@
-using Voltrun.Game.state;
+using Voltrun.Game.State;
 using Voltrun.Platform.Store;
 
 namespace Voltrun.Game.Tests.Mapa;

@@ -1,4 +1,4 @@
-using Voltrun.Game.state;
+using Voltrun.Game.State;
 
 namespace Voltrun.Game.Tests.Mapa;
 
@@ -30,7 +30,7 @@ public sealed class VideoPromptTests
 
         screen.Run.Click(screen.VideoYes);
 
-        Assert.Equal(1, screen.Prompt.Dismissed);
+        Assert.True(screen.Prompt.Dismissed);
         Assert.False(screen.ShowsPicture("video"));
         screen.Run.Click(screen.Play);
         Assert.Equal(SceneNames.Run, screen.Run.Scene.Name);

@@ -1,4 +1,4 @@
-using Voltrun.Game.state;
+using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 
 namespace Voltrun.Game.Tests.Menu;
@@ -180,12 +180,12 @@ public sealed class CarouselAndUpgradeTests
         menu.Click(menu.LeftArrow);
         Assert.Equal(1, menu.Menu.ShownCharacter);
         Assert.Equal(0, menu.Store.Read(Keys.BrowsePromptDone));
-        Assert.Equal(0, menu.Menu.BrowseDismissed);
+        Assert.False(menu.Menu.BrowseDismissed);
 
         menu.Click(menu.RightArrow);
         Assert.Equal(2, menu.Menu.ShownCharacter);
         Assert.Equal(1, menu.Store.Read(Keys.BrowsePromptDone));
-        Assert.Equal(1, menu.Menu.BrowseDismissed);
+        Assert.True(menu.Menu.BrowseDismissed);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Voltrun.Game.state;
+using Voltrun.Game.State;
 
 namespace Voltrun.Game.Tests.Menu;
 
@@ -31,12 +31,12 @@ public sealed class MenuControlTests
         menu.StepUntil(5.3);
         menu.Click(menu.Play);
         Assert.Equal(SceneNames.MainMenu, menu.SceneName);
-        Assert.Equal(0, menu.Menu.AdDelayOver);
+        Assert.False(menu.Menu.AdDelayOver);
 
         menu.StepUntil(5.5);
-        Assert.Equal(0, menu.Menu.AdDelayOver);
+        Assert.False(menu.Menu.AdDelayOver);
         menu.Run.Step();
-        Assert.Equal(1, menu.Menu.AdDelayOver);
+        Assert.True(menu.Menu.AdDelayOver);
         Assert.False(menu.Shows("crna"));
         Assert.Single(menu.Buttons(menu.Play));
         Assert.True(menu.Shows("dugme"));
@@ -53,7 +53,7 @@ public sealed class MenuControlTests
         menu.Click(menu.Mute);
         menu.Click(menu.Link);
 
-        Assert.Equal(0, menu.Menu.AdDelayOver);
+        Assert.False(menu.Menu.AdDelayOver);
         Assert.Equal(1, menu.Store.Read(Keys.BrowsePromptDone));
         Assert.Equal(1, menu.Store.Read("0brz"));
         Assert.Equal(1, menu.Store.Read(Keys.Mute));

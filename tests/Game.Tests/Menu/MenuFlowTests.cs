@@ -1,5 +1,6 @@
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Menus;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Store;
 
@@ -34,6 +35,6 @@ public sealed class MenuFlowTests
         run.Engine.Scenes.LoadScene(SceneNames.MainMenu);
         run.Step(2);
         Assert.Equal(SceneNames.MainMenu, run.Engine.Scenes.Current!.Name);
-        Assert.Equal(1, run.Scene.Objects.First(o => o.Name == "pocetak").GetComponent<menus.MainMenu>()!.InterstitialDue);
+        Assert.True(run.Scene.Objects.First(o => o.Name == "pocetak").GetComponent<MainMenu>()!.InterstitialDue);
     }
 }

@@ -1,6 +1,6 @@
-using Voltrun.Game.state;
+using Voltrun.Game.State;
 using System.Reflection;
-using Voltrun.Game.menus;
+using Voltrun.Game.Menus;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
 
@@ -22,7 +22,7 @@ public sealed class MenuInterstitialTests
 
         menu.PassDelay();
         Assert.Equal(shown, menu.Run.Engine.Ads.ShownCount);
-        Assert.Equal(adsOff == 1 ? 2 : played, menu.Menu.InterstitialDue);
+        Assert.Equal(played == 1 && adsOff != 1, menu.Menu.InterstitialDue);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class MenuInterstitialTests
 
         // Long game-clock frames reach the delay's end before the advertisement's real-time load does.
         menu.Run.Engine.Clock.TimeScale = 8f;
-        while (menu.Menu.AdDelayHandled == 0)
+        while (!menu.Menu.AdDelayOver)
         {
             menu.Run.Step(1, 0.1);
         }

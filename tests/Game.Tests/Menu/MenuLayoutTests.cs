@@ -1,4 +1,4 @@
-using Voltrun.Game.state;
+using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 
 namespace Voltrun.Game.Tests.Menu;

@@ -1,6 +1,6 @@
-using Voltrun.Game.menus;
-using Voltrun.Game.scenes;
-using Voltrun.Game.state;
+using Voltrun.Game.Menus;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Store;

@@ -62,12 +62,12 @@ public sealed class BoostTests
         Assert.Equal([1, 0], runner.Listener.Received);
         Assert.True(runner.Movement.BoostSparks!.IsPlaying);
         Assert.Equal(1, runner.Movement.PickupSound!.PlaySerial);
-        Assert.Equal(1, runner.Movement.BoostSparksOn);
+        Assert.True(runner.Movement.BoostSparksOn);
 
         runner.Run.Step(25, Frame);
-        Assert.Equal(1, runner.Movement.BoostSparksOn);
+        Assert.True(runner.Movement.BoostSparksOn);
         runner.Run.Step(1, Frame);
-        Assert.Equal(0, runner.Movement.BoostSparksOn);
+        Assert.False(runner.Movement.BoostSparksOn);
 
         StepUntil(runner, taken + 8 - (float)Frame);
         Assert.Equal(10f, runner.Movement.Speed);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Voltrun.Game.run;
+using Voltrun.Game.Run;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Store;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Voltrun.Game.run;
+using Voltrun.Game.Run;
 using Voltrun.Platform.Animation;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;
@@ -54,7 +54,7 @@ public sealed class JumpTests
         run.Press(x, y);
         run.Step(20, Frame);
 
-        Assert.Equal(0, jump.Jumping);
+        Assert.False(jump.Jumping);
         Assert.Equal("okret", robot.CurrentClip);
     }
 
@@ -66,7 +66,7 @@ public sealed class JumpTests
 
         run.Press(Centre, Centre);
         run.Step(1, Frame);
-        Assert.Equal(1, jump.Jumping);
+        Assert.True(jump.Jumping);
         Assert.Equal("okret", robot.CurrentClip);
 
         run.Step(1, Frame);
@@ -74,7 +74,7 @@ public sealed class JumpTests
 
         // Held for three seconds: the jump stays on.
         run.Step(192, Frame);
-        Assert.Equal(1, jump.Jumping);
+        Assert.True(jump.Jumping);
 
         run.Release();
         run.Step(1, Frame);
@@ -84,11 +84,11 @@ public sealed class JumpTests
         // Exactly one second after the last press the jump is still on; one frame later it ends.
         run.Step(63, Frame);
         Assert.Equal(lastPress + 1, run.Engine.Clock.Time);
-        Assert.Equal(1, jump.Jumping);
+        Assert.True(jump.Jumping);
         Assert.Equal("skok", robot.CurrentClip);
 
         run.Step(1, Frame);
-        Assert.Equal(0, jump.Jumping);
+        Assert.False(jump.Jumping);
         Assert.Equal("skok", robot.CurrentClip);
 
         run.Step(1, Frame);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Voltrun.Game.run;
-using Voltrun.Game.scenes;
+using Voltrun.Game.Run;
+using Voltrun.Game.Scenes;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;
@@ -123,6 +123,6 @@ public sealed class RunSceneTests
         run.Release();
         run.Step();
 
-        Assert.Equal(jumping, jump.Jumping);
+        Assert.Equal(jumping == 1, jump.Jumping);
     }
 }

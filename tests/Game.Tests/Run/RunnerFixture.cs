@@ -1,4 +1,5 @@
-using Voltrun.Game.run;
+using Voltrun.Game.Run;
+using Voltrun.Game.State;
 using Voltrun.Platform.Animation;
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Hosting;
@@ -9,11 +10,20 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.Tests.Run;
 
 /// <summary>Hears "sporo" the way the spawner will, and remembers every value.</summary>
-public sealed class SporoListener : Component
+public sealed class SlowListener : Component
 {
     public List<int> Received { get; } = new();
 
-    public void sporo(int value) => Received.Add(value);
+    protected override bool OnMessage(string message, int value)
+    {
+        if (message != MessageNames.Slow)
+        {
+            return false;
+        }
+
+        Received.Add(value);
+        return true;
+    }
 }
 
 /// <summary>A runner with everything its component needs and nothing else: no ground, no camera.</summary>
@@ -25,7 +35,7 @@ internal sealed class RunnerFixture
         Runner = runner;
         Movement = runner.GetComponent<RunnerMovement>()!;
         Body = runner.GetComponent<RigidBody>()!;
-        Listener = runner.GetComponent<SporoListener>()!;
+        Listener = runner.GetComponent<SlowListener>()!;
     }
 
     public HeadlessRun Run { get; }
@@ -36,7 +46,7 @@ internal sealed class RunnerFixture
 
     public RigidBody Body { get; }
 
-    public SporoListener Listener { get; }
+    public SlowListener Listener { get; }
 
     public AnimationPlayer Animation => Movement.RobotAnimator!;
 
@@ -60,7 +70,7 @@ internal sealed class RunnerFixture
             movement.PickupSound = Sound(runner, "pickup");
             movement.RunSound = Sound(runner, "run");
             configure?.Invoke(movement);
-            runner.AddComponent<SporoListener>();
+            runner.AddComponent<SlowListener>();
             extra?.Invoke(scene, runner);
         });
         return new RunnerFixture(run, runner!);

@@ -40,19 +40,6 @@ public sealed class RunnerTests
     }
 
     [Theory]
-    [InlineData(2)]
-    [InlineData(-1)]
-    public void ASporValueOtherThanZeroOrOneNeverSendsSporo(int spor)
-    {
-        var runner = RunnerFixture.Create(configure: m => m.SlowReported = spor);
-
-        runner.Run.Step(30);
-
-        Assert.Empty(runner.Listener.Received);
-        Assert.Equal(spor, runner.Movement.SlowReported);
-    }
-
-    [Theory]
     [InlineData(1.0 / 60, 0.1f, 7)]
     [InlineData(1.0 / 64, 0.125f, 9)]
     public void TheBodyIsKinematicOnlyInTheFrameThatFirstPassesThePulsePeriod(double frameSeconds, float period, int gap)

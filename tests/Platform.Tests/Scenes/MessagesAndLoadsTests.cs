@@ -8,7 +8,7 @@ namespace Voltrun.Platform.Tests.Scenes;
 public sealed class MessagesAndLoadsTests
 {
     [Fact]
-    public void MessageReachesEveryComponentWithTheRoutineAndAMissingReceiverIsLoggedOnce()
+    public void AMessageReachesEveryComponentThatKnowsItsNameAndAMissingReceiverIsLoggedOnce()
     {
         var log = new Log(null, LogLevel.Error, keepInMemory: true);
         SceneObject? target = null;
@@ -84,12 +84,24 @@ public sealed class MessagesAndLoadsTests
     {
         public List<int> Received { get; } = new();
 
-        public void sporo(int value) => Received.Add(value);
+        protected override bool OnMessage(string message, int value)
+        {
+            if (message != "sporo")
+            {
+                return false;
+            }
+
+            Received.Add(value);
+            return true;
+        }
     }
 
+    /// <summary>Takes messages, but not this one: a routine of the message's name is not a handler.</summary>
     private sealed class Other : Component
     {
-        public void sporo(string value) => _ = value;
+        public void sporo(int value) => _ = value;
+
+        protected override bool OnMessage(string message, int value) => message == "dijam";
     }
 
     private sealed class Loader : Component

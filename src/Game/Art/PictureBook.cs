@@ -1,0 +1,100 @@
+using SkiaSharp;
+using Voltrun.Platform.Rendering;
+
+namespace Voltrun.Game.Art;
+
+/// <summary>
+/// Every picture of the game by the field it fills, with its size and how it is painted. Full-screen pictures are
+/// drawn for the default portrait screen (756 x 1638) and stretched to others; icons are square and drawn larger than
+/// they show so they stay crisp.
+/// </summary>
+public static class PictureBook
+{
+    public const int ScreenWidth = 756;
+    public const int ScreenHeight = 1638;
+
+    private static readonly Dictionary<string, (int Width, int Height, Action<SKCanvas, float, float> Draw)> Book =
+        new(StringComparer.Ordinal)
+        {
+            // Run: hint, HUD and completion.
+            ["strelica.tex"] = (ScreenWidth, ScreenHeight, ScreenPictures.Hint),
+            ["nivo.tex"] = (ScreenWidth, ScreenHeight, ScreenPictures.LevelComplete),
+            ["dija"] = (128, 128, (c, w, h) => Icons.Diamond(c, new SKRect(0, 0, w, h))),
+            ["barpraz"] = (680, 40, HudPictures.BarFrame),
+            ["bar"] = (680, 40, HudPictures.BarFill),
+            ["pauza"] = (128, 128, HudPictures.Pause),
+            ["play"] = (128, 128, HudPictures.Resume),
+
+            // End screen.
+            ["kraj.tex"] = (ScreenWidth / 2, ScreenHeight / 2, ScreenPictures.GameOverDim),
+            ["save"] = (ScreenWidth, ScreenHeight, ScreenPictures.ContinueOffer),
+            ["kraj.poz"] = (504, 819, ScreenPictures.GameOverPanel),
+            ["collect"] = (ScreenWidth, ScreenHeight, ScreenPictures.Collect),
+
+            // Main menu.
+            ["pocetak.poz"] = (ScreenWidth, ScreenHeight, MenuPictures.Background),
+            ["wiki"] = (128, 128, (c, w, h) => MenuPictures.RoundButton(c, w, h, Palette.Violet, Icons.Globe)),
+            ["dugl"] = (128, 128, (c, w, h) => MenuPictures.Arrow(c, w, h, right: false)),
+            ["dugd"] = (128, 128, (c, w, h) => MenuPictures.Arrow(c, w, h, right: true)),
+            ["dugp"] = (96, 96, MenuPictures.PipFrame),
+            ["dugz"] = (96, 96, MenuPictures.PipFilled),
+            ["shop"] = (128, 128, (c, w, h) => MenuPictures.RoundButton(c, w, h, Palette.Orange, Icons.Cart)),
+            ["setings"] = (128, 128, (c, w, h) => MenuPictures.RoundButton(c, w, h, Palette.Grey, Icons.Gear)),
+            ["skul"] = (160, 160, (c, w, h) => Icons.Skull(c, new SKRect(0, 0, w, h))),
+            ["koske"] = (192, 128, (c, w, h) => Icons.Bone(c, new SKRect(0, 0, w, h))),
+            ["poluprovidna"] = (16, 64, MenuPictures.Shade),
+            ["dugme"] = (252, 198, MenuPictures.PlayButton),
+            ["speedt"] = (96, 96, (c, w, h) => MenuPictures.RowTile(c, w, h, Palette.Blue, Icons.Speed)),
+            ["healtht"] = (96, 96, (c, w, h) => MenuPictures.RowTile(c, w, h, Palette.Blue, Icons.Heart)),
+            ["grabt"] = (96, 96, (c, w, h) => MenuPictures.RowTile(c, w, h, Palette.Blue, Icons.Magnet)),
+            ["volume"] = (128, 128, (c, w, h) => MenuPictures.RoundButton(c, w, h, Palette.Sky, Icons.Speaker)),
+            ["iks"] = (128, 128, (c, w, h) => Icons.Cross(c, new SKRect(0, 0, w, h), Palette.Red, 0.13f)),
+            ["obja"] = (378, 700, MenuPictures.PromptWindow),
+            ["zeleno"] = (128, 128, MenuPictures.Highlight),
+            ["crna"] = (ScreenWidth, ScreenHeight, ScreenPictures.Splash),
+
+            // Level select.
+            ["gipoc.tex"] = (ScreenWidth, ScreenHeight, ScreenPictures.LevelSelect),
+            ["tex1"] = (ScreenWidth, ScreenHeight, ScreenPictures.LevelBadge),
+            ["rating"] = (ScreenWidth, ScreenHeight * 5 / 6, ScreenPictures.Rating),
+            ["crno"] = (ScreenWidth, ScreenHeight, ScreenPictures.Loading),
+            ["video"] = (ScreenWidth, ScreenHeight, ScreenPictures.VideoPrompt),
+
+            // The house advertisement.
+            ["adcard"] = (ScreenWidth, ScreenHeight, ScreenPictures.HouseCard),
+        };
+
+    /// <summary>Other names scenes know some pictures by ("component.field" where a field name alone is ambiguous).</summary>
+    private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
+    {
+        ["vido.video"] = "video",
+        ["gipoc.crno"] = "crno",
+        ["nivo.dija"] = "dija",
+        ["kraj.dija"] = "dija",
+    };
+
+    /// <summary>Every picture name, in the order the contact sheet shows them.</summary>
+    public static IReadOnlyCollection<string> Names => Book.Keys;
+
+    public static bool Has(string name) => Book.ContainsKey(name) || Aliases.ContainsKey(name);
+
+    /// <summary>A new, unpainted picture; it paints itself the first time its pixels are read.</summary>
+    public static Picture Create(string name)
+    {
+        if (!Book.TryGetValue(Aliases.GetValueOrDefault(name, name), out var entry))
+        {
+            return Missing(name);
+        }
+
+        var (width, height, draw) = entry;
+        return new Picture(name, width, height, () => Painter.Paint(width, height, canvas => draw(canvas, width, height)));
+    }
+
+    /// <summary>A loud stand-in for a name nobody drew, so a wrong name shows on screen instead of vanishing.</summary>
+    private static Picture Missing(string name) => new(name, 128, 128, () => Painter.Paint(128, 128, canvas =>
+    {
+        using var magenta = Painter.Fill(new SKColor(0xFF, 0x00, 0xC8, 0xC0));
+        canvas.DrawRect(0, 0, 128, 128, magenta);
+        Painter.TextIn(canvas, name, new SKRect(4, 40, 124, 88), 22, SKColors.White);
+    }));
+}

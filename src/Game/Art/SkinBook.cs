@@ -1,0 +1,103 @@
+using SkiaSharp;
+using Voltrun.Platform.Gui;
+using Voltrun.Platform.Rendering;
+
+namespace Voltrun.Game.Art;
+
+/// <summary>
+/// The GUI skins by component and field. Components set font sizes during their passes; a skin brings colours,
+/// alignment, outline, padding and button faces. Skins whose buttons are only pictures' hit areas (pause, arrows,
+/// mute) get clear buttons that only show a soft press, so the picture is the face.
+/// </summary>
+public static class SkinBook
+{
+    private static readonly string[] Known =
+    [
+        "nivo.skin", "kraj.skin", "kraj.skin1", "pocetak.skin", "pocetak.skin1", "pocetak.skinsove", "gipoc.skin",
+        "gipoc.skin1", "vido.skin",
+    ];
+
+    public static IReadOnlyList<string> Names => Known;
+
+    public static GuiSkin Create(string name) => name switch
+    {
+        "nivo.skin" => Skin(name, ClearButton(name), Text(TextAnchor.UpperLeft, 5f, padding: 2f)),
+        "kraj.skin" => Skin(name, FacedButton(name, 378, 136, Palette.Lime, Palette.Green, 5f), Text(TextAnchor.MiddleCenter, 6f)),
+        "kraj.skin1" => Skin(name, FacedButton(name, 378, 136, Palette.Sky, Palette.Blue, 5f), Text(TextAnchor.MiddleCenter, 6f)),
+        // The counters' labels are tall boxes read from the top; the padding brings the digits level with their pills.
+        "pocetak.skin" => Skin(name, ClearButton(name, outline: 5f), Text(TextAnchor.UpperLeft, 5f, padding: 16f, wrap: true)),
+        "pocetak.skin1" => Skin(name, FacedButton(name, 240, 110, Palette.Lime, Palette.Green, 3.5f), Text(TextAnchor.UpperLeft, 4f)),
+        "pocetak.skinsove" => Skin(name, ClearButton(name), Text(TextAnchor.UpperCenter, 4f, Palette.Volt)),
+        "gipoc.skin" => Skin(name, FacedButton(name, 300, 150, Palette.Lime, Palette.Green, 5f), Text(TextAnchor.MiddleCenter, 10f)),
+        "gipoc.skin1" => Skin(name, ClearButton(name), Text(TextAnchor.UpperCenter, 5f)),
+        "vido.skin" => Skin(name, FacedButton(name, 240, 130, Palette.Lime, Palette.Green, 4f), Text(TextAnchor.MiddleCenter, 5f)),
+        _ => Skin(name, FacedButton(name, 240, 110, Palette.Grey, Palette.InkSoft, 4f), Text(TextAnchor.UpperLeft, 4f)),
+    };
+
+    private static GuiSkin Skin(string name, GuiStyle button, GuiStyle label) => new(name)
+    {
+        Button = button,
+        Label = label,
+        Window = new GuiStyle { Alignment = TextAnchor.UpperCenter, TextColor = SKColors.White.ToColor(), OutlineWidth = 4f, OutlineColor = Palette.Ink.ToColor() },
+    };
+
+    private static GuiStyle Text(TextAnchor alignment, float outline, SKColor? color = null, float padding = 6f, bool wrap = false) => new()
+    {
+        Alignment = alignment,
+        TextColor = (color ?? SKColors.White).ToColor(),
+        OutlineWidth = outline,
+        OutlineColor = Palette.Ink.ToColor(),
+        Padding = padding,
+        WordWrap = wrap,
+    };
+
+    /// <summary>A chunky rounded face in three states: raised, lit and pressed.</summary>
+    private static GuiStyle FacedButton(string skin, int width, int height, SKColor top, SKColor bottom, float outline) => new()
+    {
+        Alignment = TextAnchor.MiddleCenter,
+        TextColor = SKColors.White.ToColor(),
+        OutlineWidth = outline,
+        OutlineColor = Palette.Ink.ToColor(),
+        Padding = 6f,
+        Normal = Face($"{skin}.button", width, height, top, bottom, pressed: false),
+        Hover = Face($"{skin}.button.hover", width, height, Palette.Mix(top, SKColors.White, 0.25f), Palette.Mix(bottom, SKColors.White, 0.15f), pressed: false),
+        Active = Face($"{skin}.button.active", width, height, Palette.Mix(top, Palette.Ink, 0.2f), Palette.Mix(bottom, Palette.Ink, 0.2f), pressed: true),
+    };
+
+    /// <summary>No face at rest, so the picture drawn with the button is its face; a soft glow while pressed.</summary>
+    private static GuiStyle ClearButton(string skin, float outline = 5f) => new()
+    {
+        Alignment = TextAnchor.MiddleCenter,
+        TextColor = SKColors.White.ToColor(),
+        OutlineWidth = outline,
+        OutlineColor = Palette.Ink.ToColor(),
+        Padding = 2f,
+        Active = new Picture($"{skin}.button.active", 64, 64, () => Painter.Paint(64, 64, canvas =>
+        {
+            using var glow = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(new SKPoint(32, 32), 32,
+                    [SKColors.White.WithAlpha(0.45f), SKColors.White.WithAlpha(0f)], SKShaderTileMode.Clamp),
+            };
+            canvas.DrawCircle(32, 32, 32, glow);
+        })),
+    };
+
+    private static Picture Face(string name, int width, int height, SKColor top, SKColor bottom, bool pressed) =>
+        new(name, width, height, () => Painter.Paint(width, height, canvas =>
+        {
+            var radius = height * 0.32f;
+            var outline = MathF.Max(5f, height * 0.06f);
+            if (pressed)
+            {
+                // Pressed: the face sinks onto its shadow.
+                var drop = height * 0.05f;
+                Painter.Panel(canvas, new SKRect(0, drop, width, height), radius, top, bottom, outline, shadow: false);
+            }
+            else
+            {
+                Painter.Panel(canvas, new SKRect(0, 0, width, height), radius, top, bottom, outline);
+            }
+        }));
+}

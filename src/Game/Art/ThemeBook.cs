@@ -1,0 +1,52 @@
+using Voltrun.Platform.Rendering;
+
+namespace Voltrun.Game.Art;
+
+/// <summary>
+/// The level colour themes as the end screen takes them: parallel arrays of fog (and particle) colours, sky
+/// colours (ambient and sun) and ground materials. Every fog is light or saturated enough for the red and yellow
+/// hazards to stand out against it, and the ground stays darker than its fog so the road edge reads.
+/// </summary>
+public sealed class ThemeBook
+{
+    private static readonly (string Name, string Fog, string Sky, string Ground)[] Table =
+    [
+        ("morning", "#9ed8ff", "#a8a294", "#6cc35a"),
+        ("sunset", "#ffb27a", "#b09080", "#d88a4a"),
+        ("candy", "#ffb3e6", "#a898a8", "#9b7bff"),
+        ("mint", "#9cf2d8", "#94aaa2", "#33b08f"),
+        ("desert", "#ffe08a", "#aca080", "#d6a44a"),
+        ("night", "#3b3f8f", "#7880b8", "#6f7fd6"),
+        ("ice", "#d8f4ff", "#a8b4bc", "#7fb8e0"),
+    ];
+
+    private ThemeBook()
+    {
+        Fog = new Color[Table.Length];
+        Sky = new Color[Table.Length];
+        Ground = new Material[Table.Length];
+        for (var i = 0; i < Table.Length; i++)
+        {
+            Fog[i] = Color.FromHex(Table[i].Fog);
+            Sky[i] = Color.FromHex(Table[i].Sky);
+            Ground[i] = GameArt.Material($"ground.{i}");
+        }
+    }
+
+    public static int Count => Table.Length;
+
+    internal static ThemeBook Create() => new();
+
+    public static string NameOf(int theme) => Table[theme].Name;
+
+    public static Color GroundColor(int theme) => Color.FromHex(Table[theme].Ground);
+
+    /// <summary>Fog colour and particle start colour, by theme.</summary>
+    public Color[] Fog { get; }
+
+    /// <summary>Ambient sky colour and the sun's colour, by theme.</summary>
+    public Color[] Sky { get; }
+
+    /// <summary>The ground's material, by theme.</summary>
+    public Material[] Ground { get; }
+}

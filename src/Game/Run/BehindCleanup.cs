@@ -1,0 +1,24 @@
+using Voltrun.Game.State;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Run;
+
+/// <summary>Removes its object once it lies behind the runner, more than 130 degrees off its heading.</summary>
+public sealed class BehindCleanup : Component
+{
+    public Transform? Runner { get; set; }
+
+    /// <summary>This frame's angle between the runner's heading and the way to this object.</summary>
+    public float AngleOffHeading { get; set; }
+
+    protected override void OnStart() => Runner = Scene.FindWithTag(Tags.Player)!.Transform;
+
+    protected override void OnFrame()
+    {
+        AngleOffHeading = Geometry.Angle(Transform.Position - Runner!.Position, Runner.Forward);
+        if (AngleOffHeading > 130f)
+        {
+            Scene.Destroy(SceneObject);
+        }
+    }
+}

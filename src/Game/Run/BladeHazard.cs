@@ -1,0 +1,49 @@
+using System.Numerics;
+using Voltrun.Game.State;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Physics;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Run;
+
+/// <summary>
+/// A spinning blade; touching it ends the run. A saw spins about its own X axis, upright across the way; a sweeper
+/// spins about its Y axis, flat, sweeping a circle.
+/// </summary>
+public sealed class BladeHazard : Component
+{
+    private SoundSource? killSound;
+
+    public SceneObject? Runner { get; set; }
+
+    public float DegreesPerSecond { get; set; } = 120f;
+
+    /// <summary>The blade's own axis it spins about.</summary>
+    public Vector3 SpinAxis { get; set; } = Vector3.UnitX;
+
+    /// <summary>The part that spins; the trigger stays put.</summary>
+    public Transform? Blade { get; set; }
+
+    protected override void OnStart()
+    {
+        Runner = Scene.FindWithTag(Tags.Player);
+        killSound = SceneObject.GetComponent<SoundSource>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Blade.Exists())
+        {
+            Blade.Rotate(SpinAxis * (DegreesPerSecond * Engine.Clock.DeltaTime));
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == Tags.Player)
+        {
+            Runner!.SetActive(false);
+            killSound!.Play();
+        }
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Voltrun.Game.Art;
+using Voltrun.Game.Run;
+using Voltrun.Game.State;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Physics;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Scenes;
+
+/// <summary>
+/// The things a course is made of, each built under a piece's template (or as a template of its own): what it looks
+/// like, how it collides, what it is tagged and on which layer it lies. Every solid reaches half a unit below the
+/// ground so that the ground-level rays of the strike and the hint meet it.
+/// </summary>
+public sealed class CourseKit
+{
+    public const float StarRadius = 0.6f;
+    public const float CrateSize = 1.6f;
+    public const float BarrierDepth = 0.8f;
+    public const float BarrierHeight = 1.3f;
+    public const float PillarSize = 1f;
+    public const float PillarHeight = 3.5f;
+    public const float BladeReach = 2.2f;
+    public const float PressWidth = 3.4f;
+    public const float PressDepth = 1f;
+    public const float BombRadius = 1.1f;
+    public const float BelowGround = 0.5f;
+
+    /// <summary>A hazard's trigger: 2.4 above the ground, and below it like every solid.</summary>
+    private const float HazardHeight = 2.4f + BelowGround;
+
+    private const float HazardCentre = (2.4f - BelowGround) / 2;
+
+    /// <summary>A battery is picked up from this far: wider than the circle the pull would otherwise hold the runner on.</summary>
+    public const float BatteryReach = 2.6f;
+
+    /// <summary>Seconds a piece may last at most: passing one takes a few; this only matters to a runner stuck still.</summary>
+    public const float PieceLifetime = 45f;
+
+    /// <summary>How close a chaser gets before the run ends; the course treats it as the chaser's footprint.</summary>
+    public const float CatchDistance = 3.6f;
+
+    private readonly Scene scene;
+
+    public CourseKit(Scene scene)
+    {
+        this.scene = scene;
+        Explosion = BuildExplosion();
+        Strike = BuildStrike();
+    }
+
+    public SceneObject Explosion { get; }
+
+    public SceneObject Strike { get; }
+
+    public SceneObject Star(Transform piece, Vector3 at) => Pickup(piece, at, "star", Tags.Star, Models.Star);
+
+    public SceneObject Diamond(Transform piece, Vector3 at) => Pickup(piece, at, "diamond", Tags.Diamond, Models.Diamond);
+
+    /// <summary>A star or a diamond: a trigger the runner collects, with its model floating at the trigger's centre.</summary>
+    private SceneObject Pickup(Transform piece, Vector3 at, string name, string tag, Func<Scene, Transform?, SceneObject> model)
+    {
+        var pickup = scene.CreateObject(name, tag, piece);
+        pickup.Layer = GameLayers.Pickups;
+        pickup.Transform.LocalPosition = at;
+        var trigger = pickup.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = StarRadius;
+        trigger.Center = new Vector3(0, 0.8f, 0);
+        model(scene, pickup.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        return pickup;
+    }
+
+    public SceneObject Crate(Transform piece, Vector3 at) =>
+        Solid(piece, "crate", at, new Vector3(CrateSize, CrateSize, CrateSize));
+
+    public SceneObject Barrier(Transform piece, Vector3 at, float width) =>
+        Solid(piece, "barrier", at, new Vector3(width, BarrierHeight, BarrierDepth));
+
+    public SceneObject Pillar(Transform piece, Vector3 at) =>
+        Solid(piece, "pillar", at, new Vector3(PillarSize, PillarHeight, PillarSize));
+
+    /// <summary>A saw on a post; <paramref name="flat"/> spins it about its upright axis so that it sweeps a circle.</summary>
+    public SceneObject Blade(Transform piece, Vector3 at, bool flat)
+    {
+        var blade = scene.CreateObject(flat ? "sweeper" : "saw", Tags.Obstacle, piece);
+        blade.Layer = GameLayers.Hazards;
+        blade.Transform.LocalPosition = at;
+        var trigger = blade.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = flat ? new Vector3(BladeReach, HazardHeight, BladeReach) : new Vector3(0.6f, HazardHeight, BladeReach);
+        trigger.Center = new Vector3(0, HazardCentre, 0);
+        var (_, disc) = Models.Blade(scene, blade.Transform);
+        KillSound(blade, "blade");
+        var spin = blade.AddComponent<BladeHazard>();
+        spin.Blade = disc;
+        spin.SpinAxis = flat ? Vector3.UnitY : Vector3.UnitX;
+        spin.DegreesPerSecond = flat ? 240f : 360f;
+
+        return blade;
+    }
+
+    /// <summary>A gate with a raised block: running through it is the end, and the block slams down after.</summary>
+    public SceneObject Press(Transform piece, Vector3 at)
+    {
+        var press = scene.CreateObject("press", Tags.Obstacle, piece);
+        press.Layer = GameLayers.Hazards;
+        press.Transform.LocalPosition = at;
+        var trigger = press.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(PressWidth - 0.8f, HazardHeight, PressDepth);
+        trigger.Center = new Vector3(0, HazardCentre, 0);
+        KillSound(press, "press");
+
+        // The posts are solid: only the way between them is deadly.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var post = press.AddComponent<BoxCollider>();
+            post.Size = new Vector3(0.3f, 4f + BelowGround, PressDepth);
+            post.Center = new Vector3(side * (PressWidth - 0.3f) / 2, (4f - BelowGround) / 2, 0);
+        }
+
+        // The block hangs at 2.6 and meets the ground at 0.5, the press's own default stop.
+        var (_, block) = Models.Press(scene, press.Transform);
+        press.AddComponent<PressHazard>().Ram = block;
+        return press;
+    }
+
+    public SceneObject Bomb(Transform piece, Vector3 at)
+    {
+        var bomb = scene.CreateObject("bomb", Tags.Obstacle, piece);
+        bomb.Layer = GameLayers.Hazards;
+        bomb.Transform.LocalPosition = at;
+
+        // The trigger reaches past the shell: the runner meets the blast before it could bump the bomb, while a
+        // chaser's body touches the solid core and sets it off.
+        var trigger = bomb.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = BombRadius;
+        trigger.Center = new Vector3(0, 0.6f, 0);
+        var core = bomb.AddComponent<BoxCollider>();
+        core.Size = new Vector3(1.2f, 1.2f + BelowGround, 1.2f);
+        core.Center = new Vector3(0, (1.2f - BelowGround) / 2, 0);
+
+        var (shape, shell) = Models.Bomb(scene, bomb.Transform);
+        shape.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        var fuse = bomb.AddComponent<BombHazard>();
+        fuse.ExplosionTemplate = Explosion;
+        fuse.Shell = shell;
+        fuse.DarkMaterial = GameArt.Material("bomb.blin");
+        fuse.LitMaterial = GameArt.Material("bomb.blink");
+        return bomb;
+    }
+
+    /// <summary>A chaser: waits until passed, then runs after the runner.</summary>
+    public SceneObject Enemy(string tag, float closeSpeed, float farSpeed)
+    {
+        var enemy = scene.CreateTemplate("chaser", tag);
+        enemy.Layer = GameLayers.Enemies;
+        var body = enemy.AddComponent<RigidBody>();
+        body.FreezeRotation = RotationLock.All;
+        var collider = enemy.AddComponent<CapsuleCollider>();
+        collider.Radius = 0.45f;
+        collider.Height = 1.4f;
+        collider.Center = new Vector3(0, 0.7f, 0);
+
+        var holder = scene.CreateObject("model", parent: enemy.Transform);
+        holder.Transform.LocalPosition = new Vector3(0, 0.7f, 0);
+        var model = Models.Enemy(scene, holder.Transform);
+
+        var chase = enemy.AddComponent<Chaser>();
+        chase.Animator = model.Animator;
+        chase.CloseSpeed = closeSpeed;
+        chase.FarSpeed = farSpeed;
+        enemy.AddComponent<ChaserHoming>();
+        return enemy;
+    }
+
+    /// <summary>A battery template: settles off whatever it lands in, lights up, and tidies itself away.</summary>
+    public SceneObject Battery(string look)
+    {
+        var battery = scene.CreateTemplate("battery", Tags.Battery);
+        battery.Layer = GameLayers.Pickups;
+
+        // Kinematic, so that it stays where it lands yet still feels the static obstacles it overlaps.
+        var body = battery.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var trigger = battery.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(BatteryReach, 1.4f, BatteryReach);
+        trigger.Center = new Vector3(0, 0.9f, 0);
+
+        // The model's renderer sits on a part under its root; that part is what settles into its final material.
+        var model = Models.Battery(scene, battery.Transform);
+        model.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        var shown = model.GetComponentInChildren<MeshRenderer>()!;
+        var settle = battery.AddComponent<BatterySettler>();
+        settle.Model = shown.SceneObject;
+        settle.ReadyMaterial = GameArt.Material(look);
+        battery.AddComponent<DistanceCleanup>();
+        battery.AddComponent<BehindCleanup>();
+        battery.AddComponent<Lifespan>().Seconds = PieceLifetime;
+        return battery;
+    }
+
+    /// <summary>An empty piece: its far end is its origin, everything of it lies at or behind that on its z axis.</summary>
+    public SceneObject Piece(string name, float cleanupDistance)
+    {
+        var piece = scene.CreateTemplate(name);
+        piece.AddComponent<DistanceCleanup>().MaxDistance = cleanupDistance;
+        piece.AddComponent<BehindCleanup>();
+        piece.AddComponent<Lifespan>().Seconds = PieceLifetime;
+        return piece;
+    }
+
+    private SceneObject Solid(Transform piece, string kind, Vector3 at, Vector3 size)
+    {
+        var solid = scene.CreateObject(kind, Tags.Obstacle, piece);
+        solid.Layer = GameLayers.Obstacles;
+        solid.Transform.LocalPosition = at;
+        var box = solid.AddComponent<BoxCollider>();
+        box.Size = size + new Vector3(0, BelowGround, 0);
+        box.Center = new Vector3(0, (size.Y - BelowGround) / 2, 0);
+        var model = Models.Obstacle(scene, solid.Transform, kind, size);
+        model.Transform.LocalPosition = new Vector3(0, size.Y / 2, 0);
+        return solid;
+    }
+
+    private static void KillSound(SceneObject hazard, string clip) =>
+        hazard.AddComponent<SoundSource>().Clip = GameArt.Sound(clip);
+
+    private SceneObject BuildExplosion()
+    {
+        var explosion = scene.CreateTemplate("explosion");
+        explosion.Layer = GameLayers.Effects;
+        Models.Explosion(scene, explosion.Transform).Transform.LocalPosition = new Vector3(0, 1f, 0);
+        var sparks = explosion.AddComponent<ParticleEffect>();
+        sparks.StartColor = new Color(1f, 0.75f, 0.2f);
+        sparks.EndColor = new Color(0.5f, 0.1f, 0.05f, 0f);
+        sparks.Count = 48;
+        sparks.Speed = 7f;
+        var boom = explosion.AddComponent<SoundSource>();
+        boom.Clip = GameArt.Sound("explosion");
+        boom.PlayOnStart = true;
+        explosion.AddComponent<Lifespan>();
+        return explosion;
+    }
+
+    private SceneObject BuildStrike()
+    {
+        var strike = scene.CreateTemplate("strike");
+        strike.Layer = GameLayers.Effects;
+        Models.Bolt(scene, strike.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        strike.AddComponent<Strike>();
+        return strike;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Voltrun.Game.Art;
+using Voltrun.Game.Level;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Scenes;
+
+/// <summary>What the level added to the run, for the scene and its tests to reach without searching.</summary>
+public sealed record LevelParts(Hud Hud, EndScreen End, SoundSource Music, ParticleEffect StarSparks, ParticleEffect DiamondSparks);
+
+/// <summary>
+/// The level on top of the run: the HUD with its pickup sparks and chime on the runner, and the end screen on an
+/// object of its own with the run music, the colour themes and what a revive puts back.
+/// </summary>
+public static class LevelContent
+{
+    /// <summary>How far on a revive sets the runner down: clear of the 3.6 units within which a chaser catches it.</summary>
+    public const float ReviveAhead = 6f;
+
+    public static LevelParts Add(Scene scene, RunSceneParts run)
+    {
+        var end = scene.CreateObject("end-screen");
+        var music = end.AddComponent<SoundSource>();
+        music.Clip = GameArt.Sound("music-run");
+        music.Loop = true;
+        music.PlayOnStart = true;
+        music.Volume = 0.55f;
+
+        // A revive sets the runner down a few steps on, past the enemy that caught it: the continue has just cleared
+        // the obstacles there, and a chaser left standing on the runner would take the paid-for life at once.
+        var revivePoint = scene.CreateObject("revive-point", parent: run.Runner.Transform);
+        revivePoint.Transform.LocalPosition = new Vector3(0, 0, ReviveAhead);
+
+        var screen = end.AddComponent<EndScreen>();
+        screen.DimPicture = GameArt.Picture("kraj.tex");
+        screen.ContinueOfferPicture = GameArt.Picture("save");
+        screen.Light = run.Light;
+        screen.PanelPicture = GameArt.Picture("kraj.poz");
+        screen.DiamondIcon = GameArt.Picture("dija");
+        screen.Skin = GameArt.Skin("kraj.skin");
+        screen.Ground = run.Ground;
+        screen.RunnerTransform = run.Runner.Transform;
+        screen.RevivePoint = revivePoint.Transform;
+        screen.Music = music;
+        screen.BarFrame = GameArt.Picture("barpraz");
+        screen.BarFill = GameArt.Picture("bar");
+        screen.IntroPicture = GameArt.Picture("collect");
+        screen.PickupSparks = run.Sparks;
+        screen.FogColors = GameArt.Themes.Fog;
+        screen.SkyColors = GameArt.Themes.Sky;
+        screen.GroundMaterials = GameArt.Themes.Ground;
+
+        // The HUD plays the runner's own sound source at every pickup.
+        var chime = run.Runner.AddComponent<SoundSource>();
+        chime.Clip = GameArt.Sound("star");
+        var starSparks = Sparks(scene, run.Runner, new Color(1f, 0.92f, 0.3f), new Color(1f, 1f, 1f, 0f));
+        var diamondSparks = Sparks(scene, run.Runner, new Color(0.45f, 0.9f, 1f), new Color(0.8f, 0.5f, 1f, 0f));
+
+        var hud = run.Runner.AddComponent<Hud>();
+        hud.CompletionPicture = GameArt.Picture("nivo.tex");
+        hud.Skin = GameArt.Skin("nivo.skin");
+        hud.DiamondIcon = GameArt.Picture("dija");
+        hud.BarFrame = GameArt.Picture("barpraz");
+        hud.BarFill = GameArt.Picture("bar");
+        hud.StarSparks = starSparks;
+        hud.DiamondSparks = diamondSparks;
+        hud.EndScreenObject = end;
+        hud.RunSound = run.Movement.RunSound;
+        hud.Music = music;
+        hud.PausePicture = GameArt.Picture("pauza");
+        hud.ResumePicture = GameArt.Picture("play");
+
+        return new LevelParts(hud, screen, music, starSparks, diamondSparks);
+    }
+
+    private static ParticleEffect Sparks(Scene scene, SceneObject runner, Color start, Color end)
+    {
+        var holder = scene.CreateObject("pickup-sparks", parent: runner.Transform);
+        holder.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        var sparks = holder.AddComponent<ParticleEffect>();
+        sparks.StartColor = start;
+        sparks.EndColor = end;
+        sparks.Count = 20;
+        return sparks;
+    }
+}

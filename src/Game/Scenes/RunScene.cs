@@ -1,0 +1,268 @@
+using System.Numerics;
+using Voltrun.Game.Art;
+using Voltrun.Game.Run;
+using Voltrun.Game.State;
+using Voltrun.Platform.Animation;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Physics;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Scenes;
+
+/// <summary>The pieces of the run that the course and the level hang their own parts on.</summary>
+/// <param name="Runner">The runner, tagged "Player": the spawner, the HUD and the battery attraction go on it.</param>
+/// <param name="JumpRig">The part between the runner and its model that the jump lifts.</param>
+/// <param name="Ground">The ground's renderer: the level's colour theme gives it its material.</param>
+/// <param name="Sparks">The pickup sparks; the colour theme may tint them.</param>
+public sealed record RunSceneParts(
+    SceneObject Runner,
+    RunnerMovement Movement,
+    Jump Jump,
+    Transform JumpRig,
+    RobotModel Robot,
+    SceneObject CameraObject,
+    Camera Camera,
+    CameraRig Rig,
+    MeshRenderer Ground,
+    Light Light,
+    ParticleEffect Sparks);
+
+/// <summary>
+/// The run "iii": the runner on an endless ground, the camera trailing it, sun and fog, and the course the spawners
+/// keep filling ahead of it.
+/// </summary>
+public static class RunScene
+{
+    /// <summary>Where the camera rig aims to be, seen from the runner: above and behind it.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 8, -10);
+
+    /// <summary>
+    /// Where the runner starts: its camera point then lies exactly where the camera rig's glide begins (0, 8, 115), so
+    /// the first level's frozen opening already shows the robot instead of an empty sweep toward it.
+    /// </summary>
+    public static readonly Vector3 RunnerStart = new(0, 0, 125);
+
+    /// <summary>The point the camera faces, ahead of the runner, so that the runner sits in the lower third of the view.</summary>
+    public static readonly Vector3 LookAhead = new(0, 0, 20);
+
+    /// <summary>Steering rate of the runner, degrees per second while the finger moves.</summary>
+    public const float SteeringRate = 60f;
+
+    /// <summary>How high the model rises at the top of a jump.</summary>
+    public const float JumpHeight = 1.4f;
+
+    private const float GroundSize = 200f;
+    private const float GridSpacing = 10f;
+
+    /// <summary>
+    /// The ground only ever jumps by this much, a whole number of grid squares and of the road's dashes (every 4
+    /// units), so that its marks seem to stay put while it follows the runner.
+    /// </summary>
+    private const float GroundPeriod = 20f;
+
+    private static readonly Lazy<Mesh> GridMesh = new(BuildGridMesh);
+
+    /// <summary>The run as the game plays it: the course under the runner and the level's HUD and end screen on top.</summary>
+    public static void Build(Scene scene) => LevelContent.Add(scene, Compose(scene));
+
+    /// <summary>Builds the run and hands back its parts, so that later work adds to them instead of searching.</summary>
+    public static RunSceneParts Compose(Scene scene)
+    {
+        var runner = BuildRunner(scene);
+        var (cameraObject, camera, rig) = BuildCamera(scene, runner.Runner.Transform);
+        runner.Jump.Camera = camera;
+        var ground = BuildGround(scene, runner.Runner.Transform);
+        var light = BuildSun(scene);
+        ApplyFirstTheme(scene, light, ground);
+        CourseContent.Add(scene, runner.Runner);
+        return new RunSceneParts(
+            runner.Runner, runner.Movement, runner.Jump, runner.JumpRig, runner.Robot, cameraObject, camera, rig,
+            ground, light, runner.Sparks);
+    }
+
+    private static RunnerParts BuildRunner(Scene scene)
+    {
+        var runner = scene.CreateObject("runner", Tags.Player);
+        runner.Transform.Position = RunnerStart;
+
+        var body = runner.AddComponent<RigidBody>();
+        body.FreezeRotation = RotationLock.All;
+        var collider = runner.AddComponent<CapsuleCollider>();
+        collider.Radius = 0.4f;
+        collider.Height = 1.2f;
+        collider.Center = new Vector3(0, 0.6f, 0);
+
+        // The jump lifts this part, not the runner: the body keeps running on the ground and the run clip keeps
+        // playing on the model underneath while it rises.
+        var jumpRig = scene.CreateObject("jump", parent: runner.Transform);
+        var robot = Models.Robot(scene, jumpRig.Transform, 0);
+        var lift = -LowestPoint(robot.Root.Transform, jumpRig.Transform);
+        var jumpPlayer = jumpRig.AddComponent<AnimationPlayer>();
+        foreach (var clip in JumpClips(lift))
+        {
+            jumpPlayer.AddClip(clip);
+        }
+
+        jumpPlayer.DefaultClip = "okret";
+        jumpRig.Transform.LocalPosition = new Vector3(0, lift, 0);
+
+        var sparksObject = scene.CreateObject("sparks", parent: runner.Transform);
+        sparksObject.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        var sparks = sparksObject.AddComponent<ParticleEffect>();
+        sparks.StartColor = new Color(1f, 0.95f, 0.35f);
+        sparks.EndColor = new Color(1f, 0.55f, 0.1f, 0f);
+        sparks.Count = 40;
+        sparks.Speed = 6f;
+        sparks.Size = 0.16f;
+
+        var pickupSound = scene.CreateObject("pickup-sound", parent: runner.Transform).AddComponent<SoundSource>();
+        pickupSound.Clip = GameArt.Sound("pickup");
+        var runSound = scene.CreateObject("run-sound", parent: runner.Transform).AddComponent<SoundSource>();
+        runSound.Clip = GameArt.Sound("run-loop");
+        runSound.Loop = true;
+        runSound.PlayOnStart = true;
+        runSound.Volume = 0.5f;
+
+        var movement = runner.AddComponent<RunnerMovement>();
+        movement.Robot = robot.Root;
+        movement.RobotAnimator = robot.Animator;
+        movement.BoostSparks = sparks;
+        movement.PickupSound = pickupSound;
+        movement.RunSound = runSound;
+
+        runner.AddComponent<DragSteering>().DegreesPerSecond = SteeringRate;
+
+        var jump = runner.AddComponent<Jump>();
+        jump.Animator = jumpPlayer;
+
+        return new RunnerParts(runner, movement, jump, jumpRig.Transform, robot, sparks);
+    }
+
+    private static (SceneObject Object, Camera Camera, CameraRig Rig) BuildCamera(Scene scene, Transform runner)
+    {
+        var target = scene.CreateObject("camera-target", parent: runner);
+        target.Transform.LocalPosition = CameraOffset;
+        var lookAt = scene.CreateObject("camera-look", parent: runner);
+        lookAt.Transform.LocalPosition = LookAhead;
+
+        var cameraObject = scene.CreateObject("camera");
+        cameraObject.Transform.Position = new Vector3(0, 8, 115);
+        cameraObject.Transform.LookAt(lookAt.Transform.Position);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FarClip = 250f;
+        var rig = cameraObject.AddComponent<CameraRig>();
+        rig.Target = target.Transform;
+        rig.FacingTarget = lookAt.Transform;
+        return (cameraObject, camera, rig);
+    }
+
+    private static MeshRenderer BuildGround(Scene scene, Transform runner)
+    {
+        var ground = scene.CreateObject("ground");
+        var collider = ground.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(GroundSize, 1, GroundSize);
+        collider.Center = new Vector3(0, -0.5f, 0);
+        var follow = ground.AddComponent<GroundFollow>();
+        follow.Runner = runner;
+        follow.Period = GroundPeriod;
+        follow.Ahead = GroundSize / 4;
+        ground.Transform.Position = new Vector3(0, 0, follow.Ahead);
+
+        var surface = Models.GroundTile(scene, ground.Transform, GroundSize, GroundSize);
+
+        // A grid of lines fixed in the world is what shows the speed when nothing else is near.
+        var grid = scene.CreateObject("ground-grid", parent: ground.Transform);
+        var renderer = grid.AddComponent<MeshRenderer>();
+        renderer.Mesh = GridMesh.Value;
+        renderer.Material = GameArt.Material("ground.grid");
+
+        return surface.GetComponentInChildren<MeshRenderer>()!;
+    }
+
+    /// <summary>White lines every <see cref="GridSpacing"/> units both ways, as one mesh so the grid is one draw.</summary>
+    private static Mesh BuildGridMesh()
+    {
+        var builder = new MeshBuilder();
+        var lines = (int)(GroundSize / GridSpacing);
+        for (var i = 0; i <= lines; i++)
+        {
+            var offset = -GroundSize / 2 + i * GridSpacing;
+            builder.Box(new Vector3(offset, 0.012f, 0), new Vector3(0.12f, 0.02f, GroundSize), Color.White);
+            builder.Box(new Vector3(0, 0.012f, offset), new Vector3(GroundSize, 0.02f, 0.12f), Color.White);
+        }
+
+        return builder.Build("ground.grid");
+    }
+
+    private static Light BuildSun(Scene scene)
+    {
+        var sun = scene.CreateObject("sun");
+        sun.Transform.Rotation = Geometry.Euler(50, 30, 0);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.1f;
+        return light;
+    }
+
+    /// <summary>The first of the level colour themes, until the end screen gives the level its own.</summary>
+    private static void ApplyFirstTheme(Scene scene, Light light, MeshRenderer ground)
+    {
+        var settings = scene.RenderSettings;
+        settings.FogEnabled = true;
+        var themes = GameArt.Themes;
+        settings.FogColor = themes.Fog[0];
+        settings.FogStart = 30f;
+        settings.FogEnd = 120f;
+        settings.AmbientColor = themes.Sky[0];
+        light.Color = themes.Sky[0];
+        ground.Material = themes.Ground[0];
+    }
+
+    /// <summary>
+    /// The jump's two clips on the rig itself: "okret" holds the model on the ground, "skok" lifts it and holds it up
+    /// for as long as the jump lasts; the cross-fade between them is the rise and the fall.
+    /// </summary>
+    private static AnimationClip[] JumpClips(float ground)
+    {
+        var rest = new PoseKey(0, new Vector3(0, ground, 0), Quaternion.Identity);
+        var up = new PoseKey(0.35f, new Vector3(0, ground + JumpHeight, 0), Geometry.Euler(-8, 0, 0));
+        return
+        [
+            new AnimationClip("okret", 1f, true, new AnimationTrack("", [rest])),
+            new AnimationClip("skok", 0.35f, false, new AnimationTrack("", [rest, up])),
+        ];
+    }
+
+    /// <summary>The lowest point of a model's drawn parts, in the space of <paramref name="space"/>.</summary>
+    private static float LowestPoint(Transform model, Transform space)
+    {
+        Matrix4x4.Invert(space.LocalToWorld, out var toSpace);
+        var lowest = float.PositiveInfinity;
+        Visit(model);
+        return float.IsPositiveInfinity(lowest) ? 0 : lowest;
+
+        void Visit(Transform part)
+        {
+            if (part.SceneObject.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
+            {
+                var toLocal = part.LocalToWorld * toSpace;
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var point = new Vector3(
+                        (corner & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X,
+                        (corner & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y,
+                        (corner & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+                    lowest = MathF.Min(lowest, Vector3.Transform(point, toLocal).Y);
+                }
+            }
+
+            for (var i = 0; i < part.ChildCount; i++)
+            {
+                Visit(part.GetChild(i));
+            }
+        }
+    }
+
+    private sealed record RunnerParts(
+        SceneObject Runner, RunnerMovement Movement, Jump Jump, Transform JumpRig, RobotModel Robot, ParticleEffect Sparks);
+}

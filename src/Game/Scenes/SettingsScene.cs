@@ -1,0 +1,21 @@
+using Voltrun.Game.Art;
+using Voltrun.Game.Menus;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Scenes;
+
+/// <summary>The settings: one screen over an empty view, drawn in the main menu's look.</summary>
+public static class SettingsScene
+{
+    public static void Build(Scene scene)
+    {
+        scene.RenderSettings.FogEnabled = false;
+        scene.CreateObject("camera").AddComponent<Camera>();
+
+        var screen = scene.CreateObject("kontrole").AddComponent<SettingsScreen>();
+        screen.Skin = MainMenuScene.OwnSkin("pocetak.skin1");
+        screen.Background = GameArt.Picture("crna");
+        screen.Panel = GameArt.Picture("obja");
+    }
+}

@@ -1,0 +1,49 @@
+namespace Voltrun.Game.State;
+
+/// <summary>The progress store's keys. Per-character keys are the character index in decimal followed by a word.</summary>
+public static class Keys
+{
+    public const string LevelIndex = "nivo";
+    public const string HighestLevel = "nivo1";
+    public const string KeepTheme = "promboj";
+    public const string Theme = "boja";
+    public const string RetriedAfterDeath = "lose";
+    public const string Diamonds = "dijamant";
+    public const string LifetimeStars = "zvezda";
+    public const string Skulls = "skul";
+    public const string Loot = "plen";
+    public const string SelectedCharacter = "orao";
+    public const string HasPlayed = "prvenac";
+    public const string PlayedFromMenu = "modpoc";
+    public const string Rated = "rate";
+    public const string LinkPromptDone = "wik";
+    public const string BrowsePromptDone = "dugmeruf";
+    public const string ShopOpened = "shopp";
+    public const string Mute = "mute";
+    public const string NoAds = "ads";
+    public const string ResolutionWidth = "rezx";
+    public const string ResolutionHeight = "rezy";
+
+    /// <summary>Word after the character index: owned flag.</summary>
+    public const string OwnedSuffix = "orao";
+    public const string SpeedSuffix = "brz";
+    public const string HealthSuffix = "health";
+    public const string GrabSuffix = "grab";
+
+    private static readonly Dictionary<(int, string), string> CharacterKeys = new();
+
+    /// <summary>The key of character <paramref name="index"/> with a word, as "3grab"; cached so GUI passes build no strings.</summary>
+    public static string ForCharacter(int index, string suffix)
+    {
+        lock (CharacterKeys)
+        {
+            if (!CharacterKeys.TryGetValue((index, suffix), out var key))
+            {
+                key = index.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
+                CharacterKeys.Add((index, suffix), key);
+            }
+
+            return key;
+        }
+    }
+}

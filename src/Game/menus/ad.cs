@@ -1,8 +1,0 @@
-using Voltrun.Platform.Scenes;
-
-namespace Voltrun.Game.menus;
-
-/// <summary>An empty marker kept in the menu scene's tool box; nothing refers to it.</summary>
-public sealed class AdvertisingMarker : Component
-{
-}
