@@ -101,7 +101,7 @@ public static class CourseContent
         batteries.WaitSeconds = BatteryWait;
 
         // Turning hard enough, with batteries wide enough, that the pull ends in a pickup and not in an orbit: a
-        // runner turned at brz times its angle per second circles at 2v / (pi brz), 1.6 units at boost speed.
+        // runner turned at TurnRate times its angle per second circles at 2v / (pi TurnRate), 1.6 units at boost speed.
         var pull = runner.AddComponent<BatteryPull>();
         pull.TurnRate = PullRate;
         var striker = runner.AddComponent<StrikeLauncher>();

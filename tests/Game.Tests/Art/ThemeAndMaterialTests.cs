@@ -17,7 +17,7 @@ public sealed class ThemeAndMaterialTests
         Assert.Equal(themes.Ground.Length, themes.Ground.Select(m => m.BaseColor).Distinct().Count());
         foreach (var sky in themes.Sky)
         {
-            // Ambient and sun share this colour: bright enough to see by, not so bright that faces lose their shading.
+            // Ambient and sun share this colour: bright enough to see by, not so bright that faces retried their shading.
             var brightness = (sky.R + sky.G + sky.B) / 3;
             Assert.InRange(brightness, 0.35f, 0.8f);
         }

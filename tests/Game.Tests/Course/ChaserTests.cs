@@ -11,7 +11,7 @@ public sealed class ChaserTests
     private const float Sixtieth = 1f / 60f;
 
     /// <summary>A chaser at <paramref name="at"/> facing the runner at the origin, which looks along +z.</summary>
-    private static (CourseFixture Course, Chaser Chase) Chaser(Vector3 at, int nivo = 5, int lose = 0, bool neverGivesUp = false, string tag = Tags.Enemy)
+    private static (CourseFixture Course, Chaser Chase) Chaser(Vector3 at, int levelIndex = 5, int retried = 0, bool neverGivesUp = false, string tag = Tags.Enemy)
     {
         Chaser? chase = null;
         var course = CourseFixture.Create(
@@ -27,8 +27,8 @@ public sealed class ChaserTests
                 chase.Animator = anim;
                 chase.NeverGivesUp = neverGivesUp;
             },
-            nivo,
-            lose: lose);
+            levelIndex,
+            retried: retried);
         return (course, chase!);
     }
 
@@ -70,9 +70,9 @@ public sealed class ChaserTests
     [InlineData(2, 3, 1.5f)]
     [InlineData(3, 1, 0f)]
     [InlineData(0, 0, 0f)]
-    public void TheHandicapHelpsOnlyOnTheFirstThreeLevelsAfterALoss(int nivo, int lose, float handicap)
+    public void TheHandicapHelpsOnlyOnTheFirstThreeLevelsAfterALoss(int levelIndex, int retried, float handicap)
     {
-        var (course, chase) = Chaser(new Vector3(0, 0, -5), nivo, lose);
+        var (course, chase) = Chaser(new Vector3(0, 0, -5), levelIndex, retried);
         course.Step(1, Sixtieth);
         Assert.Equal(handicap, chase.RetrySlowdown);
         Assert.Equal(chase.CloseSpeed + chase.SpeedJitter - handicap, chase.Speed, 5);

@@ -34,12 +34,12 @@ internal sealed class CourseFixture
 
     public float Clock => Run.Engine.Clock.Time;
 
-    public static CourseFixture Create(Action<Scene, SceneObject> build, int nivo = 0, int nivo1 = 0, int lose = 0, int seed = 1)
+    public static CourseFixture Create(Action<Scene, SceneObject> build, int levelIndex = 0, int highestLevel = 0, int retried = 0, int seed = 1)
     {
         var store = new MemoryProgressStore();
-        store.Write(Keys.LevelIndex, nivo);
-        store.Write(Keys.HighestLevel, nivo1);
-        store.Write(Keys.RetriedAfterDeath, lose);
+        store.Write(Keys.LevelIndex, levelIndex);
+        store.Write(Keys.HighestLevel, highestLevel);
+        store.Write(Keys.RetriedAfterDeath, retried);
         var run = HeadlessRun.Of(
             scene =>
             {

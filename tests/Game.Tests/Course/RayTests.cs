@@ -12,7 +12,7 @@ public sealed class RayTests
     private const float Sixtieth = 1f / 60f;
 
     /// <summary>A runner at the origin looking along +z, and a one-unit box per entry whose near face is at the given distance.</summary>
-    private static CourseFixture Ahead(int nivo, params (string Tag, float Near, int Layer)[] boxes)
+    private static CourseFixture Ahead(int levelIndex, params (string Tag, float Near, int Layer)[] boxes)
     {
         return CourseFixture.Create(
             (scene, runner) =>
@@ -29,7 +29,7 @@ public sealed class RayTests
                     CourseFixture.Box(scene, tag, new Vector3(0, 0.5f, near + 0.5f), Vector3.One, layer);
                 }
             },
-            nivo);
+            levelIndex);
     }
 
     private static FirstLevelHint Hint(CourseFixture course) => course.Runner.GetComponent<FirstLevelHint>()!;
@@ -104,12 +104,12 @@ public sealed class RayTests
     [InlineData(0, 7.1f)]
     [InlineData(1, 2f)]
     [InlineData(5, 2f)]
-    public void TheHintStaysAwayBeyondSevenUnitsAndOnEveryLaterLevel(int nivo, float near)
+    public void TheHintStaysAwayBeyondSevenUnitsAndOnEveryLaterLevel(int levelIndex, float near)
     {
-        var course = Ahead(nivo, (Tags.Obstacle, near, GameLayers.Obstacles));
+        var course = Ahead(levelIndex, (Tags.Obstacle, near, GameLayers.Obstacles));
         course.Step(10, Sixtieth);
         Assert.Equal(HintState.NotYetShown, Hint(course).State);
         Assert.False(HintShows(course));
-        Assert.Equal(nivo, Hint(course).LevelIndex);
+        Assert.Equal(levelIndex, Hint(course).LevelIndex);
     }
 }

@@ -6,7 +6,7 @@ namespace Voltrun.Game.Tests.Course;
 
 public sealed class SpawnerTests
 {
-    private static (CourseFixture Course, CourseSpawner Spawner) Course(int nivo, float vre1 = 1f, float baseWait = 2f)
+    private static (CourseFixture Course, CourseSpawner Spawner) Course(int levelIndex, float firstWait = 1f, float baseWait = 2f)
     {
         CourseSpawner? spawner = null;
         var course = CourseFixture.Create(
@@ -16,11 +16,11 @@ public sealed class SpawnerTests
                 spawner.SpawnPoint = CourseFixture.Point(scene, new Vector3(1, 0, 40));
                 spawner.LevelWaits = new float[100];
                 Array.Fill(spawner.LevelWaits, baseWait);
-                spawner.WaitSeconds = vre1;
+                spawner.WaitSeconds = firstWait;
                 spawner.Pieces = CourseFixture.Templates(scene, "piece", 103);
                 spawner.EndlessPieces = CourseFixture.Templates(scene, "endless", 2);
             },
-            nivo);
+            levelIndex);
         return (course, spawner!);
     }
 
@@ -38,14 +38,14 @@ public sealed class SpawnerTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void MainSpawnerWaitsStrictlyLongerThanItsWaitPlusTheBoostSecond(int spor)
+    public void MainSpawnerWaitsStrictlyLongerThanItsWaitPlusTheBoostSecond(int slow)
     {
-        var (course, spawner) = Course(nivo: 0);
+        var (course, spawner) = Course(levelIndex: 0);
         course.Step(); // starts at 0.25
-        spawner.SetSlow(spor);
+        spawner.SetSlow(slow);
 
-        // The clock reaches start + wait + spor exactly: nothing yet.
-        course.Step(4 + spor * 4);
+        // The clock reaches start + wait + slow exactly: nothing yet.
+        course.Step(4 + slow * 4);
         Assert.Equal(0, Copies(course, "piece", 103));
 
         course.Step();
@@ -56,7 +56,7 @@ public sealed class SpawnerTests
     [Fact]
     public void ABoostStartingMidWaitShortensThePendingWaitAtOnce()
     {
-        var (course, spawner) = Course(nivo: 0, vre1: 3f);
+        var (course, spawner) = Course(levelIndex: 0, firstWait: 3f);
         course.Step();
         course.Runner.SendMessage("sporo", 1);
         course.Step(13); // 3.5 s: past 3 but short of 3 + 1
@@ -71,7 +71,7 @@ public sealed class SpawnerTests
     [Fact]
     public void LevelNinetyNineUsesItsOwnWaitAndTheLastFourPieces()
     {
-        var (course, spawner) = Course(nivo: 99);
+        var (course, spawner) = Course(levelIndex: 99);
         spawner.LevelWaits![99] = 5f;
         course.Step(400, 0.1);
 
@@ -91,7 +91,7 @@ public sealed class SpawnerTests
     [Fact]
     public void LevelOneHundredDrawsEndlessPiecesEveryFourToSevenSeconds()
     {
-        var (course, _) = Course(nivo: 100);
+        var (course, _) = Course(levelIndex: 100);
         var spawnTimes = new List<float>();
         var last = 0;
         for (var frame = 0; frame < 600; frame++)
@@ -107,7 +107,7 @@ public sealed class SpawnerTests
 
         Assert.Equal(0, Copies(course, "piece", 103));
 
-        // vre2 starts at 0 and spor at 0: the first piece comes in the first frame after the start.
+        // The endless wait starts at 0 and so does the extra second: the first piece comes in the first frame after the start.
         Assert.Equal(0.2f, spawnTimes[0], 3);
         for (var i = 1; i < spawnTimes.Count; i++)
         {
@@ -118,7 +118,7 @@ public sealed class SpawnerTests
     [Fact]
     public void AWaitBelowZeroSpawnsAgainInTheNextFrame()
     {
-        var (course, spawner) = Course(nivo: 0, vre1: -0.5f, baseWait: -4f);
+        var (course, spawner) = Course(levelIndex: 0, firstWait: -0.5f, baseWait: -4f);
         course.Step();
         Assert.Equal(1, Copies(course, "piece", 103));
         course.Step();
@@ -126,7 +126,7 @@ public sealed class SpawnerTests
         Assert.True(spawner.WaitSeconds < 0);
     }
 
-    private static (CourseFixture Course, LevelGatedSpawner Gate) Gate(int nivo, int nivo1 = 0, bool growing = false)
+    private static (CourseFixture Course, LevelGatedSpawner Gate) Gate(int levelIndex, int highestLevel = 0, bool growing = false)
     {
         LevelGatedSpawner? gate = null;
         var course = CourseFixture.Create(
@@ -138,8 +138,8 @@ public sealed class SpawnerTests
                 gate.WaitSeconds = 2f;
                 gate.Growing = growing;
             },
-            nivo,
-            nivo1);
+            levelIndex,
+            highestLevel);
         return (course, gate!);
     }
 
@@ -150,13 +150,13 @@ public sealed class SpawnerTests
     [InlineData(10, 1)]
     [InlineData(11, 10)]
     [InlineData(40, 10)]
-    public void LevelGateSpawnsNeverOnceOrAlwaysByLevel(int nivo, int expected)
+    public void LevelGateSpawnsNeverOnceOrAlwaysByLevel(int levelIndex, int expected)
     {
-        var (course, gate) = Gate(nivo);
+        var (course, gate) = Gate(levelIndex);
         course.Step(); // start at 0.25; wait 2 s: spawns at 2.5 (no), 2.75, then every 2.25 s
         course.Step(91); // to 23 s
         Assert.Equal(expected, course.Count("surprise0"));
-        Assert.Equal(nivo >= 4, gate.HasSpawned);
+        Assert.Equal(levelIndex >= 4, gate.HasSpawned);
     }
 
     [Fact]
@@ -189,8 +189,8 @@ public sealed class SpawnerTests
                     (p.SpawnPoint, p.Templates, p.Growing) = (point, templates, true);
                 }
             },
-            nivo: 12,
-            nivo1: 13);
+            levelIndex: 12,
+            highestLevel: 13);
 
         course.Step(200);
         Assert.Equal(0, course.Count("grown0"));
@@ -207,8 +207,8 @@ public sealed class SpawnerTests
                 (spawner.SpawnPoint, spawner.Templates, spawner.Growing, spawner.WaitSeconds) =
                     (CourseFixture.Point(scene, Vector3.Zero), CourseFixture.Templates(scene, "grown", 1), true, 2f);
             },
-            nivo: 13,
-            nivo1: 13);
+            levelIndex: 13,
+            highestLevel: 13);
 
         course.Step(9); // 2.25 s: start 0.25 + 2 reached exactly
         Assert.Equal(0, course.Count("grown0"));
@@ -245,7 +245,7 @@ public sealed class SpawnerTests
     [InlineData(10f, 0, 10f)]
     [InlineData(10f, 60, 8f)]
     [InlineData(10f, 195, 3.5f)]
-    public void BatteriesWaitShortensWithTheLevelButNeverBelowThreeAndAHalf(float configured, int nivo, float expected)
+    public void BatteriesWaitShortensWithTheLevelButNeverBelowThreeAndAHalf(float configured, int levelIndex, float expected)
     {
         BatterySpawner? spawner = null;
         var course = CourseFixture.Create(
@@ -256,10 +256,10 @@ public sealed class SpawnerTests
                 spawner.Templates = CourseFixture.Templates(scene, "battery", 1);
                 spawner.WaitSeconds = configured;
             },
-            nivo);
+            levelIndex);
         course.Step();
         Assert.Equal(expected, spawner!.WaitSeconds, 4);
-        Assert.Equal(nivo, spawner.LevelIndex);
+        Assert.Equal(levelIndex, spawner.LevelIndex);
     }
 
     [Fact]

@@ -108,7 +108,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void DijamReplacesTheCounterEvenWithALowerValue()
+    public void TheDiamondMessageReplacesTheCounterEvenWithALowerValue()
     {
         var level = LevelFixture.Playing(keys: [(Keys.LevelIndex, 2), (Keys.Diamonds, 9)]);
 

@@ -44,7 +44,7 @@ public sealed class BoostTests
     }
 
     [Fact]
-    public void ABatteryBoostsFromItsOwnFrameUntilExactlyVreSecondsLater()
+    public void ABatteryBoostsFromItsOwnFrameUntilExactlyBoostSecondsLater()
     {
         SceneObject? battery = null, star = null;
         var runner = RunnerFixture.Create((scene, _) =>

@@ -53,7 +53,7 @@ public sealed class CameraRigTests
     [InlineData(1.0 / 10, 0.7f)]
     [InlineData(1.0 / 3, 0f)]
     [InlineData(1.0, 0f)]
-    public void EachFrameCoversTheFractionBrzTimesFrameTimeOfTheWayLeft(double frameSeconds, float remaining)
+    public void EachFrameCoversTheGlideRateTimesFrameTimeOfTheWayLeft(double frameSeconds, float remaining)
     {
         var target = new Vector3(6, 2, 15);
         var rig = Build(target);

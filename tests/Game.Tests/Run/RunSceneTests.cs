@@ -32,7 +32,7 @@ public sealed class RunSceneTests
     }
 
     [Fact]
-    public void FiveSecondsOfRunCoverAboutTwentyFiveUnitsAndSporoFindsTheCourseSpawner()
+    public void FiveSecondsOfRunCoverAboutTwentyFiveUnitsAndTheSlowMessageFindsTheCourseSpawner()
     {
         var log = new Log(null, LogLevel.Warning, keepInMemory: true);
         var run = Open(log);

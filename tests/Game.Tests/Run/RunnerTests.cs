@@ -5,7 +5,7 @@ public sealed class RunnerTests
     private const float Frame = 1f / 60;
 
     [Fact]
-    public void TheFirstFrameRunsAtTheConfiguredSpeedThenBaseSpeedTakesOverAndSporoOneGoesOutOnce()
+    public void TheFirstFrameRunsAtTheConfiguredSpeedThenBaseSpeedTakesOverAndSlowGoesOutOnce()
     {
         var runner = RunnerFixture.Create();
 

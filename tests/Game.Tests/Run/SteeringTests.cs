@@ -35,7 +35,7 @@ public sealed class SteeringTests
     }
 
     [Fact]
-    public void RottouchTurnsAwayFromTheStartSideOnlyInFramesTheFirstFingerMoves()
+    public void DragSteeringTurnsAwayFromTheStartSideOnlyInFramesTheFirstFingerMoves()
     {
         var (run, runner) = With<DragSteering>();
         var rate = runner.GetComponent<DragSteering>()!.DegreesPerSecond;
@@ -68,7 +68,7 @@ public sealed class SteeringTests
     }
 
     [Fact]
-    public void RottouchListensOnlyToTheFirstFingerAndANewTouchSetsANewStart()
+    public void DragSteeringListensOnlyToTheFirstFingerAndANewTouchSetsANewStart()
     {
         var (run, runner) = With<DragSteering>();
         var rate = runner.GetComponent<DragSteering>()!.DegreesPerSecond;
@@ -100,7 +100,7 @@ public sealed class SteeringTests
     }
 
     [Fact]
-    public void AtATimeScaleOfOneThousandthRottouchHardlyTurnsButUserRotateTouchTurnsAsMuch()
+    public void AtATimeScaleOfOneThousandthDragSteeringHardlyTurnsButDistanceSteeringTurnsAsMuch()
     {
         float Drag<T>(float scale)
             where T : Component, new()
@@ -125,7 +125,7 @@ public sealed class SteeringTests
     }
 
     [Fact]
-    public void UserRotateTouchTurnsByEachMovingFingerAndLogsEveryTouchAtDebugLevel()
+    public void DistanceSteeringTurnsByEachMovingFingerAndLogsEveryTouchAtDebugLevel()
     {
         var log = new Log(null, LogLevel.Debug, keepInMemory: true);
         var (run, runner) = With<DistanceSteering>(width: 1000, log: log);
@@ -161,7 +161,7 @@ public sealed class SteeringTests
     }
 
     [Fact]
-    public void UserRotateTouchTurnsAboutTheWorldVerticalEvenWhenTheObjectIsTilted()
+    public void DistanceSteeringTurnsAboutTheWorldVerticalEvenWhenTheObjectIsTilted()
     {
         var (run, runner) = With<DistanceSteering>(width: 1000);
         runner.Transform.Rotation = Geometry.Euler(30, 0, 0);

@@ -4,9 +4,9 @@ using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
 
-namespace Voltrun.Game.Tests.Mapa;
+namespace Voltrun.Game.Tests.LevelPicker;
 
-[Collection(MapaScreen.Collection)]
+[Collection(LevelSelectScreen.Collection)]
 public sealed class ReviewTests
 {
     /// <summary>
@@ -21,7 +21,7 @@ public sealed class ReviewTests
         store.Write(Keys.LevelIndex, 3);
         store.Write(Keys.HighestLevel, 3);
         var run = HeadlessRun.Create(
-            new VoltrunGame().RegisterScenes, SceneNames.LevelSelect, store, MapaScreen.SeedFor(ran: 80, videoA: 10), 723, 1280,
+            new VoltrunGame().RegisterScenes, SceneNames.LevelSelect, store, LevelSelectScreen.SeedFor(ran: 80, videoA: 10), 723, 1280,
             GameSettings.Empty);
         run.Engine.Display.RequestResolution(723, 1280, true);
         run.Step();

@@ -4,15 +4,15 @@ using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using GameArt = Voltrun.Game.Art.GameArt;
 
-namespace Voltrun.Game.Tests.Mapa;
+namespace Voltrun.Game.Tests.LevelPicker;
 
 /// <summary>
 /// Everything on the screen at once (level 5 of 7, sound off, rating and video prompts on, still loading), element by
 /// element in drawing order. The expected figures are worked out by hand, so integer division, the order it is done in
 /// and the real constants all show: on 723 wide, W/2 − W/4 is 181 where a real division would give 180.75.
 /// </summary>
-[Collection(MapaScreen.Collection)]
-public sealed class MapaLayoutTests
+[Collection(LevelSelectScreen.Collection)]
+public sealed class LevelSelectLayoutTests
 {
     public static TheoryData<int, int, string[]> Screens => new()
     {
@@ -85,8 +85,8 @@ public sealed class MapaLayoutTests
     [MemberData(nameof(Screens))]
     public void EveryElementIsWhereTheTablesPutItInDrawingOrder(int w, int h, string[] expected)
     {
-        var seed = MapaScreen.SeedFor(ran: 75, videoA: 80);
-        var screen = MapaScreen.Open(w, h, seed, null, (Keys.LevelIndex, 4), (Keys.HighestLevel, 6), (Keys.Mute, 1));
+        var seed = LevelSelectScreen.SeedFor(ran: 75, videoA: 80);
+        var screen = LevelSelectScreen.Open(w, h, seed, null, (Keys.LevelIndex, 4), (Keys.HighestLevel, 6), (Keys.Mute, 1));
         screen.Run.Step();
 
         Assert.Equal(expected, screen.Drawn());
@@ -107,7 +107,7 @@ public sealed class MapaLayoutTests
                 picker.MuteSkin = GameArt.Skin("gipoc.skin1");
             }),
             "reversed",
-            settings: MapaScreen.Settings);
+            settings: LevelSelectScreen.Settings);
         run.Step();
         prompt!.Roll = 99;
         run.Step();

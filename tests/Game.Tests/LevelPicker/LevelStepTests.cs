@@ -1,9 +1,9 @@
 using Voltrun.Game.State;
 
-namespace Voltrun.Game.Tests.Mapa;
+namespace Voltrun.Game.Tests.LevelPicker;
 
 /// <summary>The level number and the two step buttons, with the "nivo" and "nivo1" keys behind them.</summary>
-[Collection(MapaScreen.Collection)]
+[Collection(LevelSelectScreen.Collection)]
 public sealed class LevelStepTests
 {
     [Theory]
@@ -12,7 +12,7 @@ public sealed class LevelStepTests
     public void AFreshInstallShowsLevelOneWithNoStepsNoPromptAndNoAdvertisement(int w, int h)
     {
         // A seed that would show the rating prompt if the level allowed it.
-        var screen = MapaScreen.Open(w, h, MapaScreen.SeedFor(ran: 99, videoA: 0));
+        var screen = LevelSelectScreen.Open(w, h, LevelSelectScreen.SeedFor(ran: 99, videoA: 0));
 
         screen.StepUntil(8);
 
@@ -30,7 +30,7 @@ public sealed class LevelStepTests
     [InlineData(723, 1280)]
     public void StartingRaisesTheUnlockedLevelToTheStoredOne(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, 1, null, (Keys.LevelIndex, 5), (Keys.HighestLevel, 3));
+        var screen = LevelSelectScreen.Open(w, h, 1, null, (Keys.LevelIndex, 5), (Keys.HighestLevel, 3));
 
         Assert.Equal(5, screen.Store.Read(Keys.HighestLevel));
         Assert.Equal("6", screen.LevelNumber);
@@ -43,7 +43,7 @@ public sealed class LevelStepTests
     [InlineData(723, 1280)]
     public void OneStepDownFromLevelTwoWritesAtOnceAndTakesTheButtonAway(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, 1, null, (Keys.LevelIndex, 1), (Keys.HighestLevel, 1));
+        var screen = LevelSelectScreen.Open(w, h, 1, null, (Keys.LevelIndex, 1), (Keys.HighestLevel, 1));
         Assert.True(screen.Shows("<"));
 
         screen.Run.Click(screen.StepDown);
@@ -61,7 +61,7 @@ public sealed class LevelStepTests
     [InlineData(723, 1280)]
     public void SteppingUpStopsAtTheHighestUnlockedLevel(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, 1, null, (Keys.LevelIndex, 0), (Keys.HighestLevel, 2));
+        var screen = LevelSelectScreen.Open(w, h, 1, null, (Keys.LevelIndex, 0), (Keys.HighestLevel, 2));
 
         for (var click = 0; click < 4; click++)
         {
@@ -78,7 +78,7 @@ public sealed class LevelStepTests
     [Fact]
     public void StepsGoDownAndUpAgainThroughTheStore()
     {
-        var screen = MapaScreen.Open(1080, 2340, 1, null, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
+        var screen = LevelSelectScreen.Open(1080, 2340, 1, null, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
 
         screen.Run.Click(screen.StepDown);
         screen.Run.Click(screen.StepDown);

@@ -8,10 +8,10 @@ using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
 using Voltrun.Platform.Time;
 
-namespace Voltrun.Game.Tests.Mapa;
+namespace Voltrun.Game.Tests.LevelPicker;
 
 /// <summary>The level-select screen opened headless on a chosen screen, with the rectangles its controls are drawn at.</summary>
-internal sealed class MapaScreen
+internal sealed class LevelSelectScreen
 {
     /// <summary>
     /// The screen's skins are shared objects whose font sizes every pass sets, so its tests run one after another
@@ -21,7 +21,7 @@ internal sealed class MapaScreen
 
     public static readonly GameSettings Settings = GameSettings.Load(new VoltrunGame().DefaultSettingsJson, null);
 
-    private MapaScreen(HeadlessRun run, int w, int h)
+    private LevelSelectScreen(HeadlessRun run, int w, int h)
     {
         Run = run;
         W = w;
@@ -58,7 +58,7 @@ internal sealed class MapaScreen
     /// Opens "mapa" directly with the given keys stored. <paramref name="seed"/> feeds the one random source, which the
     /// screen draws from in this order: the rating chance, the unused flag, then the video prompt's chance.
     /// </summary>
-    public static MapaScreen Open(int w, int h, int seed = 1, IProgressStore? store = null, params (string Key, int Value)[] keys)
+    public static LevelSelectScreen Open(int w, int h, int seed = 1, IProgressStore? store = null, params (string Key, int Value)[] keys)
     {
         store ??= new MemoryProgressStore();
         foreach (var (key, value) in keys)
@@ -69,7 +69,7 @@ internal sealed class MapaScreen
         var run = HeadlessRun.Create(new VoltrunGame().RegisterScenes, SceneNames.LevelSelect, store, seed, w, h, Settings);
         run.Engine.Display.RequestResolution(w, h, true);
         run.Step();
-        return new MapaScreen(run, w, h);
+        return new LevelSelectScreen(run, w, h);
     }
 
     /// <summary>The first seed whose draws give the rating chance <paramref name="ran"/> and the video chance <paramref name="videoA"/> (either may be left open).</summary>

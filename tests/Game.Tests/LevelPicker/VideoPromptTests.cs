@@ -1,9 +1,9 @@
 using Voltrun.Game.State;
 
-namespace Voltrun.Game.Tests.Mapa;
+namespace Voltrun.Game.Tests.LevelPicker;
 
 /// <summary>The video prompt: 49 of the 100 draws show it, and YES puts it away for the visit.</summary>
-[Collection(MapaScreen.Collection)]
+[Collection(LevelSelectScreen.Collection)]
 public sealed class VideoPromptTests
 {
     [Theory]
@@ -13,7 +13,7 @@ public sealed class VideoPromptTests
     [InlineData(99, true)]
     public void ThePromptShowsForDrawsAboveFifty(int a, bool shown)
     {
-        var screen = MapaScreen.Open(723, 1280, MapaScreen.SeedFor(videoA: a));
+        var screen = LevelSelectScreen.Open(723, 1280, LevelSelectScreen.SeedFor(videoA: a));
         Assert.Equal(a, screen.Prompt.Roll);
 
         Assert.Equal(shown, screen.ShowsPicture("video"));
@@ -25,7 +25,7 @@ public sealed class VideoPromptTests
     [InlineData(723, 1280)]
     public void YesPutsThePromptAwayAndTheScreenBelowStaysUsable(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, MapaScreen.SeedFor(videoA: 75), null, (Keys.LevelIndex, 3));
+        var screen = LevelSelectScreen.Open(w, h, LevelSelectScreen.SeedFor(videoA: 75), null, (Keys.LevelIndex, 3));
         Assert.Equal(3, screen.Prompt.LevelIndex);
 
         screen.Run.Click(screen.VideoYes);

@@ -3,19 +3,19 @@ using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
 
-namespace Voltrun.Game.Tests.Mapa;
+namespace Voltrun.Game.Tests.LevelPicker;
 
 /// <summary>One house advertisement per visit, 4 s after the start, only while the level number is 2 or more.</summary>
-[Collection(MapaScreen.Collection)]
+[Collection(LevelSelectScreen.Collection)]
 public sealed class InterstitialTests
 {
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(6, 1)]
-    public void TheAdvertisementShowsInTheFirstFrameAfterFourSecondsFromLevelTwo(int storedNivo, int shows)
+    public void TheAdvertisementShowsInTheFirstFrameAfterFourSecondsFromLevelTwo(int storedLevel, int shows)
     {
-        var screen = MapaScreen.Open(723, 1280, 1, null, (Keys.LevelIndex, storedNivo), (Keys.HighestLevel, storedNivo));
+        var screen = LevelSelectScreen.Open(723, 1280, 1, null, (Keys.LevelIndex, storedLevel), (Keys.HighestLevel, storedLevel));
         var ads = screen.Run.Engine.Ads;
         var start = screen.Picker.StartTime;
 
@@ -40,7 +40,7 @@ public sealed class InterstitialTests
     [Fact]
     public void SteppingDownToLevelOneHoldsItBackAndSteppingUpLetsItShowNextFrame()
     {
-        var screen = MapaScreen.Open(1080, 2340, 1, null, (Keys.LevelIndex, 1), (Keys.HighestLevel, 1));
+        var screen = LevelSelectScreen.Open(1080, 2340, 1, null, (Keys.LevelIndex, 1), (Keys.HighestLevel, 1));
         var ads = screen.Run.Engine.Ads;
 
         screen.Run.Click(screen.StepDown);

@@ -1,10 +1,10 @@
 using Voltrun.Game.State;
 using Voltrun.Platform.Store;
 
-namespace Voltrun.Game.Tests.Mapa;
+namespace Voltrun.Game.Tests.LevelPicker;
 
 /// <summary>The rating prompt: from level 4, until a YES, on a draw above 60, and NO for this visit only.</summary>
-[Collection(MapaScreen.Collection)]
+[Collection(LevelSelectScreen.Collection)]
 public sealed class RatingPromptTests
 {
     [Theory]
@@ -15,9 +15,9 @@ public sealed class RatingPromptTests
     [InlineData(2, 0, 99, false)]
     [InlineData(9, 0, 61, true)]
     [InlineData(3, 1, 99, false)]
-    public void ThePromptNeedsLevelFourNoEarlierYesAndADrawAboveSixty(int storedNivo, int rate, int ran, bool shown)
+    public void ThePromptNeedsLevelFourNoEarlierYesAndADrawAboveSixty(int storedLevel, int rate, int ran, bool shown)
     {
-        var screen = MapaScreen.Open(723, 1280, MapaScreen.SeedFor(ran: ran), null, (Keys.LevelIndex, storedNivo), (Keys.HighestLevel, storedNivo), (Keys.Rated, rate));
+        var screen = LevelSelectScreen.Open(723, 1280, LevelSelectScreen.SeedFor(ran: ran), null, (Keys.LevelIndex, storedLevel), (Keys.HighestLevel, storedLevel), (Keys.Rated, rate));
         Assert.Equal(ran, screen.Picker.RatingRoll);
 
         Assert.Equal(shown, screen.ShowsPicture("rating"));
@@ -30,15 +30,15 @@ public sealed class RatingPromptTests
     public void YesRecordsTheAnswerOpensTheStorePageAndNoLaterVisitAsks(int w, int h)
     {
         var store = new MemoryProgressStore();
-        var seed = MapaScreen.SeedFor(ran: 80, videoA: 10);
-        var screen = MapaScreen.Open(w, h, seed, store, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
+        var seed = LevelSelectScreen.SeedFor(ran: 80, videoA: 10);
+        var screen = LevelSelectScreen.Open(w, h, seed, store, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
 
         screen.Run.Click(screen.RatingYes);
 
         Assert.Equal(1, store.Read(Keys.Rated));
         Assert.Equal(["https://example.org/voltrun/store?from=levels"], screen.Run.Engine.Links.Opened);
         Assert.False(screen.ShowsPicture("rating"));
-        Assert.False(MapaScreen.Open(w, h, seed, store).ShowsPicture("rating"));
+        Assert.False(LevelSelectScreen.Open(w, h, seed, store).ShowsPicture("rating"));
     }
 
     [Theory]
@@ -47,21 +47,21 @@ public sealed class RatingPromptTests
     public void NoHidesThePromptForThisVisitOnly(int w, int h)
     {
         var store = new MemoryProgressStore();
-        var seed = MapaScreen.SeedFor(ran: 80, videoA: 10);
-        var screen = MapaScreen.Open(w, h, seed, store, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
+        var seed = LevelSelectScreen.SeedFor(ran: 80, videoA: 10);
+        var screen = LevelSelectScreen.Open(w, h, seed, store, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
 
         screen.Run.Click(screen.RatingNo);
 
         Assert.False(screen.ShowsPicture("rating"));
         Assert.Equal(0, store.Read(Keys.Rated));
         Assert.Empty(screen.Run.Engine.Links.Opened);
-        Assert.True(MapaScreen.Open(w, h, seed, store).ShowsPicture("rating"));
+        Assert.True(LevelSelectScreen.Open(w, h, seed, store).ShowsPicture("rating"));
     }
 
     [Fact]
     public void SteppingBelowLevelFourHidesThePromptAndSteppingBackShowsIt()
     {
-        var screen = MapaScreen.Open(1080, 2340, MapaScreen.SeedFor(ran: 70), null, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
+        var screen = LevelSelectScreen.Open(1080, 2340, LevelSelectScreen.SeedFor(ran: 70), null, (Keys.LevelIndex, 3), (Keys.HighestLevel, 3));
 
         screen.Run.Click(screen.StepDown);
         Assert.False(screen.ShowsPicture("rating"));

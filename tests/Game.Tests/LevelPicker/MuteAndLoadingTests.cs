@@ -1,9 +1,9 @@
 using Voltrun.Game.State;
 
-namespace Voltrun.Game.Tests.Mapa;
+namespace Voltrun.Game.Tests.LevelPicker;
 
 /// <summary>The mute switch writes only "mute"; the loading overlay covers the first 4 s without stopping clicks.</summary>
-[Collection(MapaScreen.Collection)]
+[Collection(LevelSelectScreen.Collection)]
 public sealed class MuteAndLoadingTests
 {
     [Theory]
@@ -11,7 +11,7 @@ public sealed class MuteAndLoadingTests
     [InlineData(723, 1280)]
     public void EachClickOnTheSwitchFlipsMuteOnceAndLeavesTheVolumeAlone(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h);
+        var screen = LevelSelectScreen.Open(w, h);
         var audio = screen.Run.Engine.Audio;
         audio.MasterVolume = 0.4f;
         Assert.False(screen.ShowsPicture("iks"));
@@ -33,7 +33,7 @@ public sealed class MuteAndLoadingTests
     [InlineData(723, 1280)]
     public void PlayUnderTheLoadingOverlayStartsTheRunAndNoAdvertisementFollows(int w, int h)
     {
-        var screen = MapaScreen.Open(w, h, 1, null, (Keys.LevelIndex, 2), (Keys.HighestLevel, 2));
+        var screen = LevelSelectScreen.Open(w, h, 1, null, (Keys.LevelIndex, 2), (Keys.HighestLevel, 2));
         screen.Run.Step(59);
         Assert.True(screen.Shows("LOADING..."));
         Assert.True(screen.ShowsPicture("crno"));
@@ -49,7 +49,7 @@ public sealed class MuteAndLoadingTests
     [Fact]
     public void TheOverlayGoesOnceTheClockReachesFourSecondsAfterTheStart()
     {
-        var screen = MapaScreen.Open(1080, 2340);
+        var screen = LevelSelectScreen.Open(1080, 2340);
         var end = screen.Picker.StartTime + 4;
 
         while (screen.Run.Engine.Clock.Time < end)
