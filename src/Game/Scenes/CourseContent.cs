@@ -17,7 +17,7 @@ public sealed record CourseParts(
     StrikeLauncher Striker,
     FirstLevelHint Hint,
     ObstacleBump Bump,
-    SceneObject Plane,
+    SceneObject CatchSound,
     CourseKit Kit);
 
 /// <summary>
