@@ -24,6 +24,9 @@ public static class Keys
     public const string ResolutionWidth = "rezx";
     public const string ResolutionHeight = "rezy";
 
+    /// <summary>Keys of our own beyond the first game's: 1 turns off the flash and the camera shake of a death.</summary>
+    public const string ReduceMotion = "reduceMotion";
+
     /// <summary>Word after the character index: owned flag.</summary>
     public const string OwnedSuffix = "orao";
     public const string SpeedSuffix = "brz";

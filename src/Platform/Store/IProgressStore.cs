@@ -7,6 +7,12 @@ public interface IProgressStore
 
     void Write(string key, int value);
 
+    /// <summary>
+    /// Writes values that belong together, such as the currency a purchase takes and what it gives: on the file they
+    /// land all at once or not at all, whatever happens to the game meanwhile.
+    /// </summary>
+    void WriteTogether(params ReadOnlySpan<(string Key, int Value)> writes);
+
     /// <summary>Every key written so far, with its value, ordered by key.</summary>
     IReadOnlyList<KeyValuePair<string, int>> Snapshot();
 

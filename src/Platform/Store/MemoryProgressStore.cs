@@ -11,6 +11,14 @@ public sealed class MemoryProgressStore : IProgressStore
 
     public void Write(string key, int value) => values[key] = value;
 
+    public void WriteTogether(params ReadOnlySpan<(string Key, int Value)> writes)
+    {
+        foreach (var (key, value) in writes)
+        {
+            Write(key, value);
+        }
+    }
+
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot() =>
         values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
 }

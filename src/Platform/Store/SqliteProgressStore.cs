@@ -68,6 +68,44 @@ public sealed class SqliteProgressStore : IProgressStore, IDisposable
         }
     }
 
+    public void WriteTogether(params ReadOnlySpan<(string Key, int Value)> writes)
+    {
+        foreach (var (key, _) in writes)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+        }
+
+        foreach (var (key, value) in writes)
+        {
+            values[key] = value;
+        }
+
+        if (upsert is null)
+        {
+            return;
+        }
+
+        try
+        {
+            using var transaction = connection!.BeginTransaction();
+            upsert.Transaction = transaction;
+            foreach (var (key, value) in writes)
+            {
+                keyParameter!.Value = key;
+                valueParameter!.Value = value;
+                upsert.ExecuteNonQuery();
+            }
+
+            transaction.Commit();
+            upsert.Transaction = null;
+        }
+        catch (SqliteException fault)
+        {
+            log.Error($"progress could not be written to {Path} ({fault.Message}); from now on it is kept in memory only and will not be kept");
+            Close();
+        }
+    }
+
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot() =>
         values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
 

@@ -38,6 +38,20 @@ public sealed class SqliteProgressStoreTests : IDisposable
     }
 
     [Fact]
+    public void WritesThatBelongTogetherLandTogetherAndAreReadBackAtOnce()
+    {
+        using (var store = SqliteProgressStore.Open(directory, Log.Silent))
+        {
+            store.Write("plen", 100);
+            store.WriteTogether(("plen", 40), ("0brz", 1));
+            Assert.Equal((40, 1), (store.Read("plen"), store.Read("0brz")));
+        }
+
+        using var reopened = SqliteProgressStore.Open(directory, Log.Silent);
+        Assert.Equal((40, 1), (reopened.Read("plen"), reopened.Read("0brz")));
+    }
+
+    [Fact]
     public void TheFolderIsPrivateToTheUser()
     {
         using var store = SqliteProgressStore.Open(directory, Log.Silent);
