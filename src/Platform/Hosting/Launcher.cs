@@ -47,7 +47,7 @@ public static class Launcher
         {
             try
             {
-                script = InputScript.Parse(File.ReadAllText(options.InputFile));
+                script = InputScript.Parse(BoundedFile.ReadAllText(options.InputFile, InputScript.MaxFileBytes));
             }
             catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
             {
