@@ -9,8 +9,9 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The game's log: lines at a level, to standard error and to a rotating file next to the progress store.
-/// Development lines go in at debug level and are dropped unless debug is on.
+/// The game's log: lines at a level, to standard error and to a rotating file next to the progress store (lines from
+/// before the file opens, such as what opening the store found, go into it first). Development lines go in at debug
+/// level and are dropped unless debug is on.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -22,8 +23,13 @@ public sealed class Log : IDisposable
     /// <summary>While the game runs, the log is moved to voltrun.log.1 once it grows past this.</summary>
     private const long MaxFileBytes = RotateBytes * 4;
 
+    /// <summary>Lines from before the file opens, at most this many, go into it when it does.</summary>
+    private const int EarlyLines = 200;
+
     private readonly object gate = new();
+    private readonly List<string> early = new();
     private readonly List<string>? memory;
+    private bool fileOpenTried;
     private TextWriter? console;
     private StreamWriter? file;
     private string? filePath;
@@ -62,6 +68,9 @@ public sealed class Log : IDisposable
         var path = Path.Combine(directory, FileName);
         lock (gate)
         {
+            var before = early.ToArray();
+            early.Clear();
+            fileOpenTried = true;
             try
             {
                 if (File.Exists(path) && new FileInfo(path).Length > RotateBytes)
@@ -71,6 +80,15 @@ public sealed class Log : IDisposable
 
                 file = Open(path);
                 filePath = path;
+                foreach (var record in before)
+                {
+                    if (file is null)
+                    {
+                        break;
+                    }
+
+                    WriteToFile(record);
+                }
             }
             catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
             {
@@ -91,7 +109,7 @@ public sealed class Log : IDisposable
     public void Write(LogLevel level, string line)
     {
         var toConsole = console is not null && level >= ConsoleLevel;
-        var toFile = file is not null && level >= FileLevel;
+        var toFile = level >= FileLevel && (file is not null || (!fileOpenTried && early.Count < EarlyLines));
         if (!toConsole && !toFile && memory is null)
         {
             return;
@@ -110,6 +128,10 @@ public sealed class Log : IDisposable
             if (toFile && file is not null)
             {
                 WriteToFile($"{DateTime.UtcNow:O} {Label(level)} {line}");
+            }
+            else if (toFile && !fileOpenTried && early.Count < EarlyLines)
+            {
+                early.Add($"{DateTime.UtcNow:O} {Label(level)} {line}");
             }
         }
     }
