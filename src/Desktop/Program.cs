@@ -80,7 +80,7 @@ public static class Program
         using var backend = new HeadlessBackend();
         var host = Launcher.Create(options, game, backend, log);
         var frameSeconds = 1.0 / options.Fps;
-        for (var frame = 0L; frame < options.Frames; frame++)
+        for (var frame = 0L; frame < options.Frames && !host.Engine.QuitRequested; frame++)
         {
             host.Step(frameSeconds);
         }
@@ -109,7 +109,7 @@ public static class Program
         SceneArt.Prepare(host.Scene.Name);
         var clock = Stopwatch.StartNew();
         var last = -1.0 / 60;
-        while (!backend.QuitRequested && (options.Frames is not { } frames || host.Frame < frames))
+        while (!backend.QuitRequested && !host.Engine.QuitRequested && (options.Frames is not { } frames || host.Frame < frames))
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Step(now - last);
