@@ -82,7 +82,7 @@ public static class Program
         var host = Launcher.Create(options, game, backend, log);
         using var store = host.Engine.Store;
         var frameSeconds = 1.0 / options.Fps;
-        for (var frame = 0L; frame < options.Frames && !stop.Requested; frame++)
+        for (var frame = 0L; frame < options.Frames && !host.Engine.QuitRequested && !stop.Requested; frame++)
         {
             host.Step(frameSeconds);
         }
@@ -112,7 +112,8 @@ public static class Program
         SceneArt.Prepare(host.Scene.Name);
         var clock = Stopwatch.StartNew();
         var last = -1.0 / 60;
-        while (!backend.QuitRequested && !stop.Requested && (options.Frames is not { } frames || host.Frame < frames))
+        while (!backend.QuitRequested && !host.Engine.QuitRequested && !stop.Requested &&
+               (options.Frames is not { } frames || host.Frame < frames))
         {
             var now = clock.Elapsed.TotalSeconds;
             host.Step(now - last);
