@@ -50,6 +50,11 @@ public sealed class Engine
 
     public SceneDirector Scenes { get; }
 
+    /// <summary>True once the game asked to close (a QUIT button): the loop ends after this frame, progress is saved.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Tests set this so that a fault in a component fails the test instead of being logged.</summary>
     public bool RethrowFaults { get; set; }
 }

@@ -6,11 +6,16 @@ namespace Voltrun.Platform.Hosting;
 
 /// <summary>
 /// Timed input, one event per line ('#' starts a comment):
-/// <c>F down X Y [FINGER]</c>, <c>F move X Y [FINGER]</c>, <c>F up [FINGER]</c>, <c>F tap X Y</c> (down at F, up at F+1).
+/// <c>F down X Y [FINGER]</c>, <c>F move X Y [FINGER]</c>, <c>F up [FINGER]</c>, <c>F tap X Y</c> (down at F, up at F+1);
+/// <c>F key down NAME</c>, <c>F key up NAME</c>, <c>F key tap NAME</c> (down at F, up at F+1), where <c>shift+tab</c>
+/// is Tab with Shift held; <c>F focus lost</c> (the window loses the focus).
 /// F is the frame number (0 first); X and Y are screen pixels from the top left, or a percentage of W or H ("50%").
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Far more than any recorded session needs; a wrong file (a device, a video) is refused, not read to the end.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
     private readonly List<ScriptEvent> events;
     private int next;
 
@@ -64,16 +69,25 @@ public sealed class InputScript
         {
             var e = events[next++];
             var position = new Vector2(e.X.Resolve(width), e.Y.Resolve(height));
-            switch (e.Kind)
+            switch (e.Action)
             {
-                case PointerEventKind.Press:
+                case ScriptAction.Press:
                     input.Press(e.Finger, position);
                     break;
-                case PointerEventKind.Move:
+                case ScriptAction.Move:
                     input.Move(e.Finger, position);
                     break;
-                default:
+                case ScriptAction.Release:
                     input.Release(e.Finger);
+                    break;
+                case ScriptAction.KeyDown:
+                    input.PressKey(e.Key);
+                    break;
+                case ScriptAction.KeyUp:
+                    input.ReleaseKey(e.Key);
+                    break;
+                case ScriptAction.FocusLost:
+                    input.LoseFocus();
                     break;
             }
         }
@@ -83,7 +97,7 @@ public sealed class InputScript
     {
         if (words.Length < 2)
         {
-            throw new FormatException("expected a frame number and an action (down, move, up or tap)");
+            throw new FormatException("expected a frame number and an action (down, move, up, tap, key or focus)");
         }
 
         if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
@@ -96,23 +110,78 @@ public sealed class InputScript
             case "down":
             case "move":
                 Expect(words, 4, 5, "X Y [FINGER]");
-                events.Add(new ScriptEvent(
-                    frame, words[1] == "down" ? PointerEventKind.Press : PointerEventKind.Move,
+                events.Add(ScriptEvent.Pointer(
+                    frame, words[1] == "down" ? ScriptAction.Press : ScriptAction.Move,
                     Coordinate.Parse(words[2]), Coordinate.Parse(words[3]), Finger(words, 4)));
                 break;
             case "up":
                 Expect(words, 2, 3, "[FINGER]");
-                events.Add(new ScriptEvent(frame, PointerEventKind.Release, default, default, Finger(words, 2)));
+                events.Add(ScriptEvent.Pointer(frame, ScriptAction.Release, default, default, Finger(words, 2)));
                 break;
             case "tap":
                 Expect(words, 4, 4, "X Y");
                 var x = Coordinate.Parse(words[2]);
                 var y = Coordinate.Parse(words[3]);
-                events.Add(new ScriptEvent(frame, PointerEventKind.Press, x, y, 0));
-                events.Add(new ScriptEvent(frame + 1, PointerEventKind.Release, x, y, 0));
+                events.Add(ScriptEvent.Pointer(frame, ScriptAction.Press, x, y, 0));
+                events.Add(ScriptEvent.Pointer(frame + 1, ScriptAction.Release, x, y, 0));
+                break;
+            case "key":
+                ParseKey(frame, words, events);
+                break;
+            case "focus":
+                Expect(words, 3, 3, "lost");
+                if (words[2] != "lost")
+                {
+                    throw new FormatException($"\"focus\" takes lost, not \"{words[2]}\"");
+                }
+
+                events.Add(ScriptEvent.Focus(frame));
                 break;
             default:
-                throw new FormatException($"\"{words[1]}\" is not an action (down, move, up or tap)");
+                throw new FormatException($"\"{words[1]}\" is not an action (down, move, up, tap, key or focus)");
+        }
+    }
+
+    private static void ParseKey(long frame, string[] words, List<ScriptEvent> events)
+    {
+        Expect(words, 4, 4, "down, up or tap and a key name");
+        var name = words[3];
+        var shifted = name == "shift+tab";
+        if (!shifted && !KeyNames.TryGetValue(name, out _))
+        {
+            throw new FormatException($"\"{name}\" is not a key (one of {string.Join(' ', KeyNames.Keys)} shift+tab)");
+        }
+
+        var key = shifted ? GameKey.Tab : KeyNames[name];
+        switch (words[2])
+        {
+            case "down":
+                AddKey(frame, ScriptAction.KeyDown);
+                break;
+            case "up":
+                AddKey(frame, ScriptAction.KeyUp);
+                break;
+            case "tap":
+                AddKey(frame, ScriptAction.KeyDown);
+                AddKey(frame + 1, ScriptAction.KeyUp);
+                break;
+            default:
+                throw new FormatException($"\"key\" takes down, up or tap, not \"{words[2]}\"");
+        }
+
+        void AddKey(long at, ScriptAction action)
+        {
+            // Shift goes down before Tab and comes up after it, as fingers do it.
+            if (shifted && action == ScriptAction.KeyDown)
+            {
+                events.Add(ScriptEvent.OfKey(at, action, GameKey.Shift));
+            }
+
+            events.Add(ScriptEvent.OfKey(at, action, key));
+            if (shifted && action == ScriptAction.KeyUp)
+            {
+                events.Add(ScriptEvent.OfKey(at, action, GameKey.Shift));
+            }
         }
     }
 
@@ -157,7 +226,42 @@ public sealed class InputScript
         public float Resolve(int size) => Percent ? Value / 100f * size : Value;
     }
 
-    private readonly record struct ScriptEvent(long Frame, PointerEventKind Kind, Coordinate X, Coordinate Y, int Finger);
+    private static readonly Dictionary<string, GameKey> KeyNames = new(StringComparer.Ordinal)
+    {
+        ["left"] = GameKey.Left,
+        ["right"] = GameKey.Right,
+        ["up"] = GameKey.Up,
+        ["down"] = GameKey.Down,
+        ["enter"] = GameKey.Enter,
+        ["space"] = GameKey.Space,
+        ["escape"] = GameKey.Escape,
+        ["tab"] = GameKey.Tab,
+        ["backspace"] = GameKey.Backspace,
+        ["p"] = GameKey.P,
+        ["a"] = GameKey.A,
+        ["d"] = GameKey.D,
+        ["f11"] = GameKey.F11,
+    };
+
+    private enum ScriptAction
+    {
+        Press,
+        Move,
+        Release,
+        KeyDown,
+        KeyUp,
+        FocusLost,
+    }
+
+    private readonly record struct ScriptEvent(long Frame, ScriptAction Action, Coordinate X, Coordinate Y, int Finger, GameKey Key)
+    {
+        public static ScriptEvent Pointer(long frame, ScriptAction action, Coordinate x, Coordinate y, int finger) =>
+            new(frame, action, x, y, finger, default);
+
+        public static ScriptEvent OfKey(long frame, ScriptAction action, GameKey key) => new(frame, action, default, default, 0, key);
+
+        public static ScriptEvent Focus(long frame) => new(frame, ScriptAction.FocusLost, default, default, 0, default);
+    }
 }
 
 public sealed class InputScriptException(int line, string reason) : Exception($"line {line}: {reason}")

@@ -15,7 +15,11 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private readonly List<PointerEvent> pointerEvents = new();
     private readonly List<int> releaseNextFrame = new();
+    private readonly bool[] keysDown = new bool[Enum.GetValues<GameKey>().Length];
+    private readonly bool[] keysPressed = new bool[Enum.GetValues<GameKey>().Length];
     private bool blocked;
+    private bool backPressed;
+    private bool pausePressed;
 
     public int TouchCount => touches.Count;
 
@@ -28,19 +32,48 @@ public sealed class InputState
     /// <summary>Primary-pointer presses, releases and moves of this frame, in order; the GUI runs a pass for each.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => pointerEvents;
 
-    /// <summary>True in the frame in which the player asked to go back (Esc on a keyboard).</summary>
-    public bool BackPressed { get; private set; }
+    /// <summary>True in the frame in which the player asked to go back: Esc, or a back button of another device.</summary>
+    public bool BackPressed => !blocked && (backPressed || keysPressed[(int)GameKey.Escape]);
+
+    /// <summary>True in the frame in which the player asked to pause or resume: P, or a pause button of another device.</summary>
+    public bool PausePressed => !blocked && (pausePressed || keysPressed[(int)GameKey.P]);
+
+    /// <summary>True in the frame in which the window lost the focus: the player turned to something else.</summary>
+    public bool FocusLost { get; private set; }
 
     public Touch GetTouch(int index) => touches[index];
 
-    public void PressBack() => BackPressed = true;
+    /// <summary>True while the key is held.</summary>
+    public bool IsKeyDown(GameKey key) => !blocked && keysDown[(int)key];
+
+    /// <summary>True in the frame the key went down, even when it came up again within the frame.</summary>
+    public bool WasKeyPressed(GameKey key) => !blocked && keysPressed[(int)key];
+
+    public void PressKey(GameKey key)
+    {
+        keysDown[(int)key] = true;
+        keysPressed[(int)key] = true;
+    }
+
+    public void ReleaseKey(GameKey key) => keysDown[(int)key] = false;
+
+    /// <summary>A back button other than Esc (Esc itself is a key).</summary>
+    public void PressBack() => backPressed = true;
+
+    /// <summary>A pause button other than P (P itself is a key).</summary>
+    public void PressPause() => pausePressed = true;
+
+    public void LoseFocus() => FocusLost = true;
 
     /// <summary>Starts a frame's reading: releases held over from a press and release in one frame happen now.</summary>
     public void BeginFrame()
     {
         pointerEvents.Clear();
         blocked = false;
-        BackPressed = false;
+        backPressed = false;
+        pausePressed = false;
+        FocusLost = false;
+        Array.Clear(keysPressed);
         foreach (var finger in fingers)
         {
             finger.PreviousPosition = finger.Position;
@@ -146,7 +179,6 @@ public sealed class InputState
         if (blocked)
         {
             pointerEvents.Clear();
-            BackPressed = false;
             return;
         }
 

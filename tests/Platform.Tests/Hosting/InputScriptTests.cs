@@ -14,6 +14,10 @@ public sealed class InputScriptTests
     [InlineData("3 tap 1 2 0", 1, "takes X Y")]
     [InlineData("-1 tap 1 2", 1, "not a frame number")]
     [InlineData("4", 1, "expected a frame number and an action")]
+    [InlineData("3 key tap q", 1, "not a key")]
+    [InlineData("3 key press p", 1, "takes down, up or tap")]
+    [InlineData("3 key tap", 1, "takes down, up or tap and a key name")]
+    [InlineData("3 focus gained", 1, "takes lost")]
     public void ABadLineIsReportedWithItsNumberAndReason(string script, int line, string reason)
     {
         var fault = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));
@@ -50,5 +54,54 @@ public sealed class InputScriptTests
         Assert.Equal(
             ["2:Began@500,500", "3:Moved@600,500", "4:Stationary@600,500", "5:Ended@600,500", "7:Began@10,20", "8:Ended@10,20"],
             seen);
+    }
+
+    [Fact]
+    public void KeysGoDownAndUpInTheirFramesAndAsksToGoBackOrPauseLastOneFrame()
+    {
+        var script = InputScript.Parse("""
+            1 key tap escape
+            3 key down left
+            5 key up left
+            6 key tap p
+            7 key tap shift+tab
+            8 focus lost
+            """);
+        var input = new InputState();
+        var seen = new List<string>();
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            input.BeginFrame();
+            script.Apply(frame, input, 1000, 2000);
+            input.EndFrame();
+            var held = input.IsKeyDown(GameKey.Left) ? " left" : string.Empty;
+            var back = input.BackPressed ? " back" : string.Empty;
+            var pause = input.PausePressed ? " pause" : string.Empty;
+            var reverse = input.WasKeyPressed(GameKey.Tab) && input.IsKeyDown(GameKey.Shift) ? " shift+tab" : string.Empty;
+            var focus = input.FocusLost ? " unfocused" : string.Empty;
+            seen.Add($"{frame}:{held}{back}{pause}{reverse}{focus}");
+        }
+
+        Assert.Equal(["0:", "1: back", "2:", "3: left", "4: left", "5:", "6: pause", "7: shift+tab", "8: unfocused", "9:"], seen);
+    }
+
+    [Fact]
+    public void AKeyPressedAndReleasedWithinOneFrameStillCountsAsPressedAndNothingGetsThroughWhileBlocked()
+    {
+        var input = new InputState();
+        input.BeginFrame();
+        input.PressKey(GameKey.Enter);
+        input.ReleaseKey(GameKey.Enter);
+        input.EndFrame();
+        Assert.True(input.WasKeyPressed(GameKey.Enter));
+        Assert.False(input.IsKeyDown(GameKey.Enter));
+
+        input.BeginFrame();
+        input.PressKey(GameKey.Escape);
+        input.Block();
+        input.EndFrame();
+        Assert.False(input.BackPressed);
+        Assert.False(input.WasKeyPressed(GameKey.Escape));
     }
 }
