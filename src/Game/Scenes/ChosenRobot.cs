@@ -16,7 +16,7 @@ public static class ChosenRobot
     public const float BoostSpeedPerLevel = 1f;
 
     /// <summary>Turning rate toward batteries each grab level adds.</summary>
-    public const float PullRatePerLevel = 1.5f;
+    public const float PullRatePerLevel = 1f;
 
     /// <summary>The selected robot, when the player owns it; otherwise the first, which every player owns.</summary>
     public static int Index(IProgressStore store)
