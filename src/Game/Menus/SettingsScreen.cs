@@ -74,8 +74,7 @@ public sealed class SettingsScreen : BackScreen
             var button = new Rect(W / 6, H / 2 + i * (H / 11), W * 2 / 3, H / 13);
             if (gui.Button(button, chosen ? chosenCaptions[i] : captions[i]))
             {
-                store.Write(Keys.ResolutionWidth, width);
-                store.Write(Keys.ResolutionHeight, height);
+                store.WriteTogether((Keys.ResolutionWidth, width), (Keys.ResolutionHeight, height));
 
                 // Shown at once here; the main menu keeps asking for the stored size while it shows.
                 display.RequestResolution(width, height, true);
