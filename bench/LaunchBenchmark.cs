@@ -9,8 +9,10 @@ namespace Voltrun.Bench;
 /// Raylib-cs window of the same size that shows one frame. Both are published here, then started in turns (game,
 /// bare, game, bare, ...) so that a busy moment of the machine falls on both alike; each reports the monotonic clock
 /// when its first frame was shown, which is read against the clock at which it was started.
+/// On X the benchmark stays connected to the server throughout, as a desktop session does: an X server that loses its
+/// last client resets itself, and each program would otherwise wait for that (about 30 to 70 ms here).
 /// </summary>
-public sealed class LaunchBenchmark : IBenchmark
+public sealed partial class LaunchBenchmark : IBenchmark
 {
     private const int Pairs = 15;
     private const double GoalMilliseconds = 400;
@@ -30,6 +32,7 @@ public sealed class LaunchBenchmark : IBenchmark
 
         var root = RepositoryRoot();
         var work = Directory.CreateTempSubdirectory("voltrun-launch-");
+        var session = OperatingSystem.IsLinux() ? XOpenDisplay(0) : 0;
         try
         {
             var game = Publish(root, "src/Desktop", Path.Combine(work.FullName, "game"), "voltrun", output);
@@ -40,19 +43,28 @@ public sealed class LaunchBenchmark : IBenchmark
             }
 
             // The game keeps its progress in a folder of the benchmark's own; the first pair (a first launch, which
-            // makes the progress file, and cold file caches) is not counted.
+            // makes the progress file, and cold file caches) is not counted. The bare window takes the game's size.
             var gameArgs = new[] { "--bench-launch", "--data-dir", Path.Combine(work.FullName, "data") };
-            if (Launch(game, gameArgs, output) is null || Launch(bare, [], output) is null)
+            var first = Launch(game, gameArgs, output);
+            if (first?.WindowSize is not { } windowSize)
             {
                 return;
             }
+
+            var bareArgs = new[] { windowSize };
+            if (Launch(bare, bareArgs, output) is null)
+            {
+                return;
+            }
+
+            output.WriteLine($"window {windowSize}, {Pairs} pairs");
 
             var gameTimes = new List<double>();
             var bareTimes = new List<double>();
             for (var pair = 0; pair < Pairs; pair++)
             {
-                var gameMs = Launch(game, gameArgs, output);
-                var bareMs = Launch(bare, [], output);
+                var gameMs = Launch(game, gameArgs, output)?.Milliseconds;
+                var bareMs = Launch(bare, bareArgs, output)?.Milliseconds;
                 if (gameMs is null || bareMs is null)
                 {
                     return;
@@ -75,6 +87,11 @@ public sealed class LaunchBenchmark : IBenchmark
         }
         finally
         {
+            if (session != 0)
+            {
+                XCloseDisplay(session);
+            }
+
             work.Delete(recursive: true);
         }
     }
@@ -101,8 +118,11 @@ public sealed class LaunchBenchmark : IBenchmark
         return Path.Combine(folder, OperatingSystem.IsWindows() ? executable + ".exe" : executable);
     }
 
-    /// <summary>Milliseconds from starting the program to its first shown frame; null (and why) if it did not report one.</summary>
-    private static double? Launch(string executable, string[] args, TextWriter output)
+    /// <summary>
+    /// Milliseconds from starting the program to its first shown frame, and the window size if it says; null (and
+    /// why) if it reported no frame.
+    /// </summary>
+    private static (double Milliseconds, string? WindowSize)? Launch(string executable, string[] args, TextWriter output)
     {
         var start = new ProcessStartInfo(executable, args)
         {
@@ -113,12 +133,15 @@ public sealed class LaunchBenchmark : IBenchmark
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         long? presented = null;
+        string? windowSize = null;
         while (process.StandardOutput.ReadLine() is { } line)
         {
-            if (line.StartsWith("presented ", StringComparison.Ordinal) &&
-                long.TryParse(line.AsSpan("presented ".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var at))
+            var words = line.Split(' ');
+            if (words is ["presented", var clock, ..] &&
+                long.TryParse(clock, NumberStyles.None, CultureInfo.InvariantCulture, out var at))
             {
                 presented = at;
+                windowSize = words.Length > 2 ? words[2] : null;
             }
         }
 
@@ -129,7 +152,7 @@ public sealed class LaunchBenchmark : IBenchmark
             return null;
         }
 
-        return (presented.Value - started) * 1000.0 / Stopwatch.Frequency;
+        return ((presented.Value - started) * 1000.0 / Stopwatch.Frequency, windowSize);
     }
 
     private static double Median(List<double> values)
@@ -138,6 +161,12 @@ public sealed class LaunchBenchmark : IBenchmark
         var middle = sorted.Length / 2;
         return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
 
     private static string RepositoryRoot()
     {

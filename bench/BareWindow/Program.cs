@@ -2,23 +2,25 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 
-// Opens the window as the game does (720 high with the phone's aspect, then 85% of the monitor's height), clears
-// one frame, prints "presented T" (monotonic ns, as the game's --bench-launch does) and closes.
-const float aspect = 1080f / 2340f;
+// bare-window WxH: opens a window of that size, clears one frame, prints "presented T" (the monotonic clock, as the
+// game's --bench-launch does) and closes.
+var size = args.Length == 1 ? args[0].Split('x') : [];
+if (size.Length != 2 ||
+    !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) ||
+    !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) ||
+    width < 1 || height < 1)
+{
+    Console.Error.WriteLine("usage: bare-window WxH");
+    return 2;
+}
+
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-Raylib.InitWindow((int)(720 * aspect), 720, "bare window");
+Raylib.InitWindow(width, height, "bare window");
 if (!Raylib.IsWindowReady())
 {
     Console.Error.WriteLine("bare-window: no window could be opened");
     return 1;
-}
-
-var monitor = Raylib.GetCurrentMonitor();
-var height = (int)(Raylib.GetMonitorHeight(monitor) * 0.85f);
-if (height > 0)
-{
-    Raylib.SetWindowSize((int)(height * aspect), height);
 }
 
 Raylib.BeginDrawing();

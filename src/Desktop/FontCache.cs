@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Voltrun.Platform.Gui;
@@ -26,32 +25,6 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
     {
         this.path = path;
         this.log = log;
-    }
-
-    /// <summary>The bold sans-serif file fontconfig names, or null when there is none.</summary>
-    public static string? FindBoldSans()
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["--format=%{file}", "sans:bold"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process is null)
-            {
-                return null;
-            }
-
-            var file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(5000);
-            return file.Length > 0 && File.Exists(file) ? file : null;
-        }
-        catch (Exception fault) when (fault is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     public Vector2 Measure(string text, int fontSize) => Measure(text.AsSpan(), fontSize);
@@ -138,7 +111,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
         {
             warned = true;
             log.Warning(path is null
-                ? "no bold sans-serif font was found (fc-match); the GUI uses raylib's small built-in font"
+                ? "no bold sans-serif font was found; the GUI uses raylib's small built-in font"
                 : $"the font {path} could not be loaded; the GUI uses raylib's small built-in font");
         }
 

@@ -15,7 +15,7 @@ public static class Program
     private const string BenchRenderFlag = "--bench-render";
     private const string BenchRenderUsage = "  --bench-render N      draw N course-like objects through the game's renderer and a bare raylib loop, print both";
     private const string BenchLaunchFlag = "--bench-launch";
-    private const string BenchLaunchUsage = "  --bench-launch        print \"presented T\" (monotonic ns) once the main menu's first frame is shown, then quit";
+    private const string BenchLaunchUsage = "  --bench-launch        print \"presented T WxH\" (monotonic clock, window size) once the main menu's first frame is shown, then quit";
 
     public static int Main(string[] args)
     {
@@ -96,6 +96,8 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options, VoltrunGame game, Log log, bool benchLaunch)
     {
+        // The first screen's pictures and sounds need no window: other threads make them while the window opens.
+        var firstArt = Task.Run(() => SceneArt.Prepare(options.Scene ?? SceneNames.MainMenu));
         using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log);
         if (backend is null)
         {
@@ -110,7 +112,11 @@ public static class Program
         var host = Launcher.Create(options, game, backend, log);
 
         // A window paints each scene's pictures in parallel as the scene loads, not one by one in its first frame.
-        host.Engine.Scenes.Loaded += scene => SceneArt.Prepare(scene.Name);
+        host.Engine.Scenes.Loaded += scene =>
+        {
+            firstArt.Wait();
+            SceneArt.Prepare(scene.Name);
+        };
         SceneArt.Prepare(host.Scene.Name);
         var clock = Stopwatch.StartNew();
         var last = -1.0 / 60;
@@ -124,7 +130,9 @@ public static class Program
             if (benchLaunch && shown.Name == SceneNames.MainMenu)
             {
                 // The launch benchmark reads this against the monotonic clock at which it started the process.
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"presented {Stopwatch.GetTimestamp()}"));
+                var at = Stopwatch.GetTimestamp();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"presented {at} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
                 break;
             }
 
