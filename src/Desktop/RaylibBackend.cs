@@ -83,6 +83,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
 
+        fonts.Prepare(gui);
         window.EnsureTarget(engine.Display.Width, engine.Display.Height);
         window.BeginTarget();
         renderer.Draw(scene, overlay is null ? null : engine.Debug);
