@@ -71,7 +71,7 @@ public static class Program
         catch (LaunchException fault)
         {
             log.Error(fault.Message);
-            return 2;
+            return fault.ExitCode;
         }
         catch (DllNotFoundException fault)
         {
@@ -82,16 +82,17 @@ public static class Program
 
     private static int RunHeadless(LaunchOptions options, VoltrunGame game, Log log)
     {
+        using var stop = new StopSignals();
         using var backend = new HeadlessBackend();
         var host = Launcher.Create(options, game, backend, log);
+        using var store = host.Engine.Store;
         var frameSeconds = 1.0 / options.Fps;
-        for (var frame = 0L; frame < options.Frames && !host.Engine.QuitRequested; frame++)
+        for (var frame = 0L; frame < options.Frames && !host.Engine.QuitRequested && !stop.Requested; frame++)
         {
             host.Step(frameSeconds);
         }
 
-        WriteDump(options, host, log);
-        return 0;
+        return WriteDump(options, host, log) ? 0 : 1;
     }
 
     private static int RunWindow(LaunchOptions options, VoltrunGame game, Log log, bool benchLaunch)
@@ -109,7 +110,9 @@ public static class Program
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
 
+        using var stop = new StopSignals();
         var host = Launcher.Create(options, game, backend, log);
+        using var store = host.Engine.Store;
 
         // A window paints each scene's pictures in parallel as the scene loads, not one by one in its first frame.
         host.Engine.Scenes.Loaded += scene =>
@@ -120,7 +123,8 @@ public static class Program
         SceneArt.Prepare(host.Scene.Name);
         var clock = Stopwatch.StartNew();
         var last = -1.0 / 60;
-        while (!backend.QuitRequested && !host.Engine.QuitRequested && (options.Frames is not { } frames || host.Frame < frames))
+        while (!backend.QuitRequested && !host.Engine.QuitRequested && !stop.Requested &&
+               (options.Frames is not { } frames || host.Frame < frames))
         {
             var now = clock.Elapsed.TotalSeconds;
             var shown = host.Scene;
@@ -151,24 +155,26 @@ public static class Program
             }
         }
 
-        WriteDump(options, host, log);
-        return 0;
+        return WriteDump(options, host, log) ? 0 : 1;
     }
 
-    internal static void WriteDump(LaunchOptions options, GameHost host, Log log)
+    /// <summary>False, with the reason logged, when a dump was asked for and could not be written.</summary>
+    internal static bool WriteDump(LaunchOptions options, GameHost host, Log log)
     {
         if (options.DumpFile is null)
         {
-            return;
+            return true;
         }
 
         try
         {
             File.WriteAllText(options.DumpFile, Dump.ToJson(host));
+            return true;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
             log.Error($"the dump could not be written to {options.DumpFile}: {fault.Message}");
+            return false;
         }
     }
 
