@@ -106,9 +106,8 @@ public static class Program
             return 1;
         }
 
-        // Vsync paces the loop on a real display; this cap does where swaps are not paced (a virtual X server).
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        var pacer = new FramePacer();
+        pacer.Update();
 
         using var stop = new StopSignals();
         var host = Launcher.Create(options, game, backend, log);
@@ -130,6 +129,7 @@ public static class Program
             var shown = host.Scene;
             host.Step(now - last);
             last = now;
+            pacer.Update();
             backend.Show(options.Screenshots, host.Frame - 1);
             if (benchLaunch && shown.Name == SceneNames.MainMenu)
             {
