@@ -56,7 +56,11 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetConfigFlags(flags);
         var aspect = displayWidth / (float)displayHeight;
-        Raylib.InitWindow(Math.Max(1, (int)(720 * aspect)), 720, Title);
+
+        // Opened at its final size where the X screen tells the monitor's: a window resized after it opens has its
+        // buffers made twice, which the player waits for before the first frame.
+        var (width, height) = XServer.ScreenSize() is { } screen ? Fit(screen.Width, screen.Height, aspect) : (Math.Max(1, (int)(720 * aspect)), 720);
+        Raylib.InitWindow(width, height, Title);
         XServer.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -66,16 +70,9 @@ public sealed class GameWindow : IDisposable
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);
         var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorHeight > 0)
+        if (monitorHeight > 0 && Fit(monitorWidth, monitorHeight, aspect) is var fitted && fitted != (width, height))
         {
-            var height = (int)(monitorHeight * 0.85f);
-            var width = Math.Max(1, (int)(height * aspect));
-            if (monitorWidth > 0 && width > monitorWidth * 0.95f)
-            {
-                width = (int)(monitorWidth * 0.95f);
-                height = (int)(width / aspect);
-            }
-
+            (width, height) = fitted;
             Raylib.SetWindowSize(width, height);
             var position = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowPosition((int)position.X + (monitorWidth - width) / 2, (int)position.Y + (monitorHeight - height) / 2);
@@ -89,6 +86,20 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The window on a monitor: 85% of its height with the display's aspect, at most 95% of its width.</summary>
+    private static (int Width, int Height) Fit(int monitorWidth, int monitorHeight, float aspect)
+    {
+        var height = (int)(monitorHeight * 0.85f);
+        var width = Math.Max(1, (int)(height * aspect));
+        if (monitorWidth > 0 && width > monitorWidth * 0.95f)
+        {
+            width = (int)(monitorWidth * 0.95f);
+            height = Math.Max(1, (int)(width / aspect));
+        }
+
+        return (width, height);
+    }
 
     /// <summary>Makes the render target the game's screen size; a zero side keeps the current one.</summary>
     public void EnsureTarget(int width, int height)
