@@ -15,6 +15,9 @@ public sealed class SettingsScreen : BackScreen
     /// <summary>Resolution choices as tenths of the display's own size; seven tenths is what start-up asks for.</summary>
     public static readonly int[] Tenths = [10, 7, 5];
 
+    /// <summary>Every row takes the font this caption fits in, so the rows keep one size whichever way the switches stand.</summary>
+    private const string LongestCaption = "DISPLAY: FULL SCREEN";
+
     private readonly List<(int Width, int Height)> sizes = new();
     private readonly List<string> captions = new();
     private readonly List<string> chosenCaptions = new();
@@ -47,8 +50,8 @@ public sealed class SettingsScreen : BackScreen
         var title = Heading;
 
         DrawBackdrop("SETTINGS");
-        skin.Button.FontSize = H / 34;
         var row = new Rect(W / 6, H / 4, W * 2 / 3, H / 13);
+        skin.Button.FontSize = RowFontSize(gui, row, H / 34);
         if (gui.Button(row, store.Read(Keys.Mute) == 1 ? "SOUND: OFF" : "SOUND: ON"))
         {
             store.Write(Keys.Mute, store.Read(Keys.Mute) == 1 ? 0 : 1);
@@ -65,12 +68,18 @@ public sealed class SettingsScreen : BackScreen
         gui.Label(new Rect(W / 8, H * 9 / 20, W * 3 / 4, H / 16), "RESOLUTION");
 
         gui.Skin = skin;
-        var rezx = store.Read(Keys.ResolutionWidth);
-        var rezy = store.Read(Keys.ResolutionHeight);
+
+        // The stored choice is marked; with none stored (or one not offered here), the size the screen has now.
+        var marked = sizes.IndexOf((store.Read(Keys.ResolutionWidth), store.Read(Keys.ResolutionHeight)));
+        if (marked < 0)
+        {
+            marked = sizes.IndexOf((W, H));
+        }
+
         for (var i = 0; i < sizes.Count; i++)
         {
             var (width, height) = sizes[i];
-            var chosen = width == rezx && height == rezy;
+            var chosen = i == marked;
             var button = new Rect(W / 6, H / 2 + i * (H / 11), W * 2 / 3, H / 13);
             if (gui.Button(button, chosen ? chosenCaptions[i] : captions[i]))
             {
@@ -82,5 +91,13 @@ public sealed class SettingsScreen : BackScreen
         }
 
         DrawBack();
+    }
+
+    /// <summary>The rows' font: the given size, or less where the longest caption would spill past its button's face.</summary>
+    private static int RowFontSize(ImmediateGui gui, Rect row, int size)
+    {
+        var room = row.Width * 0.8f;
+        var width = gui.Metrics.Measure(LongestCaption, size).X;
+        return width <= room ? size : (int)(size * room / width);
     }
 }
