@@ -5,6 +5,7 @@ using Voltrun.Game.Art;
 using Voltrun.Game.Scenes;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
+using Voltrun.Platform.Store;
 
 namespace Voltrun.Desktop;
 
@@ -91,7 +92,8 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options, VoltrunGame game, Log log)
     {
-        using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log);
+        var placement = StoreLocation.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log, placement);
         if (backend is null)
         {
             Console.Error.WriteLine($"voltrun: {NoDisplay}");

@@ -129,6 +129,8 @@ public static class MainMenuScene
         menu.LinkText = "Tap the globe to read all about this robot.";
         menu.DelayCover = GameArt.Picture("crna");
         menu.SettingsIcon = GameArt.Picture("setings");
+
+        ControlsContent.AddQuitPrompt(scene);
     }
 
     /// <summary>
