@@ -28,7 +28,7 @@ public sealed class FocusKeys
         {
             held = FocusMove.None;
             lastStick = FocusMove.None;
-            return FocusInput.Off;
+            return FocusInput.Off with { PointerPressed = input.PointerPressedThisFrame };
         }
 
         var press = input.WasKeyPressed(GameKey.Enter) || input.WasPadButtonPressed(PadButton.A);
@@ -75,7 +75,7 @@ public sealed class FocusKeys
             move = input.IsKeyDown(GameKey.Shift) ? FocusMove.Previous : FocusMove.Next;
         }
 
-        return new FocusInput(true, move, press);
+        return new FocusInput(true, move, press, input.PointerPressedThisFrame);
     }
 
     private static FocusMove PressedDirection(InputState input)

@@ -99,12 +99,23 @@ internal sealed class GuiFocus
             Focused = Shown ? Nearest(old.Centre) : null;
         }
 
-        if (!Input.Enabled || !Input.Acts || candidates.Count == 0)
+        if (!Input.Enabled || candidates.Count == 0)
         {
             return null;
         }
 
-        if (!Shown || Focused is null)
+        if (Shown && Focused is null)
+        {
+            // A new screen, or buttons where there were none: a player on the keys sees the focus at once.
+            Focused = Largest();
+        }
+
+        if (!Input.Acts)
+        {
+            return null;
+        }
+
+        if (!Shown)
         {
             // The first key only shows where the focus is: nothing moves or is pressed that the player did not see.
             Shown = true;

@@ -78,7 +78,7 @@ public sealed class ImmediateGui
     /// <summary>Where the focus ring goes: the focused control as the last repaint drew it, while the focus shows.</summary>
     public Rect? FocusRing { get; private set; }
 
-    /// <summary>True once a key or the pad showed the focus; a pointer press hides it until the next navigation.</summary>
+    /// <summary>True once a key or the pad showed the focus; a mouse or finger press hides it until the next navigation.</summary>
     public bool FocusShown => focus.Shown;
 
     /// <summary>
@@ -268,15 +268,15 @@ public sealed class ImmediateGui
         focus.BeginLayout(navigation);
         RunPass(GuiPassKind.Layout, default, drawAll, drawOverlay);
         var focusPress = focus.Resolve(this);
+        if (navigation.PointerPressed)
+        {
+            focus.Shown = false;
+        }
+
         for (var i = 0; i < events.Count; i++)
         {
             if (events[i].Kind != PointerEventKind.Move)
             {
-                if (events[i].Kind == PointerEventKind.Press)
-                {
-                    focus.Shown = false;
-                }
-
                 RunEventPass(events[i], drawAll, drawOverlay);
             }
         }

@@ -59,6 +59,9 @@ public sealed class InputState
     /// <summary>True once a mouse button or a finger went down since the game started (keys holding the pointer do not count).</summary>
     public bool PointerUsed { get; private set; }
 
+    /// <summary>True in the frame a mouse button or a finger went down (not a key holding the pointer).</summary>
+    public bool PointerPressedThisFrame { get; private set; }
+
     public bool PadConnected { get; private set; }
 
     /// <summary>Where the mouse last hovered over the game's screen, while <see cref="HoverOnScreen"/>.</summary>
@@ -161,6 +164,7 @@ public sealed class InputState
         backPressed = false;
         pausePressed = false;
         FocusLost = false;
+        PointerPressedThisFrame = false;
         Array.Clear(keysPressed);
         Array.Clear(padPressed);
         foreach (var finger in fingers)
@@ -182,6 +186,7 @@ public sealed class InputState
     public void Press(int fingerId, Vector2 position)
     {
         PointerUsed = true;
+        PointerPressedThisFrame = true;
         LastDevice = InputDevice.Pointer;
         PressFinger(fingerId, position);
     }
