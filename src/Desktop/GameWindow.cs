@@ -69,7 +69,12 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetConfigFlags(flags);
         var aspect = displayWidth / (float)displayHeight;
-        Raylib.InitWindow(Math.Max(1, (int)(720 * aspect)), 720, Title);
+
+        // Opened at its final size, where it was left or where the X screen tells the monitor's: a window resized after
+        // it opens has its buffers made twice, which the player waits for before the first frame.
+        var (width, height) = saved is { } last ? (last.Width, last.Height)
+            : XServer.ScreenSize() is { } screen ? Fit(screen.Width, screen.Height, aspect) : (Math.Max(1, (int)(720 * aspect)), 720);
+        Raylib.InitWindow(width, height, Title);
         XServer.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -83,20 +88,17 @@ public sealed class GameWindow : IDisposable
         var monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (saved is { } placement && Monitors() is { Count: > 0 } monitors)
         {
-            var fitted = placement.FitTo(monitors, minWidth, minHeight);
-            Raylib.SetWindowSize(fitted.Width, fitted.Height);
-            Raylib.SetWindowPosition(fitted.X, fitted.Y);
-        }
-        else if (monitorHeight > 0)
-        {
-            var height = (int)(monitorHeight * 0.85f);
-            var width = Math.Max(1, (int)(height * aspect));
-            if (monitorWidth > 0 && width > monitorWidth * 0.95f)
+            var kept = placement.FitTo(monitors, minWidth, minHeight);
+            if ((kept.Width, kept.Height) != (width, height))
             {
-                width = (int)(monitorWidth * 0.95f);
-                height = (int)(width / aspect);
+                Raylib.SetWindowSize(kept.Width, kept.Height);
             }
 
+            Raylib.SetWindowPosition(kept.X, kept.Y);
+        }
+        else if (monitorHeight > 0 && Fit(monitorWidth, monitorHeight, aspect) is var fitted && fitted != (width, height))
+        {
+            (width, height) = fitted;
             Raylib.SetWindowSize(width, height);
             var position = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowPosition((int)position.X + (monitorWidth - width) / 2, (int)position.Y + (monitorHeight - height) / 2);
@@ -129,6 +131,20 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The window on a monitor: 85% of its height with the display's aspect, at most 95% of its width.</summary>
+    private static (int Width, int Height) Fit(int monitorWidth, int monitorHeight, float aspect)
+    {
+        var height = (int)(monitorHeight * 0.85f);
+        var width = Math.Max(1, (int)(height * aspect));
+        if (monitorWidth > 0 && width > monitorWidth * 0.95f)
+        {
+            width = (int)(monitorWidth * 0.95f);
+            height = Math.Max(1, (int)(width / aspect));
+        }
+
+        return (width, height);
+    }
 
     /// <summary>Makes the render target the game's screen size; a zero side keeps the current one.</summary>
     public void EnsureTarget(int width, int height)

@@ -24,13 +24,14 @@ public sealed class RaylibBackend : IBackend
     private readonly string? placementDirectory;
     private Engine? engine;
     private bool fullScreenRestored;
+    private bool drewFrame;
 
     private RaylibBackend(GameWindow window, bool debug, Log log, string? placementDirectory)
     {
         this.window = window;
         this.log = log;
         this.placementDirectory = placementDirectory;
-        fonts = new FontCache(FontCache.FindBoldSans(), log);
+        fonts = new FontCache(FontFiles.BoldSans, log);
         renderer = new SceneRenderer(textures);
         if (!renderer.ShaderValid)
         {
@@ -85,6 +86,16 @@ public sealed class RaylibBackend : IBackend
         this.engine = engine;
         engine.Audio.DeviceAvailable = sound.DeviceReady;
         window.FollowFullScreen(engine.Display.WindowFullScreen);
+
+        // The start-up scene lasts one frame and shows the player nothing. Drawing it would make the render target at
+        // the display's full size only to remake it at the size its start routine asks for, before the main menu.
+        drewFrame = scene.Name != engine.Scenes.StartupSceneName;
+        if (!drewFrame)
+        {
+            return;
+        }
+
+        fonts.Prepare(gui);
         window.EnsureTarget(engine.Display.Width, engine.Display.Height);
         window.BeginTarget();
         renderer.Draw(scene, overlay is null ? null : engine.Debug);
@@ -97,6 +108,11 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Shows the frame in the window, with the overlay, and saves the screenshots asked for at this frame.</summary>
     public void Show(IReadOnlyList<(string File, long Frame)> screenshots, long frame)
     {
+        if (!drewFrame && !HasScreenshotAt(screenshots, frame))
+        {
+            return;
+        }
+
         window.BeginShow();
         overlay?.Draw(renderer, engine?.Debug.Rays.Count ?? 0);
         for (var i = 0; i < screenshots.Count; i++)
@@ -108,6 +124,19 @@ public sealed class RaylibBackend : IBackend
         }
 
         window.EndShow();
+    }
+
+    private static bool HasScreenshotAt(IReadOnlyList<(string File, long Frame)> screenshots, long frame)
+    {
+        for (var i = 0; i < screenshots.Count; i++)
+        {
+            if (screenshots[i].Frame == frame)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Dispose()

@@ -134,8 +134,7 @@ public sealed class SettingsScreen : BackScreen
             var button = Row(W, H, 5).Offset(0, H * 3 / 4 / 20 + i * (H * 6 / 100));
             if (gui.Button(button, chosen ? chosenCaptions[i] : captions[i]))
             {
-                store.Write(Keys.ResolutionWidth, width);
-                store.Write(Keys.ResolutionHeight, height);
+                store.WriteTogether((Keys.ResolutionWidth, width), (Keys.ResolutionHeight, height));
 
                 // Shown at once here; the main menu keeps asking for the stored size while it shows.
                 display.RequestResolution(width, height, true);

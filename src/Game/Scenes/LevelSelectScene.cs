@@ -26,6 +26,7 @@ public static class LevelSelectScene
         prompt.Picture = GameArt.Picture("video");
         prompt.Skin = GameArt.Skin("vido.skin");
 
+        ProgressNotices.AddTo(scene);
         ControlsContent.AddQuitPrompt(scene);
     }
 }

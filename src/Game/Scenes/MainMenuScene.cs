@@ -130,6 +130,7 @@ public static class MainMenuScene
         menu.DelayCover = GameArt.Picture("crna");
         menu.SettingsIcon = GameArt.Picture("setings");
 
+        ProgressNotices.AddTo(scene);
         ControlsContent.AddQuitPrompt(scene);
     }
 

@@ -15,6 +15,9 @@ namespace Voltrun.Platform.Hosting;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>Far more than any recorded session needs; a wrong file (a device, a video) is refused, not read to the end.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
     private readonly List<ScriptEvent> events;
     private int next;
 

@@ -9,7 +9,7 @@ public sealed record LaunchOptions
         usage: voltrun [options]
           --headless            run without a window (needs --frames)
           --frames N            stop after N frames (headless: required; window: optional)
-          --fps N               fixed frame rate of headless runs (default 60)
+          --fps N               fixed frame rate of headless runs, 3 to 1000 (default 60)
           --display WxH         the phone display to imitate (default 1080x2340)
           --data-dir DIR        where progress and the log are kept (default $XDG_DATA_HOME/voltrun)
           --settings FILE       settings that override the shipped ones (links, ad units, ads)
@@ -23,6 +23,9 @@ public sealed record LaunchOptions
           --debug               debug log lines and the debug overlay
           --help                this text
         """;
+
+    /// <summary>A frame of game time is at most 1/3 s, so a slower fixed rate would not be the rate asked for.</summary>
+    public const int MinFps = 3;
 
     public bool Headless { get; init; }
 
@@ -61,9 +64,15 @@ public sealed record LaunchOptions
         var options = new LaunchOptions();
         var store = new List<KeyValuePair<string, int>>();
         var shots = new List<(string, long)>();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
+            if (flag is not ("--set" or "--screenshot") && !given.Add(flag))
+            {
+                throw new LaunchOptionsException($"{flag} is given twice (it takes one value)");
+            }
+
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -78,9 +87,9 @@ public sealed record LaunchOptions
             {
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = Number(flag, Value(), 1) },
-                "--fps" => options with { Fps = (int)Number(flag, Value(), 1, 1000) },
+                "--fps" => options with { Fps = (int)Number(flag, Value(), MinFps, 1000) },
                 "--display" => WithDisplay(options, flag, Value()),
-                "--data-dir" => options with { DataDirectory = Value() },
+                "--data-dir" => options with { DataDirectory = Folder(flag, Value()) },
                 "--settings" => options with { SettingsFile = Value() },
                 "--seed" => options with { Seed = (int)Number(flag, Value(), int.MinValue, int.MaxValue) },
                 "--set" => Add(options, store, flag, Value()),
@@ -121,6 +130,11 @@ public sealed record LaunchOptions
 
         return value;
     }
+
+    private static string Folder(string flag, string text) =>
+        string.IsNullOrWhiteSpace(text)
+            ? throw new LaunchOptionsException($"{flag} needs a folder, not an empty name")
+            : text;
 
     private static LaunchOptions WithDisplay(LaunchOptions options, string flag, string text)
     {

@@ -47,7 +47,7 @@ public static class Launcher
         {
             try
             {
-                script = InputScript.Parse(File.ReadAllText(options.InputFile));
+                script = InputScript.Parse(BoundedFile.ReadAllText(options.InputFile, InputScript.MaxFileBytes));
             }
             catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
             {
@@ -92,19 +92,44 @@ public static class Launcher
         if (directory is null)
         {
             log.Error("no home folder was found for the progress store (set HOME or use --data-dir); progress will not be kept");
-            return new MemoryProgressStore();
+            return new MemoryProgressStore(new ProgressNotice(ProgressNoticeKind.NotKept, "no home folder was found"));
         }
 
-        var store = SqliteProgressStore.Open(directory, log);
-        if (store.IsPersistent)
+        SqliteProgressStore store;
+        try
+        {
+            store = SqliteProgressStore.Open(directory, log);
+        }
+        catch (ProgressFolderInUseException fault)
+        {
+            // Two copies on one folder would overwrite each other's progress; the second one does not start.
+            throw new LaunchException(fault.Message, LaunchException.FolderInUse);
+        }
+
+        // The log sits beside the store, also when the store cannot be used, and receives what opening it found.
+        if (Directory.Exists(directory))
         {
             log.OpenFile(directory);
+        }
+
+        if (store.IsPersistent)
+        {
             return store;
         }
 
+        var notice = store.TakeNotice();
         store.Dispose();
-        return new MemoryProgressStore();
+        return new MemoryProgressStore(notice);
     }
 }
 
-public sealed class LaunchException(string message) : Exception(message);
+/// <summary>A launch that cannot go on, with the exit code it ends with (2: the user's input was wrong).</summary>
+public sealed class LaunchException(string message, int exitCode = LaunchException.BadInput) : Exception(message)
+{
+    public const int BadInput = 2;
+
+    /// <summary>Another copy of the game holds the progress folder.</summary>
+    public const int FolderInUse = 3;
+
+    public int ExitCode { get; } = exitCode;
+}

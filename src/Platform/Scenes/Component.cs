@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;
 
@@ -14,6 +15,7 @@ namespace Voltrun.Platform.Scenes;
 /// </list>
 /// Messages by name reach <see cref="OnMessage"/> of every component on the object that overrides it.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentTraits.ReadMembers)]
 public abstract class Component
 {
     private SceneObject? owner;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Voltrun.Platform.Physics;
 
@@ -7,9 +8,17 @@ namespace Voltrun.Platform.Scenes;
 /// <summary>What a component class takes part in, worked out once per class, never per frame.</summary>
 internal sealed class ComponentTraits
 {
+    /// <summary>
+    /// What the traits read of a component class. <see cref="Component"/> carries this, so every component class
+    /// keeps these members in a trimmed native build, and the type of any component carries the promise.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes ReadMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFieldsWithInherited;
+
     private static readonly ConcurrentDictionary<Type, ComponentTraits> Cache = new();
 
-    private ComponentTraits(Type type)
+    private ComponentTraits([DynamicallyAccessedMembers(ReadMembers)] Type type)
     {
         Type = type;
         HasCreated = Overrides(type, nameof(Component.OnCreated));
@@ -47,16 +56,25 @@ internal sealed class ComponentTraits
     /// <summary>Fields that a copy must remap or clone: references to objects, transforms, components, and arrays.</summary>
     public FieldInfo[] CopiedFields { get; }
 
-    public static ComponentTraits For(Type type) => Cache.GetOrAdd(type, t => new ComponentTraits(t));
+    public static ComponentTraits For([DynamicallyAccessedMembers(ReadMembers)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var traits))
+        {
+            traits = Cache.GetOrAdd(type, new ComponentTraits(type));
+        }
 
-    private static bool Overrides(Type type, string name, params Type[] parameters)
+        return traits;
+    }
+
+    private static bool Overrides(
+        [DynamicallyAccessedMembers(ReadMembers)] Type type, string name, params Type[] parameters)
     {
         var method = type.GetMethod(
             name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return method is not null && method.DeclaringType != typeof(Component);
     }
 
-    private static FieldInfo[] FindCopiedFields(Type type)
+    private static FieldInfo[] FindCopiedFields([DynamicallyAccessedMembers(ReadMembers)] Type type)
     {
         var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)

@@ -1,5 +1,5 @@
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Voltrun.Platform.Services;
 
@@ -9,6 +9,12 @@ namespace Voltrun.Platform.Services;
 /// </summary>
 public sealed class GameSettings
 {
+    /// <summary>A settings file holds a few links; anything bigger is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>The advertisement's delays are kept short enough that a card never stands between the player and the game.</summary>
+    public const double MaxDelaySeconds = 30;
+
     private readonly Dictionary<string, string> links;
     private readonly Dictionary<string, string> adUnits;
 
@@ -45,102 +51,126 @@ public sealed class GameSettings
     /// <summary>Reads the defaults, then the override file if any. Throws <see cref="SettingsException"/> with a clear reason.</summary>
     public static GameSettings Load(string defaultsJson, string? overridePath)
     {
-        var links = new Dictionary<string, string>(StringComparer.Ordinal);
-        var adUnits = new Dictionary<string, string>(StringComparer.Ordinal);
-        var ads = AdOptions.Default;
-        Apply(defaultsJson, "the built-in settings", links, adUnits, ref ads);
+        var settings = new GameSettings(new(StringComparer.Ordinal), new(StringComparer.Ordinal), AdOptions.Default);
+        var ads = settings.Ads;
+        settings.Apply(Encoding.UTF8.GetBytes(defaultsJson), "the built-in settings", ref ads);
         if (overridePath is not null)
         {
             string text;
             try
             {
-                text = File.ReadAllText(overridePath);
+                text = BoundedFile.ReadAllText(overridePath, MaxFileBytes);
             }
             catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
             {
                 throw new SettingsException($"settings file {overridePath}: cannot be read ({fault.Message})");
             }
 
-            Apply(text, $"settings file {overridePath}", links, adUnits, ref ads);
+            settings.Apply(Encoding.UTF8.GetBytes(text), $"settings file {overridePath}", ref ads);
         }
 
-        return new GameSettings(links, adUnits, ads);
+        return new GameSettings(settings.links, settings.adUnits, ads);
     }
 
-    private static void Apply(
-        string json, string source, Dictionary<string, string> links, Dictionary<string, string> adUnits, ref AdOptions ads)
+    // Read token by token: no reflection (the game is also built ahead of time), and a name given twice is seen.
+    private void Apply(byte[] json, string source, ref AdOptions ads)
     {
-        JsonObject root;
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 16 });
         try
         {
-            root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })
-                as JsonObject ?? throw new SettingsException($"{source}: the top level must be an object");
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                throw new SettingsException($"{source}: the top level must be an object");
+            }
+
+            var sections = new HashSet<string>(StringComparer.Ordinal);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var section = reader.GetString()!;
+                if (!sections.Add(section))
+                {
+                    throw new SettingsException($"{source}: \"{section}\" is given twice");
+                }
+
+                if (section is not ("links" or "adUnits" or "ads"))
+                {
+                    throw new SettingsException($"{source}: \"{section}\" is not a setting (links, adUnits and ads are)");
+                }
+
+                reader.Read();
+                if (reader.TokenType != JsonTokenType.StartObject)
+                {
+                    throw new SettingsException($"{source}: \"{section}\" must be an object");
+                }
+
+                ApplySection(ref reader, source, section, ref ads);
+            }
+
+            // Whatever follows the top-level object makes the reader throw.
+            while (reader.Read())
+            {
+            }
         }
         catch (JsonException fault)
         {
             throw new SettingsException($"{source}: not valid JSON ({fault.Message})");
         }
+    }
 
-        foreach (var (name, node) in root)
+    private void ApplySection(ref Utf8JsonReader reader, string source, string section, ref AdOptions ads)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            switch (name)
+            var key = reader.GetString()!;
+            var name = $"{section}.{key}";
+            if (!keys.Add(key))
+            {
+                throw new SettingsException($"{source}: {name} is given twice");
+            }
+
+            reader.Read();
+            switch (section)
             {
                 case "links":
-                    foreach (var (key, value) in Section(node, source, name))
+                    var url = Text(ref reader, source, name);
+                    if (!Services.Links.IsAllowed(url))
                     {
-                        var url = Text(value, source, $"links.{key}");
-                        if (!Services.Links.IsAllowed(url))
-                        {
-                            throw new SettingsException($"{source}: links.{key} is \"{url}\", which is not an http or https link");
-                        }
-
-                        links[key] = url;
+                        throw new SettingsException($"{source}: {name} is \"{url}\", which is not an http or https link");
                     }
 
+                    links[key] = url;
                     break;
                 case "adUnits":
-                    foreach (var (key, value) in Section(node, source, name))
-                    {
-                        adUnits[key] = Text(value, source, $"adUnits.{key}");
-                    }
-
-                    break;
-                case "ads":
-                    foreach (var (key, value) in Section(node, source, name))
-                    {
-                        ads = key switch
-                        {
-                            "enabled" => ads with { Enabled = Flag(value, source, "ads.enabled") },
-                            "loadDelaySeconds" => ads with { LoadDelaySeconds = Seconds(value, source, "ads.loadDelaySeconds") },
-                            "closeDelaySeconds" => ads with { CloseDelaySeconds = Seconds(value, source, "ads.closeDelaySeconds") },
-                            _ => throw new SettingsException($"{source}: ads.{key} is not a setting"),
-                        };
-                    }
-
+                    adUnits[key] = Text(ref reader, source, name);
                     break;
                 default:
-                    throw new SettingsException($"{source}: \"{name}\" is not a setting (links, adUnits and ads are)");
+                    ads = key switch
+                    {
+                        "enabled" => ads with { Enabled = Flag(ref reader, source, name) },
+                        "loadDelaySeconds" => ads with { LoadDelaySeconds = Seconds(ref reader, source, name) },
+                        "closeDelaySeconds" => ads with { CloseDelaySeconds = Seconds(ref reader, source, name) },
+                        _ => throw new SettingsException($"{source}: {name} is not a setting"),
+                    };
+                    break;
             }
         }
     }
 
-    private static JsonObject Section(JsonNode? node, string source, string name) =>
-        node as JsonObject ?? throw new SettingsException($"{source}: \"{name}\" must be an object");
-
-    private static string Text(JsonNode? node, string source, string name) =>
-        node is JsonValue value && value.TryGetValue<string>(out var text)
-            ? text
+    private static string Text(ref Utf8JsonReader reader, string source, string name) =>
+        reader.TokenType == JsonTokenType.String
+            ? reader.GetString()!
             : throw new SettingsException($"{source}: {name} must be a string");
 
-    private static bool Flag(JsonNode? node, string source, string name) =>
-        node is JsonValue value && value.TryGetValue<bool>(out var flag)
-            ? flag
+    private static bool Flag(ref Utf8JsonReader reader, string source, string name) =>
+        reader.TokenType is JsonTokenType.True or JsonTokenType.False
+            ? reader.GetBoolean()
             : throw new SettingsException($"{source}: {name} must be true or false");
 
-    private static double Seconds(JsonNode? node, string source, string name) =>
-        node is JsonValue value && value.TryGetValue<double>(out var seconds) && seconds >= 0 && double.IsFinite(seconds)
+    private static double Seconds(ref Utf8JsonReader reader, string source, string name) =>
+        reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var seconds) && seconds is >= 0 and <= MaxDelaySeconds
             ? seconds
-            : throw new SettingsException($"{source}: {name} must be a number of seconds, 0 or more");
+            : throw new SettingsException($"{source}: {name} must be a number of seconds from 0 to {MaxDelaySeconds}");
 }
 
 public sealed class SettingsException(string message) : Exception(message);

@@ -9,15 +9,27 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The game's log: lines at a level, to standard error and to a rotating file next to the progress store.
-/// Development lines go in at debug level and are dropped unless debug is on.
+/// The game's log: lines at a level, to standard error and to a rotating file next to the progress store (lines from
+/// before the file opens, such as what opening the store found, go into it first). Development lines go in at debug
+/// level and are dropped unless debug is on.
 /// </summary>
 public sealed class Log : IDisposable
 {
+    public const string FileName = "voltrun.log";
+
+    /// <summary>An old log over this size is moved to voltrun.log.1 when the game starts.</summary>
     private const long RotateBytes = 1 << 20;
 
+    /// <summary>While the game runs, the log is moved to voltrun.log.1 once it grows past this.</summary>
+    private const long MaxFileBytes = RotateBytes * 4;
+
+    /// <summary>Lines from before the file opens, at most this many, go into it when it does.</summary>
+    private const int EarlyLines = 200;
+
     private readonly object gate = new();
+    private readonly List<string> early = new();
     private readonly List<string>? memory;
+    private bool fileOpenTried;
     private TextWriter? console;
     private StreamWriter? file;
     private string? filePath;
@@ -53,23 +65,36 @@ public sealed class Log : IDisposable
     /// <summary>Starts writing to voltrun.log in <paramref name="directory"/>, moving a large old one to voltrun.log.1.</summary>
     public void OpenFile(string directory)
     {
-        try
+        var path = Path.Combine(directory, FileName);
+        lock (gate)
         {
-            var path = Path.Combine(directory, "voltrun.log");
-            if (File.Exists(path) && new FileInfo(path).Length > RotateBytes)
+            var before = early.ToArray();
+            early.Clear();
+            fileOpenTried = true;
+            try
             {
-                File.Move(path, path + ".1", overwrite: true);
-            }
+                if (File.Exists(path) && new FileInfo(path).Length > RotateBytes)
+                {
+                    File.Move(path, path + ".1", overwrite: true);
+                }
 
-            lock (gate)
-            {
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = Open(path);
                 filePath = path;
+                foreach (var record in before)
+                {
+                    if (file is null)
+                    {
+                        break;
+                    }
+
+                    WriteToFile(record);
+                }
             }
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            Warning($"the log file cannot be written in {directory}: {fault.Message}");
+            catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+            {
+                file = null;
+                Warning($"the log file cannot be written in {directory}: {fault.Message}");
+            }
         }
     }
 
@@ -84,12 +109,14 @@ public sealed class Log : IDisposable
     public void Write(LogLevel level, string line)
     {
         var toConsole = console is not null && level >= ConsoleLevel;
-        var toFile = file is not null && level >= FileLevel;
+        var toFile = level >= FileLevel && (file is not null || (!fileOpenTried && early.Count < EarlyLines));
         if (!toConsole && !toFile && memory is null)
         {
             return;
         }
 
+        // One record, one line: a value with a line break in it (a link from a settings file) cannot forge another.
+        line = Escape(line);
         lock (gate)
         {
             memory?.Add($"{Label(level)} {line}");
@@ -98,15 +125,83 @@ public sealed class Log : IDisposable
                 console!.WriteLine($"voltrun: {(level >= LogLevel.Warning ? Label(level) + " " : string.Empty)}{line}");
             }
 
-            if (toFile)
+            if (toFile && file is not null)
             {
-                file!.WriteLine($"{DateTime.UtcNow:O} {Label(level)} {line}");
-                if (file.BaseStream.Length > RotateBytes * 4 && filePath is not null)
-                {
-                    // A runaway debug session must not fill the disk: start the file again.
-                    file.BaseStream.SetLength(0);
-                }
+                WriteToFile($"{DateTime.UtcNow:O} {Label(level)} {line}");
             }
+            else if (toFile && !fileOpenTried && early.Count < EarlyLines)
+            {
+                early.Add($"{DateTime.UtcNow:O} {Label(level)} {line}");
+            }
+        }
+    }
+
+    /// <summary>Control characters written out as escapes (a line break as \n).</summary>
+    public static string Escape(string text)
+    {
+        var plain = true;
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) && c != '\t')
+            {
+                plain = false;
+                break;
+            }
+        }
+
+        if (plain)
+        {
+            return text;
+        }
+
+        var escaped = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var c in text)
+        {
+            _ = c switch
+            {
+                '\n' => escaped.Append("\\n"),
+                '\r' => escaped.Append("\\r"),
+                '\t' => escaped.Append(c),
+                _ when char.IsControl(c) => escaped.Append($"\\u{(int)c:x4}"),
+                _ => escaped.Append(c),
+            };
+        }
+
+        return escaped.ToString();
+    }
+
+    private static StreamWriter Open(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+
+    // Called under the gate.
+    private void WriteToFile(string record)
+    {
+        try
+        {
+            file!.WriteLine(record);
+            if (file.BaseStream.Length > MaxFileBytes && filePath is not null)
+            {
+                // A runaway debug session must not fill the disk: the file starts again, the last part kept as .1.
+                file.Dispose();
+                file = null;
+                File.Move(filePath, filePath + ".1", overwrite: true);
+                file = Open(filePath);
+            }
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a vanished folder ends the file log, never the game.
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // What could not be flushed is lost with the file.
+            }
+
+            file = null;
+            Warning($"the log file {filePath} cannot be written any more ({fault.Message}); the log goes on here only");
         }
     }
 
@@ -114,7 +209,15 @@ public sealed class Log : IDisposable
     {
         lock (gate)
         {
-            file?.Dispose();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // A full disk: the last lines are lost with the file, the game still closes cleanly.
+            }
+
             file = null;
             console = null;
         }

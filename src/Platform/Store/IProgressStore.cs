@@ -1,7 +1,7 @@
 namespace Voltrun.Platform.Store;
 
 /// <summary>Persistent integers by case-sensitive text key; a key never written reads 0.</summary>
-public interface IProgressStore
+public interface IProgressStore : IDisposable
 {
     int Read(string key);
 
@@ -18,4 +18,7 @@ public interface IProgressStore
 
     /// <summary>False when writes only live in memory (the file could not be opened or written).</summary>
     bool IsPersistent { get; }
+
+    /// <summary>The oldest thing about the player's progress they have not been told yet (each is told once), or null.</summary>
+    ProgressNotice? TakeNotice();
 }

@@ -1,9 +1,10 @@
 namespace Voltrun.Platform.Store;
 
 /// <summary>A store that keeps its values in memory only (tests, or when no file can be used).</summary>
-public sealed class MemoryProgressStore : IProgressStore
+public sealed class MemoryProgressStore(ProgressNotice? notice = null) : IProgressStore
 {
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private ProgressNotice? untold = notice;
 
     public bool IsPersistent => false;
 
@@ -21,4 +22,15 @@ public sealed class MemoryProgressStore : IProgressStore
 
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot() =>
         values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+
+    public ProgressNotice? TakeNotice()
+    {
+        var notice = untold;
+        untold = null;
+        return notice;
+    }
+
+    public void Dispose()
+    {
+    }
 }

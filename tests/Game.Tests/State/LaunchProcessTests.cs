@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
@@ -43,6 +42,8 @@ public sealed class LaunchProcessTests : IDisposable
     [InlineData("--frames x --headless", "--frames needs a whole number")]
     [InlineData("--headless --frames 1 --scene nowhere", "no scene \"nowhere\"")]
     [InlineData("--headless --frames 1 --input /nonexistent/script.txt", "cannot be read")]
+    [InlineData("--headless --frames 1 --input /dev/zero", "cannot be read (it is larger than 4 MB)")]
+    [InlineData("--headless --frames 1 --frames 2", "--frames is given twice")]
     public void BadInputExitsWithCodeTwoAndAClearLineNoStackTrace(string args, string message)
     {
         var result = Run(args + $" --data-dir {directory}");
@@ -50,6 +51,28 @@ public sealed class LaunchProcessTests : IDisposable
         Assert.Equal(2, result.Code);
         Assert.Contains(message, result.Error);
         Assert.DoesNotContain("   at ", result.Error);
+    }
+
+    [Fact]
+    public void ASettingsFileWithANameGivenTwiceIsRefusedWithExitCodeTwo()
+    {
+        Directory.CreateDirectory(directory);
+        var settings = Path.Combine(directory, "settings.json");
+        File.WriteAllText(settings, "{\"ads\":{\"enabled\":true,\"enabled\":false}}");
+
+        var result = Run($"--headless --frames 1 --data-dir {directory} --settings {settings}");
+
+        Assert.Equal(2, result.Code);
+        Assert.Equal($"voltrun: error settings file {settings}: ads.enabled is given twice", result.Error.Trim());
+    }
+
+    [Fact]
+    public void ADumpThatCannotBeWrittenFailsTheRun()
+    {
+        var result = Run($"--headless --frames 1 --data-dir {directory} --dump {directory}/no/such/folder/out.json");
+
+        Assert.Equal(1, result.Code);
+        Assert.Contains("the dump could not be written", result.Error);
     }
 
     [Fact]
@@ -68,16 +91,11 @@ public sealed class LaunchProcessTests : IDisposable
     [Fact]
     public void AWriteSurvivesTheProcessBeingKilled()
     {
-        var start = Start($"--headless --frames 100000000 --data-dir {directory} --set nivo=9 --set rate=1");
+        var start = GameProcess.Start($"--headless --frames 100000000 --data-dir {directory} --set nivo=9 --set rate=1");
         try
         {
             // The writes are done before the first scene opens; the log says when it has.
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            string? line;
-            while ((line = start.StandardError.ReadLine()) is not null && !line.Contains("scene \"pocetak\" loaded"))
-            {
-                Assert.True(DateTime.UtcNow < deadline, "the game did not start");
-            }
+            GameProcess.WaitForMainMenu(start);
         }
         finally
         {
@@ -92,42 +110,5 @@ public sealed class LaunchProcessTests : IDisposable
         Assert.Equal(9L, command.ExecuteScalar());
     }
 
-    private static (int Code, string Output, string Error) Run(string args)
-    {
-        using var process = Start(args);
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(60_000), "the game did not finish");
-        return (process.ExitCode, output.Result, error.Result);
-    }
-
-    private static Process Start(string args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Executable);
-        foreach (var arg in args.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        return Process.Start(start)!;
-    }
-
-    private static string Executable
-    {
-        get
-        {
-            // The game's build sits beside this test project's: src/Desktop/bin/<configuration>/<framework>/.
-            var here = AppContext.BaseDirectory;
-            var framework = new DirectoryInfo(here).Name;
-            var configuration = new DirectoryInfo(here).Parent!.Name;
-            var root = Path.GetFullPath(Path.Combine(here, "..", "..", "..", "..", ".."));
-            return Path.Combine(root, "src", "Desktop", "bin", configuration, framework, "voltrun.dll");
-        }
-    }
+    private static (int Code, string Output, string Error) Run(string args) => GameProcess.Run(args);
 }

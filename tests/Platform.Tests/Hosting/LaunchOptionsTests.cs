@@ -12,7 +12,12 @@ public sealed class LaunchOptionsTests
     [InlineData("--display 1080by2340", "--display needs WIDTHxHEIGHT")]
     [InlineData("--set nivo", "--set needs KEY=VALUE")]
     [InlineData("--set nivo=9999999999", "--set needs KEY=VALUE")]
-    [InlineData("--fps 0", "--fps needs a whole number from 1")]
+    [InlineData("--fps 0", "--fps needs a whole number from 3")]
+    [InlineData("--fps 2", "--fps needs a whole number from 3")]
+    [InlineData("--data-dir ", "--data-dir needs a folder")]
+    [InlineData("--data-dir \t", "--data-dir needs a folder")]
+    [InlineData("--frames 3 --frames 4", "--frames is given twice")]
+    [InlineData("--headless --frames 3 --scene iii --scene mapa", "--scene is given twice")]
     [InlineData("--screenshot shot.png", "--screenshot needs FILE@FRAME")]
     [InlineData("--headless --frames 3 --screenshot a.png@1", "needs a window")]
     public void MalformedFlagsAreRefusedWithAReason(string line, string reason)

@@ -30,6 +30,11 @@ public sealed class ServicesTests
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("{ \"colour\": 1 }", "\"colour\" is not a setting")]
     [InlineData("{ \"ads\": { \"loadDelaySeconds\": -1 } }", "must be a number of seconds")]
+    [InlineData("{ \"ads\": { \"closeDelaySeconds\": 1e300 } }", "closeDelaySeconds must be a number of seconds from 0 to 30")]
+    [InlineData("{ \"ads\": { \"enabled\": true, \"enabled\": false } }", "ads.enabled is given twice")]
+    [InlineData("{ \"links\": {}, \"links\": {} }", "\"links\" is given twice")]
+    [InlineData("{ \"ads\": { \"enabled\": true } } trailing", "not valid JSON")]
+    [InlineData("[]", "the top level must be an object")]
     public void ABadSettingsFileIsNamedWithItsProblem(string json, string problem)
     {
         var path = Path.Combine(Path.GetTempPath(), $"voltrun-settings-{Guid.NewGuid():N}.json");
@@ -44,6 +49,36 @@ public sealed class ServicesTests
         finally
         {
             File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("/dev/zero")]
+    public void ASettingsFileFarTooLargeIsRefusedWithoutReadingItAll(string? device)
+    {
+        var path = device ?? Path.Combine(Path.GetTempPath(), $"voltrun-settings-{Guid.NewGuid():N}.json");
+        if (device is null)
+        {
+            File.WriteAllText(path, "{ \"links\": {} }" + new string(' ', GameSettings.MaxFileBytes));
+        }
+        else if (!File.Exists(device))
+        {
+            return;
+        }
+
+        try
+        {
+            var fault = Assert.Throws<SettingsException>(() => GameSettings.Load("{}", path));
+
+            Assert.Contains("larger than 64 KB", fault.Message);
+        }
+        finally
+        {
+            if (device is null)
+            {
+                File.Delete(path);
+            }
         }
     }
 
