@@ -27,5 +27,6 @@ public static class LevelSelectScene
         prompt.Skin = GameArt.Skin("vido.skin");
 
         ProgressNotices.AddTo(scene);
+        ControlsContent.AddQuitPrompt(scene);
     }
 }

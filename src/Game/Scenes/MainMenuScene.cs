@@ -131,6 +131,7 @@ public static class MainMenuScene
         menu.SettingsIcon = GameArt.Picture("setings");
 
         ProgressNotices.AddTo(scene);
+        ControlsContent.AddQuitPrompt(scene);
     }
 
     /// <summary>
