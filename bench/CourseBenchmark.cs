@@ -58,24 +58,22 @@ public sealed class CourseBenchmark : IBenchmark
         // The level must not end while it is measured: the HUD, which would end it, is switched off after its start.
         host.Step(1.0 / Fps);
         runner.GetComponent<Hud>()!.Enabled = false;
-        var end = EndScreen(host.Scene);
+        var endless = new EndlessRun(host.Scene);
 
         var times = new double[Frames];
         var allocations = new FrameAllocations();
         var deaths = 0;
         var peak = 0;
         var counts = new List<int>();
-        var cleared = new List<SceneObject>();
         for (frame = 0; frame < Frames; frame++)
         {
             // Always a little on the move, or the finger would count as resting and steer nothing.
             var phase = (frame + Fps) / (2 * Fps) % 2;
             x = (phase == 0 ? 378 + 120 : 378 - 120) + frame % 2;
             backend.Queue(move);
-            if (!runner.ActiveSelf && end.FreeRevive is false)
+            if (endless.ReviveIfDead(runner))
             {
                 deaths++;
-                Revive(host.Scene, end, cleared);
                 allocations.Joined();
             }
 
@@ -100,31 +98,6 @@ public sealed class CourseBenchmark : IBenchmark
             $"live objects per minute [{string.Join(' ', counts)}] (peak {peak}), " +
             $"{allocations}, " +
             $"{deaths} revives, still in \"{host.Scene.Name}\", runner at {Format(runner.Transform.Position)}");
-    }
-
-    /// <summary>The end screen's own revive, with the chasers cleared away as a continue clears them.</summary>
-    private static void Revive(Scene scene, EndScreen end, List<SceneObject> cleared)
-    {
-        scene.FindAllWithTag(Tags.Enemy, cleared);
-        foreach (var o in cleared)
-        {
-            scene.Destroy(o);
-        }
-
-        end.FreeRevive = true;
-    }
-
-    private static EndScreen EndScreen(Scene scene)
-    {
-        foreach (var o in scene.Objects)
-        {
-            if (o.GetComponent<EndScreen>() is { } end)
-            {
-                return end;
-            }
-        }
-
-        throw new InvalidOperationException("the run has no end screen");
     }
 
     private static string Format(Vector3 v) => $"({v.X:F0}, {v.Y:F1}, {v.Z:F0})";

@@ -1,13 +1,18 @@
 using System.Diagnostics;
 using System.Numerics;
 using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
 
 namespace Voltrun.Bench;
 
-/// <summary>The cost and allocations of a headless frame of the run while a finger steers and holds a jump.</summary>
+/// <summary>
+/// The cost and allocations of a headless frame of the run while a finger steers and holds a jump. Deaths are undone
+/// by the end screen's free revive and only frames of a live runner count, so the figure is the cost of running,
+/// whatever the course happens to do to the runner.
+/// </summary>
 public sealed class RunFrameBenchmark : IBenchmark
 {
     public string Name => "run-frame";
@@ -21,6 +26,8 @@ public sealed class RunFrameBenchmark : IBenchmark
         var backend = new HeadlessBackend();
         var host = new GameHost(engine, backend);
         host.Start("iii");
+        var runner = host.Scene.FindWithTag(Tags.Player)!;
+        var endless = new EndlessRun(host.Scene);
 
         // The finger sways left and right of where it went down, so the runner weaves and the jump is held.
         var swing = 0;
@@ -36,25 +43,38 @@ public sealed class RunFrameBenchmark : IBenchmark
 
         for (var i = 0; i < 2000; i++)
         {
+            endless.ReviveIfDead(runner);
             Frame();
         }
 
         const int frames = 20000;
-        var times = new double[frames];
+        var times = new List<double>(frames);
         var allocations = new FrameAllocations();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
+            if (endless.ReviveIfDead(runner))
+            {
+                allocations.Joined();
+            }
+
+            var alive = runner.ActiveSelf;
             var last = host.Scene.Objects[^1];
             var frameBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocations.Record(GC.GetAllocatedBytesForCurrentThread() - frameBefore, host.Scene.Objects[^1] != last);
+            var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocations.Record(GC.GetAllocatedBytesForCurrentThread() - frameBefore, host.Scene.Objects[^1] != last, alive);
+            if (alive)
+            {
+                times.Add(milliseconds);
+            }
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        output.WriteLine($"median {times[frames / 2] * 1000:F2} us, p99 {times[frames * 99 / 100] * 1000:F2} us, {bytes / (double)frames:F1} bytes allocated per frame; {allocations}");
+        times.Sort();
+        output.WriteLine(
+            $"median {times[times.Count / 2] * 1000:F2} us, p99 {times[times.Count * 99 / 100] * 1000:F2} us over {times.Count} frames of a live runner, " +
+            $"{bytes / (double)frames:F1} bytes allocated per frame; {allocations}");
     }
 }

@@ -3,8 +3,10 @@ using System.Globalization;
 using Raylib_cs;
 using Voltrun.Game.Art;
 using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
+using Voltrun.Platform.Store;
 
 namespace Voltrun.Desktop;
 
@@ -13,19 +15,23 @@ public static class Program
     private const string NoDisplay = "no display: set DISPLAY or run with --headless";
     private const string BenchRenderFlag = "--bench-render";
     private const string BenchRenderUsage = "  --bench-render N      draw N course-like objects through the game's renderer and a bare raylib loop, print both";
+    private const string BenchLaunchFlag = "--bench-launch";
+    private const string BenchLaunchUsage = "  --bench-launch        print \"presented T WxH\" (monotonic clock, window size) once the main menu's first frame is shown, then quit";
 
     public static int Main(string[] args)
     {
         LaunchOptions options;
         int? benchObjects;
+        bool benchLaunch;
         try
         {
-            // The render benchmark needs the window, so this executable takes its flag before the shared options.
-            (benchObjects, var rest) = TakeBenchRender(args);
+            // The benchmarks need the window, so this executable takes their flags before the shared options.
+            (benchObjects, benchLaunch, var rest) = TakeBenchFlags(args);
             options = LaunchOptions.Parse(rest);
-            if (benchObjects is not null && options.Headless)
+            if ((benchObjects is not null || benchLaunch) && options.Headless)
             {
-                throw new LaunchOptionsException($"{BenchRenderFlag} needs a window (leave out --headless)");
+                throw new LaunchOptionsException(
+                    $"{(benchLaunch ? BenchLaunchFlag : BenchRenderFlag)} needs a window (leave out --headless)");
             }
         }
         catch (LaunchOptionsException fault)
@@ -36,7 +42,7 @@ public static class Program
 
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage.TrimEnd() + Environment.NewLine + BenchRenderUsage);
+            Console.WriteLine(string.Join(Environment.NewLine, LaunchOptions.Usage.TrimEnd(), BenchRenderUsage, BenchLaunchUsage));
             return 0;
         }
 
@@ -61,7 +67,7 @@ public static class Program
             }
 
             RaylibLog.RouteTo(log);
-            return benchObjects is { } count ? RenderBenchmark.Run(count, options, log) : RunWindow(options, game, log);
+            return benchObjects is { } count ? RenderBenchmark.Run(count, options, log) : RunWindow(options, game, log, benchLaunch);
         }
         catch (LaunchException fault)
         {
@@ -90,25 +96,31 @@ public static class Program
         return WriteDump(options, host, log) ? 0 : 1;
     }
 
-    private static int RunWindow(LaunchOptions options, VoltrunGame game, Log log)
+    private static int RunWindow(LaunchOptions options, VoltrunGame game, Log log, bool benchLaunch)
     {
-        using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log);
+        // The first screen's pictures and sounds need no window: other threads make them while the window opens.
+        var firstArt = Task.Run(() => SceneArt.Prepare(options.Scene ?? SceneNames.MainMenu));
+        var placement = StoreLocation.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log, placement);
         if (backend is null)
         {
             Console.Error.WriteLine($"voltrun: {NoDisplay}");
             return 1;
         }
 
-        // Vsync paces the loop on a real display; this cap does where swaps are not paced (a virtual X server).
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        var pacer = new FramePacer();
+        pacer.Update();
 
         using var stop = new StopSignals();
         var host = Launcher.Create(options, game, backend, log);
         using var store = host.Engine.Store;
 
         // A window paints each scene's pictures in parallel as the scene loads, not one by one in its first frame.
-        host.Engine.Scenes.Loaded += scene => SceneArt.Prepare(scene.Name);
+        host.Engine.Scenes.Loaded += scene =>
+        {
+            firstArt.Wait();
+            SceneArt.Prepare(scene.Name);
+        };
         SceneArt.Prepare(host.Scene.Name);
         var clock = Stopwatch.StartNew();
         var last = -1.0 / 60;
@@ -116,9 +128,20 @@ public static class Program
                (options.Frames is not { } frames || host.Frame < frames))
         {
             var now = clock.Elapsed.TotalSeconds;
+            var shown = host.Scene;
             host.Step(now - last);
             last = now;
+            pacer.Update();
             backend.Show(options.Screenshots, host.Frame - 1);
+            if (benchLaunch && shown.Name == SceneNames.MainMenu)
+            {
+                // The launch benchmark reads this against the monotonic clock at which it started the process.
+                var at = Stopwatch.GetTimestamp();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"presented {at} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+                break;
+            }
+
             if (host.LoadedSceneThisFrame)
             {
                 // Building the next scene is not game time: its first frame counts as an ordinary one.
@@ -172,12 +195,19 @@ public static class Program
         }
     }
 
-    private static (int? Objects, List<string> Others) TakeBenchRender(string[] args)
+    private static (int? Objects, bool Launch, List<string> Others) TakeBenchFlags(string[] args)
     {
         var rest = new List<string>(args.Length);
         int? objects = null;
+        var launch = false;
         for (var i = 0; i < args.Length; i++)
         {
+            if (args[i] == BenchLaunchFlag)
+            {
+                launch = true;
+                continue;
+            }
+
             if (args[i] != BenchRenderFlag)
             {
                 rest.Add(args[i]);
@@ -195,6 +225,11 @@ public static class Program
             i++;
         }
 
-        return (objects, rest);
+        if (objects is not null && launch)
+        {
+            throw new LaunchOptionsException($"{BenchRenderFlag} and {BenchLaunchFlag} are separate benchmarks; give one");
+        }
+
+        return (objects, launch, rest);
     }
 }

@@ -32,7 +32,7 @@ public static class SceneArt
     public static IReadOnlyList<string> Sounds(string scene) => scene switch
     {
         SceneNames.MainMenu or SceneNames.LevelSelect => ["music-menu"],
-        SceneNames.Run => ["pickup", "star", "diamond", "bump", "blade", "press", "explosion", "catch", "run-loop", "music-run"],
+        SceneNames.Run => ["pickup", "star", "diamond", "bump", "crack", "smash", "blade", "press", "explosion", "catch", "run-loop", "music-run"],
         _ => [],
     };
 

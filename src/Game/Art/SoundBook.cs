@@ -9,7 +9,10 @@ namespace Voltrun.Game.Art;
 public static class SoundBook
 {
     private static readonly string[] Known =
-        ["pickup", "star", "diamond", "bump", "blade", "press", "explosion", "catch", "run-loop", "music-run", "music-menu"];
+        [
+            "pickup", "star", "diamond", "bump", "crack", "smash", "blade", "press", "explosion", "catch", "run-loop",
+            "music-run", "music-menu",
+        ];
 
     public static IReadOnlyList<string> Names => Known;
 
@@ -32,6 +35,8 @@ public static class SoundBook
             "star" => (Chime([16, 23, 28], 0.07, 0.55), 0.6f),
             "diamond" => (Chime([15, 19, 22, 27, 31], 0.055, 0.7), 0.6f),
             "bump" => (Bump(), 0.75f),
+            "crack" => (Crack(), 0.6f),
+            "smash" => (Smash(), 0.8f),
             "blade" => (Blade(), 0.7f),
             "press" => (Press(), 0.8f),
             "explosion" => (Explosion(), 0.85f),
@@ -76,6 +81,27 @@ public static class SoundBook
         s.Tone(0, 0.26, 150, 55, 0.8f, Synth.Wave.Sine, 0.002, 14);
         s.Tone(0, 0.08, 1800, 400, 0.35f, Synth.Wave.Noise, 0.001, 35);
         s.Tone(0.01, 0.12, 420, 300, 0.15f, Synth.Wave.Triangle, 0.002, 25);
+        return s;
+    }
+
+    /// <summary>A strike cracks an obstacle: a sharp electric snap over a knock of wood.</summary>
+    private static Synth Crack()
+    {
+        var s = new Synth(0.22, false);
+        s.Tone(0, 0.05, 6000, 2500, 0.5f, Synth.Wave.Noise, 0.0005, 60);
+        s.Tone(0, 0.12, 1400, 700, 0.25f, Synth.Wave.Square, 0.001, 30);
+        s.Tone(0.01, 0.16, 320, 180, 0.45f, Synth.Wave.Triangle, 0.001, 25);
+        return s;
+    }
+
+    /// <summary>An obstacle bursts: a crunch of splinters and a thump, falling away.</summary>
+    private static Synth Smash()
+    {
+        var s = new Synth(0.55, false);
+        s.Tone(0, 0.45, 4200, 500, 0.6f, Synth.Wave.Noise, 0.001, 8);
+        s.Tone(0, 0.3, 160, 60, 0.7f, Synth.Wave.Sine, 0.001, 10);
+        s.Tone(0.03, 0.12, 900, 500, 0.2f, Synth.Wave.Square, 0.001, 30);
+        s.Tone(0.09, 0.1, 700, 400, 0.15f, Synth.Wave.Square, 0.001, 30);
         return s;
     }
 

@@ -14,6 +14,8 @@ namespace Voltrun.Game.Level;
 [FrameOrder(110)]
 public sealed class PauseMenu : Component
 {
+    private bool showing;
+
     public Hud? Hud { get; set; }
 
     public GuiSkin? Skin { get; set; }
@@ -59,6 +61,7 @@ public sealed class PauseMenu : Component
         var hud = Hud!;
         if (!hud.Paused || !hud.SceneObject.ActiveInHierarchy)
         {
+            showing = false;
             return;
         }
 
@@ -74,6 +77,13 @@ public sealed class PauseMenu : Component
 
         gui.Skin = skin;
         skin.Button.FontSize = H / 26;
+        if (!showing && gui.Pass == GuiPassKind.Layout)
+        {
+            // A player on the keys finds the focus on the way back into the run.
+            gui.RequestFocus(Row(W, H, 0));
+            showing = true;
+        }
+
         if (gui.Button(Row(W, H, 0), "RESUME"))
         {
             hud.Resume();

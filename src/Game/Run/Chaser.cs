@@ -10,6 +10,11 @@ namespace Voltrun.Game.Run;
 /// A chaser: waits while it is ahead of the runner, runs after it once passed, slows down when close, and catches it
 /// inside 3.6 units. A chaser left far behind gives up and goes.
 /// </summary>
+/// <remarks>
+/// Chasers run before the rest of the frame, so that a runner caught in a frame spawns nothing more in it: whatever
+/// is spawned looks for a live runner when it starts.
+/// </remarks>
+[FrameOrder(-5)]
 public sealed class Chaser : Component
 {
     /// <summary>This frame's speed, in units per second of game clock.</summary>

@@ -49,7 +49,7 @@ public static class CourseContent
     public const float BatteryWait = 10f;
     public const float PullRate = 4f;
 
-    public static readonly Vector3[] BatterySpots = [new(-2.5f, 0, 30), new(0, 0, 32), new(2.5f, 0, 34)];
+    public static readonly Vector3[] BatterySpots = [new(0, 0, 30), new(0, 0, 33.5f), new(0, 0, 37)];
 
 
     /// <summary>The base wait of every level index from 0 to 99.</summary>
@@ -64,11 +64,12 @@ public static class CourseContent
         return waits;
     }
 
-    public static CourseParts Add(Scene scene, SceneObject runner)
+    /// <param name="heading">A level frame on the runner: the spawn points hang there, so the course comes at ground height.</param>
+    public static CourseParts Add(Scene scene, SceneObject runner, Transform heading)
     {
         var kit = new CourseKit(scene);
-        var ahead = Point(scene, runner, "spawn-ahead", new Vector3(0, 0, SpawnAhead));
-        var behind = Point(scene, runner, "spawn-behind", new Vector3(0, 0, -ChaserBehind));
+        var ahead = Point(scene, heading, "spawn-ahead", new Vector3(0, 0, SpawnAhead));
+        var behind = Point(scene, heading, "spawn-behind", new Vector3(0, 0, -ChaserBehind));
 
         var course = runner.AddComponent<CourseSpawner>();
         course.SpawnPoint = ahead;
@@ -92,7 +93,7 @@ public static class CourseContent
         var spots = new Transform[BatterySpots.Length];
         for (var i = 0; i < spots.Length; i++)
         {
-            spots[i] = Point(scene, runner, "battery-spot", BatterySpots[i]);
+            spots[i] = Point(scene, heading, "battery-spot", BatterySpots[i]);
         }
 
         var batteries = spots[0].SceneObject.AddComponent<BatterySpawner>();
@@ -151,9 +152,9 @@ public static class CourseContent
         return piece;
     }
 
-    private static Transform Point(Scene scene, SceneObject runner, string name, Vector3 at)
+    private static Transform Point(Scene scene, Transform heading, string name, Vector3 at)
     {
-        var point = scene.CreateObject(name, parent: runner.Transform);
+        var point = scene.CreateObject(name, parent: heading);
         point.Transform.LocalPosition = at;
         return point.Transform;
     }

@@ -27,6 +27,13 @@ public sealed class CourseKit
     public const float PressDepth = 1f;
     public const float BombRadius = 1.1f;
     public const float BelowGround = 0.5f;
+    public const float PostRadius = 0.2f;
+
+    /// <summary>
+    /// How wide a strike reaches: from its place 1.8 to one side of the runner across the whole of the runner's path,
+    /// so that it meets whatever blocks the runner.
+    /// </summary>
+    public const float StrikeWidth = 2 * (1.8f + 0.6f);
 
     /// <summary>A hazard's trigger: 2.4 above the ground, and below it like every solid.</summary>
     private const float HazardHeight = 2.4f + BelowGround;
@@ -114,11 +121,13 @@ public sealed class CourseKit
         trigger.Center = new Vector3(0, HazardCentre, 0);
         KillSound(press, "press");
 
-        // The posts are solid: only the way between them is deadly.
+        // The posts are solid: only the way between them is deadly. They are round, so a runner that meets one
+        // slides off it to one side instead of standing against it.
         foreach (var side in new[] { -1f, 1f })
         {
-            var post = press.AddComponent<BoxCollider>();
-            post.Size = new Vector3(0.3f, 4f + BelowGround, PressDepth);
+            var post = press.AddComponent<CapsuleCollider>();
+            post.Radius = PostRadius;
+            post.Height = 4f + BelowGround;
             post.Center = new Vector3(side * (PressWidth - 0.3f) / 2, (4f - BelowGround) / 2, 0);
         }
 
@@ -226,6 +235,20 @@ public sealed class CourseKit
         box.Center = new Vector3(0, (size.Y - BelowGround) / 2, 0);
         var model = Models.Obstacle(scene, solid.Transform, kind, size);
         model.Transform.LocalPosition = new Vector3(0, size.Y / 2, 0);
+
+        // A strike knocks it out of the runner's way: it rattles, bursts into sparks and tumbles off.
+        var burst = model.AddComponent<ParticleEffect>();
+        burst.StartColor = new Color(1f, 0.93f, 0.55f);
+        burst.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
+        burst.Count = 28;
+        burst.Speed = 6f;
+        burst.Size = 0.16f;
+        var knock = solid.AddComponent<ObstacleKnockdown>();
+        knock.Model = model.Transform;
+        knock.Burst = burst;
+        knock.Sound = solid.AddComponent<SoundSource>();
+        knock.CrackClip = GameArt.Sound("crack");
+        knock.BreakClip = GameArt.Sound("smash");
         return solid;
     }
 
@@ -254,6 +277,15 @@ public sealed class CourseKit
         var strike = scene.CreateTemplate("strike");
         strike.Layer = GameLayers.Effects;
         Models.Bolt(scene, strike.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+
+        // Kinematic, so that its trigger meets the static obstacles it flies into.
+        var body = strike.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var reach = strike.AddComponent<BoxCollider>();
+        reach.IsTrigger = true;
+        reach.Size = new Vector3(StrikeWidth, 1.6f, 1.2f);
+        reach.Center = new Vector3(0, 0.8f, 0);
         strike.AddComponent<Strike>();
         return strike;
     }

@@ -138,6 +138,9 @@ public static class MainMenuScene
         captions.SpeedText = "faster boosts";
         captions.HealthText = "+1 free revive per run";
         captions.GrabText = "batteries pull harder";
+
+        ProgressNotices.AddTo(scene);
+        ControlsContent.AddQuitPrompt(scene);
     }
 
     /// <summary>

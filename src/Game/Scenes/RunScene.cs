@@ -73,18 +73,23 @@ public static class RunScene
         var level = LevelContent.Add(scene, run);
         ChosenRobot.Apply(run, level);
         RunOverlays.Add(scene, level);
+        ControlsContent.AddToRun(scene, run.Runner, level.Hud);
     }
 
     /// <summary>Builds the run and hands back its parts, so that later work adds to them instead of searching.</summary>
     public static RunSceneParts Compose(Scene scene)
     {
         var runner = BuildRunner(scene);
-        var (cameraObject, camera, rig) = BuildCamera(scene, runner.Runner.Transform);
+
+        // What follows the runner's heading but must not tip with it when the battery pull tips the runner.
+        var heading = scene.CreateObject("heading", parent: runner.Runner.Transform);
+        heading.AddComponent<LevelHeading>();
+        var (cameraObject, camera, rig) = BuildCamera(scene, heading.Transform);
         runner.Jump.Camera = camera;
         var ground = BuildGround(scene, runner.Runner.Transform);
         var light = BuildSun(scene);
         ApplyFirstTheme(scene, light, ground);
-        CourseContent.Add(scene, runner.Runner);
+        CourseContent.Add(scene, runner.Runner, heading.Transform);
         return new RunSceneParts(
             runner.Runner, runner.Movement, runner.Jump, runner.JumpRig, runner.Robot, cameraObject, camera, rig,
             ground, light, runner.Sparks);
@@ -148,11 +153,11 @@ public static class RunScene
         return new RunnerParts(runner, movement, jump, jumpRig.Transform, robot, sparks);
     }
 
-    private static (SceneObject Object, Camera Camera, CameraRig Rig) BuildCamera(Scene scene, Transform runner)
+    private static (SceneObject Object, Camera Camera, CameraRig Rig) BuildCamera(Scene scene, Transform heading)
     {
-        var target = scene.CreateObject("camera-target", parent: runner);
+        var target = scene.CreateObject("camera-target", parent: heading);
         target.Transform.LocalPosition = CameraOffset;
-        var lookAt = scene.CreateObject("camera-look", parent: runner);
+        var lookAt = scene.CreateObject("camera-look", parent: heading);
         lookAt.Transform.LocalPosition = LookAhead;
 
         var cameraObject = scene.CreateObject("camera");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Voltrun.Platform.Scenes;
@@ -17,9 +18,15 @@ internal sealed class PhysicsBody
     // A move longer than this per step is a jump to a new place, not a motion to carry out through the solids.
     private const float TeleportDistancePerStep = 1f;
 
-    // How far a clamped move may still go into what it meets: enough for the solver to see the contact (and report
-    // it), about what it lets resting bodies sink anyway.
+    // How far a move may still go into what it meets: enough for the solver to see the contact (and report it),
+    // about what it lets resting bodies sink anyway.
     private const float ContactDepth = 0.01f;
+
+    // Within this of a solid the body counts as touching it.
+    private const float Skin = 0.002f;
+
+    // Slides per move: a corner between two solids takes two, a third settles what is left.
+    private const int MaxSlides = 3;
 
     // The physics' own friction coefficient, for bodies whose contacts had theirs taken away.
     private const float SlideFriction = 0.2f;
@@ -131,9 +138,9 @@ internal sealed class PhysicsBody
             native.Orientation = rotation;
             if (motion == MotionType.Kinematic && !IsTeleport(target - position, stepsLeft))
             {
-                // A kinematic body passes through solids; this one at least stops in front of what lies straight
-                // ahead, so a runner that is kinematic for a frame does not dig into the obstacle it runs against.
-                var reached = position + ClampMove(physics, native, target - position);
+                // A kinematic body passes through solids; this one slides along them as a dynamic one would, so a
+                // runner that is kinematic for a frame does not dig into the obstacle it runs against.
+                var reached = position + SlideMove(physics, native, target - position);
                 if (reached != target)
                 {
                     transform.Position = reached;
@@ -327,38 +334,115 @@ internal sealed class PhysicsBody
         native.BeginCollide += onBeginCollide;
     }
 
-    /// <summary>Shortens a move so that the front of each solid shape stops at the first static solid on its centre line.</summary>
-    private Vector3 ClampMove(PhysicsWorld physics, NativeBody native, Vector3 delta)
+    /// <summary>
+    /// Carries a move out against the static solids, collide and slide: the move goes on until a shape of the body
+    /// meets a solid, a hair into it so that the solver sees the contact, and there the part of it that pushes into the
+    /// solid is dropped while the rest goes on along it. A move straight at a wall stops at the wall; a glancing one
+    /// slides along it and past its corner.
+    /// </summary>
+    private Vector3 SlideMove(PhysicsWorld physics, NativeBody native, Vector3 delta)
     {
-        var distance = delta.Length();
-        if (distance < 1e-6f)
+        if (delta.LengthSquared() < 1e-12f)
         {
             return delta;
         }
 
-        var direction = delta / distance;
-        Quaternion orientation = native.Orientation;
-        Vector3 origin = native.Position;
-        JVector local = Vector3.Transform(direction, Quaternion.Conjugate(orientation));
-        var allowed = distance;
+        var solids = physics.StaticSolidsNear(this, delta);
+        if (solids.Count == 0)
+        {
+            return delta;
+        }
+
+        // Only the pairs of a solid shape of the body and a solid that could stand in the way of this move.
+        var pairs = physics.SlidePairs;
+        pairs.Clear();
         for (var i = 0; i < Shapes.Count; i++)
         {
-            var shape = Shapes[i];
-            if (shape.IsTrigger)
+            if (Shapes[i].IsTrigger)
             {
                 continue;
             }
 
-            shape.GetCenter(out var center);
-            shape.SupportMap(local, out var front);
-            var reach = MathF.Max(0f, JVector.Dot(front - center, local));
-            var from = origin + Vector3.Transform(center, orientation);
-            var free = physics.ClearDistance(native, from, direction, reach + distance) - reach + ContactDepth;
-            allowed = MathF.Min(allowed, MathF.Max(free, 0f));
+            for (var j = 0; j < solids.Count; j++)
+            {
+                if (CanBlock(Shapes[i], solids[j], delta))
+                {
+                    pairs.Add((Shapes[i], solids[j]));
+                }
+            }
         }
 
-        return direction * allowed;
+        JQuaternion orientation = native.Orientation;
+        Vector3 start = native.Position;
+        var moved = Vector3.Zero;
+        var remaining = delta;
+        for (var pass = 0; pass < MaxSlides && remaining.LengthSquared() > 1e-12f; pass++)
+        {
+            JVector at = start + moved;
+
+            // What the body already touches it may go no deeper into than the contact depth.
+            for (var i = 0; i < pairs.Count; i++)
+            {
+                var (shape, solid) = pairs[i];
+                var other = solid.RigidBody;
+                JQuaternion otherOrientation = other.Orientation;
+                JVector otherPosition = other.Position;
+                if (!NarrowPhase.Collision(shape, solid, orientation, otherOrientation, at, otherPosition,
+                        out _, out _, out var normal, out var penetration) || penetration < -Skin)
+                {
+                    continue;
+                }
+
+                Vector3 n = normal;
+                var into = Vector3.Dot(remaining, n);
+                var allowed = MathF.Max(ContactDepth - penetration, 0f);
+                if (into > allowed)
+                {
+                    remaining -= n * (into - allowed);
+                }
+            }
+
+            // Then the first solid ahead on the way that is left.
+            var first = 1f;
+            var hitNormal = Vector3.Zero;
+            JVector sweep = remaining;
+            var still = JVector.Zero;
+            for (var i = 0; i < pairs.Count; i++)
+            {
+                var (shape, solid) = pairs[i];
+                var other = solid.RigidBody;
+                JQuaternion otherOrientation = other.Orientation;
+                JVector otherPosition = other.Position;
+                if (NarrowPhase.Sweep(shape, solid, orientation, otherOrientation, at, otherPosition, sweep, still,
+                        out _, out _, out var normal, out var lambda) && lambda > 0f && lambda < first)
+                {
+                    first = lambda;
+                    hitNormal = normal;
+                }
+            }
+
+            if (hitNormal == Vector3.Zero)
+            {
+                moved += remaining;
+                break;
+            }
+
+            moved += remaining * first;
+            var rest = remaining * (1f - first);
+            var push = MathF.Max(Vector3.Dot(rest, hitNormal), 0f);
+            moved += hitNormal * MathF.Min(push, ContactDepth);
+            remaining = rest - hitNormal * push;
+        }
+
+        return moved;
     }
+
+    /// <summary>
+    /// Whether a solid could stand in the way of a shape's move: what lies wholly below the shape (the ground it runs
+    /// on) cannot, unless the move goes down.
+    /// </summary>
+    private static bool CanBlock(ColliderShape shape, ColliderShape solid, Vector3 move) =>
+        move.Y < 0f || solid.WorldBoundingBox.Max.Y > shape.WorldBoundingBox.Min.Y + 2 * ContactDepth;
 
     private void ApplySettings(NativeBody native)
     {
@@ -464,9 +548,9 @@ internal sealed class PhysicsBody
             }
             else if (delta != Vector3.Zero)
             {
-                // The solver meets a solid only once the body is in it; stopping the move at what lies straight
-                // ahead keeps the first impact clean, and the solver takes care of glancing contacts.
-                delta = ClampMove(physics, native, delta);
+                // The solver meets a solid only once the body is in it, and digs it out from there; carrying the
+                // move out against the solids first keeps every impact clean and lets a glancing one slide on.
+                delta = SlideMove(physics, native, delta);
 
                 // The game's move becomes velocity spread over this frame's remaining steps, so the solver can stop
                 // it at a solid instead of digging the body out after a teleport.

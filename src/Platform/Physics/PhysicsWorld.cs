@@ -31,6 +31,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> entries = new();
     private readonly Dictionary<SceneObject, PhysicsBody> byObject = new();
     private readonly List<IDynamicTreeProxy> overlapHits = new();
+    private readonly List<ColliderShape> solidsNear = new();
+    private readonly List<(ColliderShape Shape, ColliderShape Solid)> slidePairs = new();
     private readonly List<ColliderPair> touching = new();
     private readonly List<ColliderPair> collisions = new();
     private readonly HashSet<(ulong, ulong)> collisionKeys = new();
@@ -39,8 +41,6 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilterPre;
     private readonly DynamicTree.RayCastFilterPost rayFilterPost;
-    private readonly DynamicTree.RayCastFilterPre blockerFilterPre;
-    private Jitter2.Dynamics.RigidBody? mover;
     private HashSet<ColliderPair> touchingNow = new();
     private HashSet<ColliderPair> touchingBefore = new();
     private World? world;
@@ -55,7 +55,6 @@ public sealed class PhysicsWorld : IDisposable
         onBeginCollide = OnBeginCollide;
         rayFilterPre = RayFilterPre;
         rayFilterPost = RayFilterPost;
-        blockerFilterPre = BlockerFilterPre;
     }
 
     /// <summary>Fixed steps taken since the scene loaded.</summary>
@@ -192,13 +191,54 @@ public sealed class PhysicsWorld : IDisposable
 
     internal Action<Arbiter> BeginCollideHandler => onBeginCollide;
 
-    /// <summary>How far along a unit direction a ray meets a static solid other than the mover's own; <paramref name="distance"/> when nothing is nearer.</summary>
-    internal float ClearDistance(Jitter2.Dynamics.RigidBody body, Vector3 from, Vector3 direction, float distance)
+    /// <summary>Room for one move's pairs of a moving shape and a solid near it; every move starts it afresh.</summary>
+    internal List<(ColliderShape Shape, ColliderShape Solid)> SlidePairs => slidePairs;
+
+    /// <summary>
+    /// The static solids (no rigid body, not triggers) whose boxes meet the box that <paramref name="mover"/>'s solid
+    /// shapes sweep through on a move of <paramref name="delta"/>; the list is reused by the next call.
+    /// </summary>
+    internal List<ColliderShape> StaticSolidsNear(PhysicsBody mover, Vector3 delta)
     {
-        mover = body;
-        var found = world!.DynamicTree.RayCast(from, direction, distance, blockerFilterPre, rayFilterPost, out _, out _, out var lambda);
-        mover = null;
-        return found ? lambda : distance;
+        solidsNear.Clear();
+        var shapes = mover.Shapes;
+        var found = false;
+        var min = Vector3.Zero;
+        var max = Vector3.Zero;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (shapes[i].IsTrigger)
+            {
+                continue;
+            }
+
+            var box = shapes[i].WorldBoundingBox;
+            Vector3 low = box.Min;
+            Vector3 high = box.Max;
+            low = Vector3.Min(low, low + delta);
+            high = Vector3.Max(high, high + delta);
+            min = found ? Vector3.Min(min, low) : low;
+            max = found ? Vector3.Max(max, high) : high;
+            found = true;
+        }
+
+        if (!found)
+        {
+            return solidsNear;
+        }
+
+        overlapHits.Clear();
+        world!.DynamicTree.Query(overlapHits, new JBoundingBox(min, max));
+        for (var i = 0; i < overlapHits.Count; i++)
+        {
+            if (overlapHits[i] is ColliderShape { IsTrigger: false } shape && shape.Owner.Body is null &&
+                shape.RigidBody != mover.Native)
+            {
+                solidsNear.Add(shape);
+            }
+        }
+
+        return solidsNear;
     }
 
     private PhysicsBody Entry(SceneObject owner)
@@ -471,9 +511,6 @@ public sealed class PhysicsWorld : IDisposable
 
     private bool RayFilterPre(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape shape && (rayMask & (1u << shape.Collider.SceneObject.Layer)) != 0;
-
-    private bool BlockerFilterPre(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape { IsTrigger: false } shape && shape.RigidBody != mover && shape.Owner.Body is null;
 
     private static bool RayFilterPost(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 

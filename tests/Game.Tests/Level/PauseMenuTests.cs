@@ -109,6 +109,21 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void OnTheKeysTheFocusWaitsOnResume()
+    {
+        var run = RunScreen.Open();
+        run.PressKey(GameKey.P);
+        run.Run.Step();
+
+        run.PressKey(GameKey.Enter);
+        Assert.Equal(run.Button("RESUME"), run.Engine.Gui.FocusRing);
+        Assert.True(run.Hud.Paused);
+
+        run.PressKey(GameKey.Enter);
+        Assert.False(run.Hud.Paused);
+    }
+
+    [Fact]
     public void RetryFromThePauseStartsTheLevelAgainAndWritesNothing()
     {
         var run = RunScreen.Open(keys: [(Keys.LevelIndex, 3), (Keys.Diamonds, 2)]);

@@ -88,6 +88,25 @@ public sealed class RunSceneTests
     }
 
     [Fact]
+    public void ARunnerTippedByTheBatteryPullStillHasItsCourseComeAtGroundHeight()
+    {
+        var run = Open();
+        var runner = Runner(run);
+        run.Step(10);
+        runner.Transform.Rotation = Geometry.Euler(-8, 20, 0);
+        run.Step();
+
+        foreach (var o in run.Scene.Objects)
+        {
+            if (o.Name is "spawn-ahead" or "spawn-behind" or "battery-spot" or "camera-target")
+            {
+                var offset = o.Transform.Position - runner.Transform.Position;
+                Assert.InRange(MathF.Abs(offset.Y - (o.Name == "camera-target" ? RunScene.CameraOffset.Y : 0f)), 0f, 0.01f);
+            }
+        }
+    }
+
+    [Fact]
     public void ABatteryInTheRunnersPathIsTakenAndBoostsIt()
     {
         var run = Open();

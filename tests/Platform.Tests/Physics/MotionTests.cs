@@ -24,6 +24,9 @@ public sealed class MotionTests(ITestOutputHelper output)
         /// <summary>How far along its forward axis it got, as the physics left it before a frame's move.</summary>
         public float Furthest { get; private set; } = float.MinValue;
 
+        /// <summary>Where the physics last left it, before the frame's move.</summary>
+        public Vector3 Settled { get; private set; }
+
         protected override void OnStart() => lastPulse = Engine.Clock.Time;
 
         protected override void OnFrame()
@@ -33,6 +36,7 @@ public sealed class MotionTests(ITestOutputHelper output)
             if (steps != seenSteps)
             {
                 seenSteps = steps;
+                Settled = Transform.Position;
                 Furthest = MathF.Max(Furthest, Vector3.Dot(Transform.Position, Transform.Forward));
             }
 
@@ -54,17 +58,19 @@ public sealed class MotionTests(ITestOutputHelper output)
 
     // Ground top at y = 0; the runner is a capsule 2 m tall and 1 m wide whose centre rests at y = 1, facing along
     // its yaw; a wall 6 m wide, its near face 5 m ahead, shifted sideways by the offset.
-    private static HeadlessRun RunnerScene(float speed, float pulse, out SceneObject runner, float yaw = 0f, float wallOffset = float.NaN)
+    private static HeadlessRun RunnerScene(
+        float speed, float pulse, out SceneObject runner, float yaw = 0f, float wallOffset = float.NaN, float? wallYaw = null)
     {
         SceneObject? r = null;
         var turn = Geometry.Euler(0, yaw, 0);
+        var wallTurn = Geometry.Euler(0, wallYaw ?? yaw, 0);
         var run = HeadlessRun.Of(scene =>
         {
             Box(scene, "ground", new Vector3(0, -0.5f, 0), new Vector3(1000, 1, 1000));
             if (!float.IsNaN(wallOffset))
             {
-                var wall = Box(scene, "prepreka", Vector3.Transform(new Vector3(-wallOffset, 1, WallDistance + 0.5f), turn), new Vector3(6, 2, 1));
-                wall.Transform.Rotation = turn;
+                var wall = Box(scene, "prepreka", Vector3.Transform(new Vector3(-wallOffset, 1, WallDistance + 0.5f), wallTurn), new Vector3(6, 2, 1));
+                wall.Transform.Rotation = wallTurn;
             }
 
             r = scene.CreateObject("runner", "Player");
@@ -129,6 +135,40 @@ public sealed class MotionTests(ITestOutputHelper output)
         Assert.InRange(widest, 0.15f, 0.6f);
         Assert.InRange(-final.X, 0.15f, 1f);
         Assert.True(final.Z > WallDistance + 5, "it runs on past the wall");
+    }
+
+    [Theory]
+    [InlineData(5f, 30f, 0.1f)]
+    [InlineData(10f, 30f, 0.1f)]
+    [InlineData(5f, -50f, float.PositiveInfinity)]
+    [InlineData(10f, 15f, 0.1f)]
+    public void RunnerMeetingAWallAtAnAngleSlidesAlongItAndOffItsEnd(float speed, float yaw, float pulse)
+    {
+        // A wall 6 m wide straight across the way, most of it on the side the runner slides to; the runner heads into it
+        // at an angle, so its move slides along the face at the part of its speed that runs along the wall.
+        var turn = yaw * Geometry.DegreesToRadians;
+        var meets = (WallDistance - 0.5f) * MathF.Tan(turn);
+        var run = RunnerScene(speed, pulse, out var runner, yaw, wallOffset: -(meets + MathF.Sign(yaw)), wallYaw: 0f);
+        var alongWall = speed * MathF.Sin(turn);
+        var legs = runner.GetComponent<Runner>()!;
+        var atWall = false;
+        for (var i = 0; i < 600 && !atWall; i++)
+        {
+            run.Step();
+            atWall = legs.Settled.Z > WallDistance - 0.52f;
+        }
+
+        Assert.True(atWall, "it reaches the wall");
+        var from = legs.Settled;
+        run.Step(15);
+        var slid = legs.Settled - from;
+        output.WriteLine($"speed {speed}, yaw {yaw}: slid {slid} in 0.25 s, against {alongWall * 0.25f:F3} along the wall");
+        Assert.InRange(slid.Z, -0.01f, 0.01f);
+        Assert.InRange(slid.X / (alongWall * 0.25f), 0.85f, 1.05f);
+
+        // Past the wall's end it runs on along its heading.
+        run.Step(240);
+        Assert.True(runner.Transform.Position.Z > WallDistance + 3, $"it got past the wall: {runner.Transform.Position}");
     }
 
     [Fact]

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Voltrun.Game.State;
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Physics;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Run;
+
+/// <summary>
+/// An obstacle that strikes knock out of the runner's way. The first strike that meets it while it stands in the
+/// runner's path cracks it: it rattles for a moment, then bursts, loses its colliders and tumbles off to the side. So
+/// an obstacle met head on costs the runner a moment, never the run; one beside the runner's path is left alone.
+/// </summary>
+public sealed class ObstacleKnockdown : Component
+{
+    // How far ahead of the runner, and how much wider than the runner, an obstacle still counts as in its way.
+    private const float ReachAhead = 4f;
+    private const float RunnerHalfWidth = 0.5f;
+
+    private Transform? runner;
+    private BoxCollider? box;
+    private float stateTime;
+    private float side = 1f;
+    private Vector3 restPosition;
+    private Quaternion restRotation = Quaternion.Identity;
+
+    /// <summary>The drawn part that rattles and flies; the obstacle's colliders stay on the obstacle's own object.</summary>
+    public Transform? Model { get; set; }
+
+    public ParticleEffect? Burst { get; set; }
+
+    public SoundSource? Sound { get; set; }
+
+    /// <summary>Played at the first strike that cracks it.</summary>
+    public SoundClip? CrackClip { get; set; }
+
+    /// <summary>Played as it bursts.</summary>
+    public SoundClip? BreakClip { get; set; }
+
+    /// <summary>Seconds from the first strike to the burst: the moment a head-on block costs.</summary>
+    public float BreakDelay { get; set; } = 0.7f;
+
+    public float FlySeconds { get; set; } = 0.55f;
+
+    public KnockState State { get; private set; }
+
+    protected override void OnStart()
+    {
+        runner = Scene.FindWithTag(Tags.Player)?.Transform;
+        box = SceneObject.GetComponent<BoxCollider>();
+        if (Model is not null)
+        {
+            restPosition = Model.LocalPosition;
+            restRotation = Model.LocalRotation;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (State != KnockState.Standing || other.SceneObject.GetComponent<Strike>() is null || !InTheRunnersWay())
+        {
+            return;
+        }
+
+        State = KnockState.Cracked;
+        stateTime = Engine.Clock.Time;
+        Play(CrackClip);
+    }
+
+    protected override void OnFrame()
+    {
+        var elapsed = Engine.Clock.Time - stateTime;
+        switch (State)
+        {
+            case KnockState.Cracked when elapsed > BreakDelay:
+                Break();
+                break;
+            case KnockState.Cracked:
+                Rattle(elapsed);
+                break;
+            case KnockState.Flying when elapsed > FlySeconds:
+                Scene.Destroy(SceneObject);
+                break;
+            case KnockState.Flying:
+                Fly(elapsed / FlySeconds);
+                break;
+        }
+    }
+
+    /// <summary>Ahead of the runner, close, and across its path, measured with the obstacle's box as the runner sees it.</summary>
+    private bool InTheRunnersWay()
+    {
+        if (!runner.Exists() || box is null)
+        {
+            return false;
+        }
+
+        var forward = Flat(runner.Forward);
+        var across = new Vector3(forward.Z, 0, -forward.X);
+        var offset = Transform.Position - runner.Position;
+        var half = box.Size / 2;
+        var own = Transform.Rotation;
+        var ownAcross = Vector3.Transform(Vector3.UnitX, own);
+        var ownAlong = Vector3.Transform(Vector3.UnitZ, own);
+        var wide = MathF.Abs(half.X * Vector3.Dot(ownAcross, across)) + MathF.Abs(half.Z * Vector3.Dot(ownAlong, across));
+        var deep = MathF.Abs(half.X * Vector3.Dot(ownAcross, forward)) + MathF.Abs(half.Z * Vector3.Dot(ownAlong, forward));
+        var ahead = Vector3.Dot(offset, forward);
+        var aside = Vector3.Dot(offset, across);
+        side = aside < 0f ? -1f : 1f;
+        return ahead > -deep && ahead < ReachAhead + deep && MathF.Abs(aside) < wide + RunnerHalfWidth;
+    }
+
+    private void Rattle(float elapsed)
+    {
+        if (Model is null)
+        {
+            return;
+        }
+
+        var shake = MathF.Sin(elapsed * 70f) * (0.04f + 0.08f * elapsed / BreakDelay);
+        Model.LocalRotation = restRotation * Quaternion.CreateFromYawPitchRoll(shake * 0.6f, 0f, shake);
+    }
+
+    private void Break()
+    {
+        State = KnockState.Flying;
+        stateTime = Engine.Clock.Time;
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider)
+            {
+                collider.Enabled = false;
+            }
+        }
+
+        Burst?.Play();
+        Play(BreakClip);
+    }
+
+    private void Play(SoundClip? clip)
+    {
+        if (Sound is null || clip is null)
+        {
+            return;
+        }
+
+        Sound.Clip = clip;
+        Sound.Play();
+    }
+
+    /// <summary>Up, off to the side away from the runner's line, spinning and shrinking away.</summary>
+    private void Fly(float t)
+    {
+        if (Model is null)
+        {
+            return;
+        }
+
+        var lift = 3.2f * t - 2.6f * t * t;
+        Model.LocalPosition = restPosition + new Vector3(side * 2.4f * t, lift, 1.2f * t);
+        Model.LocalRotation = restRotation * Quaternion.CreateFromYawPitchRoll(side * 2.5f * t, -3f * t, side * 4f * t);
+        var size = MathF.Max(1f - t * t, 0.05f);
+        Model.LocalScale = new Vector3(size);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var flat = new Vector3(v.X, 0, v.Z);
+        return flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+    }
+}
