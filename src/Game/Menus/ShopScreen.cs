@@ -13,7 +13,7 @@ namespace Voltrun.Game.Menus;
 /// </summary>
 public sealed class ShopScreen : BackScreen
 {
-    public const string Note = "Runs bring diamonds, and every star counts.";
+    public const string Note = "Runs earn diamonds and stars.";
 
     private readonly List<string> amountTexts = new();
     private GuiSkin? rowText;
