@@ -6,6 +6,7 @@ using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
+using Voltrun.Platform.Store;
 
 namespace Voltrun.Desktop;
 
@@ -100,7 +101,8 @@ public static class Program
         // The first screen's pictures and sounds need no window: other threads make them while the window opens.
         var firstArt = Task.Run(() => SceneArt.Prepare(options.Scene ?? SceneNames.MainMenu));
         Task<byte[]>? icon = Task.Run(GameIcon.StraightPixels);
-        using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log);
+        var placement = StoreLocation.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log, placement);
         if (backend is null)
         {
             Console.Error.WriteLine($"voltrun: {NoDisplay}");

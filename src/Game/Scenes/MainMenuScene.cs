@@ -129,6 +129,9 @@ public static class MainMenuScene
         menu.LinkText = "Tap the globe to read all about this robot.";
         menu.DelayCover = GameArt.Picture("crna");
         menu.SettingsIcon = GameArt.Picture("setings");
+
+        ProgressNotices.AddTo(scene);
+        ControlsContent.AddQuitPrompt(scene);
     }
 
     /// <summary>

@@ -64,7 +64,12 @@ public static class RunScene
     private static readonly Lazy<Mesh> GridMesh = new(BuildGridMesh);
 
     /// <summary>The run as the game plays it: the course under the runner and the level's HUD and end screen on top.</summary>
-    public static void Build(Scene scene) => LevelContent.Add(scene, Compose(scene));
+    public static void Build(Scene scene)
+    {
+        var run = Compose(scene);
+        var level = LevelContent.Add(scene, run);
+        ControlsContent.AddToRun(scene, run.Runner, level.Hud);
+    }
 
     /// <summary>Builds the run and hands back its parts, so that later work adds to them instead of searching.</summary>
     public static RunSceneParts Compose(Scene scene)
