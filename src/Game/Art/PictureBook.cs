@@ -72,6 +72,9 @@ public static class PictureBook
 
             // The house advertisement.
             ["adcard"] = (ScreenWidth, ScreenHeight, ScreenPictures.HouseCard),
+
+            // The game's own icon: the window's, and the desktop entry's.
+            ["icon"] = (GameIcon.Size, GameIcon.Size, GameIcon.Draw),
         };
 
     /// <summary>Other names scenes know some pictures by ("component.field" where a field name alone is ambiguous).</summary>
