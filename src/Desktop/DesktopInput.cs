@@ -5,15 +5,17 @@ using Voltrun.Platform.Input;
 namespace Voltrun.Desktop;
 
 /// <summary>
-/// Reads the window's mouse, touch points and keys into the game's input, in render-target pixels. The left button is
-/// finger 0 and the primary pointer; Space holds that pointer too (where the mouse is over the game, else at the
-/// centre of the lower third); the game's keys are reported as they are (Esc is "back", P is "pause"), and the
-/// steering keys drive <see cref="KeyboardSteer"/>. A window that loses the focus says so.
+/// Reads the window's mouse, touch points, keys and gamepad into the game's input, in render-target pixels. The left
+/// button is finger 0 and the primary pointer; the game's keys and pad buttons are reported as they are, and the
+/// game's input bindings give them their meaning (steering, Space holding the pointer, Esc and B going back). The
+/// first gamepad found is the one in use; one plugged in while the game runs is picked up, and the one in use going
+/// away is reported as such. A window that loses the focus says so.
 /// </summary>
 public sealed class DesktopInput
 {
     private const int FirstTouchFinger = 1;
     private const int MaxTouchPoints = 8;
+    private const int MaxGamepads = 4;
 
     /// <summary>The window's keys for each of the game's keys, in <see cref="GameKey"/> order.</summary>
     private static readonly KeyboardKey[][] KeysOf =
@@ -34,49 +36,57 @@ public sealed class DesktopInput
         [KeyboardKey.LeftShift, KeyboardKey.RightShift],
     ];
 
-    private readonly KeyboardSteer steer = new();
+    /// <summary>The pad's buttons for each of the game's, in <see cref="PadButton"/> order (A is the lower face button).</summary>
+    private static readonly GamepadButton[] ButtonsOf =
+    [
+        GamepadButton.RightFaceDown,
+        GamepadButton.RightFaceRight,
+        GamepadButton.RightFaceLeft,
+        GamepadButton.RightFaceUp,
+        GamepadButton.MiddleRight,
+        GamepadButton.MiddleLeft,
+        GamepadButton.LeftFaceLeft,
+        GamepadButton.LeftFaceRight,
+        GamepadButton.LeftFaceUp,
+        GamepadButton.LeftFaceDown,
+    ];
+
     private readonly bool[] keyDown = new bool[KeysOf.Length];
-    private bool focused = true;
+    private readonly bool[] padButtonDown = new bool[ButtonsOf.Length];
     private readonly bool[] touchDown = new bool[MaxTouchPoints];
+    private bool focused = true;
     private bool primaryDown;
     private Vector2 primaryAt;
+    private int padInUse = -1;
+    private Vector2 stick;
 
-    public void Read(InputState input, Letterbox box, int screenWidth, int screenHeight, float realSeconds)
+    public void Read(InputState input, Letterbox box)
     {
         var mouse = Raylib.GetMousePosition();
         var overGame = Raylib.IsCursorOnScreen() && box.Contains(mouse);
         var pointer = box.ToTarget(mouse);
 
-        var space = Raylib.IsKeyDown(KeyboardKey.Space);
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left) || space;
-        var at = !Raylib.IsMouseButtonDown(MouseButton.Left) && !overGame
-            ? new Vector2(screenWidth * 0.5f, screenHeight * 5f / 6f)
-            : pointer;
-
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (held && !primaryDown)
         {
-            input.Press(InputState.PrimaryFinger, at);
+            input.Press(InputState.PrimaryFinger, pointer);
         }
-        else if (held && at != primaryAt)
+        else if (held && pointer != primaryAt)
         {
-            input.Move(InputState.PrimaryFinger, at);
+            input.Move(InputState.PrimaryFinger, pointer);
         }
         else if (!held && primaryDown)
         {
             input.Release(InputState.PrimaryFinger);
         }
 
-        if (!held)
-        {
-            input.Hover(pointer);
-        }
-
+        input.Hover(pointer, overGame);
         primaryDown = held;
-        primaryAt = at;
+        primaryAt = pointer;
 
         ReadTouchPoints(input, box);
-
         ReadKeys(input);
+        ReadGamepad(input);
 
         var nowFocused = Raylib.IsWindowFocused();
         if (focused && !nowFocused)
@@ -85,22 +95,23 @@ public sealed class DesktopInput
         }
 
         focused = nowFocused;
-
-        var left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A);
-        var right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D);
-        steer.Update(input, left == right ? 0 : left ? -1 : 1, realSeconds, screenWidth, screenHeight);
     }
 
     private void ReadKeys(InputState input)
     {
+        // Alt+Enter switches full screen; it is not Enter.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var i = 0; i < KeysOf.Length; i++)
         {
             var pressed = false;
             var down = false;
-            foreach (var key in KeysOf[i])
+            if (!(alt && i == (int)GameKey.Enter))
             {
-                pressed |= Raylib.IsKeyPressed(key);
-                down |= Raylib.IsKeyDown(key);
+                foreach (var key in KeysOf[i])
+                {
+                    pressed |= Raylib.IsKeyPressed(key);
+                    down |= Raylib.IsKeyDown(key);
+                }
             }
 
             if (pressed || (down && !keyDown[i]))
@@ -115,6 +126,67 @@ public sealed class DesktopInput
 
             keyDown[i] = down;
         }
+    }
+
+    private void ReadGamepad(InputState input)
+    {
+        if (padInUse >= 0 && !Raylib.IsGamepadAvailable(padInUse))
+        {
+            input.DisconnectPad();
+            padInUse = -1;
+            Array.Clear(padButtonDown);
+            stick = Vector2.Zero;
+        }
+
+        if (padInUse < 0)
+        {
+            for (var i = 0; i < MaxGamepads && padInUse < 0; i++)
+            {
+                if (Raylib.IsGamepadAvailable(i))
+                {
+                    padInUse = i;
+                    input.ConnectPad();
+                }
+            }
+
+            if (padInUse < 0)
+            {
+                return;
+            }
+        }
+
+        for (var i = 0; i < ButtonsOf.Length; i++)
+        {
+            var pressed = Raylib.IsGamepadButtonPressed(padInUse, ButtonsOf[i]);
+            var down = Raylib.IsGamepadButtonDown(padInUse, ButtonsOf[i]);
+            if (pressed || (down && !padButtonDown[i]))
+            {
+                input.PressPadButton((PadButton)i);
+            }
+
+            if (!down && (padButtonDown[i] || pressed))
+            {
+                input.ReleasePadButton((PadButton)i);
+            }
+
+            padButtonDown[i] = down;
+        }
+
+        // Reported when it moves, so a stick left pushed does not keep saying the pad is the device in hand.
+        var now = new Vector2(
+            Raylib.GetGamepadAxisMovement(padInUse, GamepadAxis.LeftX),
+            Raylib.GetGamepadAxisMovement(padInUse, GamepadAxis.LeftY));
+        if (now.X != stick.X)
+        {
+            input.SetPadAxis(PadAxis.LeftX, now.X);
+        }
+
+        if (now.Y != stick.Y)
+        {
+            input.SetPadAxis(PadAxis.LeftY, now.Y);
+        }
+
+        stick = now;
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Voltrun.Platform.Gui;
@@ -8,17 +7,23 @@ namespace Voltrun.Desktop;
 
 /// <summary>
 /// The GUI's bold font, loaded once per pixel size on first use (text drawn at the size it was rasterised at stays
-/// crisp), with every codepoint the game's texts use. Measures and draws without making strings.
+/// crisp), with every codepoint the game's texts use. Measures and draws without making strings. The glyphs of the
+/// sizes a repaint is about to draw are rasterised on other threads; only the atlas upload waits for the GPU thread.
 /// </summary>
 public sealed unsafe class FontCache : IFontMetrics, IDisposable
 {
     private const int MinSize = 4;
     private const int MaxSize = 400;
 
+    // The padding raylib leaves around each glyph of an atlas, so smooth filtering never bleeds between glyphs.
+    private const int AtlasPadding = 4;
+
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, LoadedFont> fonts = new();
+    private readonly Dictionary<int, Task<GlyphSheet?>> rasterising = new();
     private readonly string? path;
+    private readonly Lazy<byte[]?> fileBytes;
     private readonly Log log;
     private bool warned;
 
@@ -26,31 +31,34 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
     {
         this.path = path;
         this.log = log;
+        fileBytes = new Lazy<byte[]?>(ReadFile);
     }
 
-    /// <summary>The bold sans-serif file fontconfig names, or null when there is none.</summary>
-    public static string? FindBoldSans()
+    /// <summary>
+    /// Starts rasterising every text size of the repaint that has no glyphs yet, each on a thread of its own, so a
+    /// screen that opens with several sizes waits for the largest alone, and only once its 3D view is drawn.
+    /// </summary>
+    public void Prepare(GuiDrawList list)
     {
-        try
+        if (path is null)
         {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["--format=%{file}", "sans:bold"])
+            return;
+        }
+
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            if (string.IsNullOrEmpty(command.Text))
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process is null)
-            {
-                return null;
+                continue;
             }
 
-            var file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(5000);
-            return file.Length > 0 && File.Exists(file) ? file : null;
-        }
-        catch (Exception fault) when (fault is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            return null;
+            var size = Math.Clamp(command.FontSize, MinSize, MaxSize);
+            if (!fonts.ContainsKey(size) && !rasterising.ContainsKey(size))
+            {
+                StartRasterising(size);
+            }
         }
     }
 
@@ -107,6 +115,15 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
         }
 
         fonts.Clear();
+        foreach (var pending in rasterising.Values)
+        {
+            if (pending.Result is { } sheet)
+            {
+                sheet.Free();
+            }
+        }
+
+        rasterising.Clear();
     }
 
     private LoadedFont Get(int fontSize)
@@ -122,23 +139,73 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
         return font;
     }
 
+    private void StartRasterising(int size) => rasterising.Add(size, Task.Run(() => Rasterise(size)));
+
+    /// <summary>What raylib's font loading does, less the GPU upload: glyph bitmaps and the atlas (any thread).</summary>
+    private GlyphSheet? Rasterise(int size)
+    {
+        var bytes = fileBytes.Value;
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = Codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                return null;
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, AtlasPadding, 0);
+            return new GlyphSheet(glyphs, recs, atlas);
+        }
+    }
+
+    private byte[]? ReadFile()
+    {
+        try
+        {
+            return path is null ? null : File.ReadAllBytes(path);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private LoadedFont Load(int size)
     {
-        if (path is not null)
+        var sheet = rasterising.Remove(size, out var pending) ? pending.Result : Rasterise(size);
+        if (sheet is not null)
         {
-            var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(font))
+            var font = new Raylib_cs.Font
+            {
+                BaseSize = size,
+                GlyphCount = Codepoints.Length,
+                GlyphPadding = AtlasPadding,
+                Texture = Raylib.LoadTextureFromImage(sheet.Atlas),
+                Recs = sheet.Recs,
+                Glyphs = sheet.Glyphs,
+            };
+            Raylib.UnloadImage(sheet.Atlas);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new LoadedFont(font, size, owned: true);
             }
+
+            Raylib.UnloadFont(font);
         }
 
         if (!warned)
         {
             warned = true;
             log.Warning(path is null
-                ? "no bold sans-serif font was found (fc-match); the GUI uses raylib's small built-in font"
+                ? "no bold sans-serif font was found; the GUI uses raylib's small built-in font"
                 : $"the font {path} could not be loaded; the GUI uses raylib's small built-in font");
         }
 
@@ -161,6 +228,23 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
         }
 
         return list.ToArray();
+    }
+
+    /// <summary>One size's glyphs and atlas, made off the GPU thread and not uploaded yet; raylib owns the memory.</summary>
+    private sealed class GlyphSheet(GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public Image Atlas { get; } = atlas;
+
+        public void Free()
+        {
+            Raylib.UnloadFontData(Glyphs, Codepoints.Length);
+            Raylib.MemFree(Recs);
+            Raylib.UnloadImage(Atlas);
+        }
     }
 
     /// <summary>A loaded font with its glyph advances looked up by character.</summary>

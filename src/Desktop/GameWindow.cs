@@ -13,12 +13,22 @@ public sealed class GameWindow : IDisposable
 
     private RenderTexture2D target;
     private bool hasTarget;
+    private WindowPlacement windowed;
 
-    private GameWindow(int displayWidth, int displayHeight)
+    private GameWindow(int displayWidth, int displayHeight, bool startsFullScreen)
     {
         DisplayWidth = displayWidth;
         DisplayHeight = displayHeight;
+        StartsFullScreen = startsFullScreen;
+        windowed = CurrentPlacement();
     }
+
+    /// <summary>True when the player left the game in full screen: it starts so again.</summary>
+    public bool StartsFullScreen { get; }
+
+    /// <summary>The window as it should open next time: its last place and size as a window, and whether it is full screen.</summary>
+    public WindowPlacement Placement =>
+        windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
 
     public int DisplayWidth { get; }
 
@@ -45,8 +55,11 @@ public sealed class GameWindow : IDisposable
         return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && XServer.Connect();
     }
 
-    /// <summary>Opens the window at about 85% of the monitor's height with the display's aspect; null if it cannot open.</summary>
-    public static GameWindow? Open(int displayWidth, int displayHeight, bool vsync)
+    /// <summary>
+    /// Opens the window where the player left it (<paramref name="saved"/>, fitted to the monitors there are now), or
+    /// else at about 85% of the monitor's height with the display's aspect, centred; null if it cannot open.
+    /// </summary>
+    public static GameWindow? Open(int displayWidth, int displayHeight, bool vsync, WindowPlacement? saved = null)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (vsync)
@@ -56,39 +69,82 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetConfigFlags(flags);
         var aspect = displayWidth / (float)displayHeight;
-        Raylib.InitWindow(Math.Max(1, (int)(720 * aspect)), 720, Title);
+
+        // Opened at its final size, where it was left or where the X screen tells the monitor's: a window resized after
+        // it opens has its buffers made twice, which the player waits for before the first frame.
+        var (width, height) = saved is { } last ? (last.Width, last.Height)
+            : XServer.ScreenSize() is { } screen ? Fit(screen.Width, screen.Height, aspect) : (Math.Max(1, (int)(720 * aspect)), 720);
+        Raylib.InitWindow(width, height, Title);
         XServer.Release();
         if (!Raylib.IsWindowReady())
         {
             return null;
         }
 
+        var minHeight = 320;
+        var minWidth = Math.Max(1, (int)(minHeight * aspect));
         var monitor = Raylib.GetCurrentMonitor();
         var monitorWidth = Raylib.GetMonitorWidth(monitor);
         var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorHeight > 0)
+        if (saved is { } placement && Monitors() is { Count: > 0 } monitors)
         {
-            var height = (int)(monitorHeight * 0.85f);
-            var width = Math.Max(1, (int)(height * aspect));
-            if (monitorWidth > 0 && width > monitorWidth * 0.95f)
+            var kept = placement.FitTo(monitors, minWidth, minHeight);
+            if ((kept.Width, kept.Height) != (width, height))
             {
-                width = (int)(monitorWidth * 0.95f);
-                height = (int)(width / aspect);
+                Raylib.SetWindowSize(kept.Width, kept.Height);
             }
 
+            Raylib.SetWindowPosition(kept.X, kept.Y);
+        }
+        else if (monitorHeight > 0 && Fit(monitorWidth, monitorHeight, aspect) is var fitted && fitted != (width, height))
+        {
+            (width, height) = fitted;
             Raylib.SetWindowSize(width, height);
             var position = Raylib.GetMonitorPosition(monitor);
             Raylib.SetWindowPosition((int)position.X + (monitorWidth - width) / 2, (int)position.Y + (monitorHeight - height) / 2);
         }
 
-        Raylib.SetWindowMinSize(Math.Max(1, (int)(320 * aspect)), 320);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
 
         // Esc belongs to the game (it means "back"); closing the window is the way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new GameWindow(displayWidth, displayHeight);
+        return new GameWindow(displayWidth, displayHeight, saved?.FullScreen == true);
+    }
+
+    /// <summary>The monitors there are now, as the desktop places them.</summary>
+    public static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        var count = Raylib.GetMonitorCount();
+        for (var i = 0; i < count; i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            var width = Raylib.GetMonitorWidth(i);
+            var height = Raylib.GetMonitorHeight(i);
+            if (width > 0 && height > 0)
+            {
+                monitors.Add(new MonitorArea((int)position.X, (int)position.Y, width, height));
+            }
+        }
+
+        return monitors;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The window on a monitor: 85% of its height with the display's aspect, at most 95% of its width.</summary>
+    private static (int Width, int Height) Fit(int monitorWidth, int monitorHeight, float aspect)
+    {
+        var height = (int)(monitorHeight * 0.85f);
+        var width = Math.Max(1, (int)(height * aspect));
+        if (monitorWidth > 0 && width > monitorWidth * 0.95f)
+        {
+            width = (int)(monitorWidth * 0.95f);
+            height = Math.Max(1, (int)(width / aspect));
+        }
+
+        return (width, height);
+    }
 
     /// <summary>Makes the render target the game's screen size; a zero side keeps the current one.</summary>
     public void EnsureTarget(int width, int height)
@@ -153,13 +209,44 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Follows the game's wish for full screen: a borderless window over the whole monitor, letterboxed.</summary>
+    /// <summary>Gives the window its icon: straight (not premultiplied) RGBA pixels, <paramref name="size"/> square.</summary>
+    public unsafe void SetIcon(byte[] pixels, int size)
+    {
+        fixed (byte* data = pixels)
+        {
+            // The window system copies the pixels; the image only borrows them for the call.
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = data,
+                Width = size,
+                Height = size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
+    /// <summary>
+    /// Follows the game's wish for full screen: a borderless window over the whole monitor, letterboxed. While it is a
+    /// window, its place and size are noted, so the next start can open it there.
+    /// </summary>
     public void FollowFullScreen(bool fullScreen)
     {
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != fullScreen)
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (borderless != fullScreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+        else if (!borderless)
+        {
+            windowed = CurrentPlacement();
+        }
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
     public void Dispose()

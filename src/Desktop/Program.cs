@@ -3,29 +3,28 @@ using System.Globalization;
 using Raylib_cs;
 using Voltrun.Game.Art;
 using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
+using Voltrun.Platform.Store;
 
 namespace Voltrun.Desktop;
 
 public static class Program
 {
     private const string NoDisplay = "no display: set DISPLAY or run with --headless";
-    private const string BenchRenderFlag = "--bench-render";
-    private const string BenchRenderUsage = "  --bench-render N      draw N course-like objects through the game's renderer and a bare raylib loop, print both";
 
     public static int Main(string[] args)
     {
         LaunchOptions options;
-        int? benchObjects;
+        DesktopFlags flags;
         try
         {
-            // The render benchmark needs the window, so this executable takes its flag before the shared options.
-            (benchObjects, var rest) = TakeBenchRender(args);
+            (flags, var rest) = DesktopFlags.Take(args);
             options = LaunchOptions.Parse(rest);
-            if (benchObjects is not null && options.Headless)
+            if (flags.Conflict(options) is { } conflict)
             {
-                throw new LaunchOptionsException($"{BenchRenderFlag} needs a window (leave out --headless)");
+                throw new LaunchOptionsException(conflict);
             }
         }
         catch (LaunchOptionsException fault)
@@ -36,7 +35,7 @@ public static class Program
 
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage.TrimEnd() + Environment.NewLine + BenchRenderUsage);
+            Console.WriteLine(LaunchOptions.Usage.TrimEnd() + Environment.NewLine + DesktopFlags.Usage.TrimEnd());
             return 0;
         }
 
@@ -44,6 +43,11 @@ public static class Program
         if (options.ArtSheetFile is not null)
         {
             return WriteArtSheet(options.ArtSheetFile, log);
+        }
+
+        if (flags.IconFile is not null)
+        {
+            return WriteIcon(flags.IconFile, log);
         }
 
         var game = new VoltrunGame();
@@ -61,7 +65,9 @@ public static class Program
             }
 
             RaylibLog.RouteTo(log);
-            return benchObjects is { } count ? RenderBenchmark.Run(count, options, log) : RunWindow(options, game, log);
+            return flags.BenchRenderObjects is { } count
+                ? RenderBenchmark.Run(count, options, log)
+                : RunWindow(options, game, log, flags.BenchLaunch);
         }
         catch (LaunchException fault)
         {
@@ -90,25 +96,32 @@ public static class Program
         return WriteDump(options, host, log) ? 0 : 1;
     }
 
-    private static int RunWindow(LaunchOptions options, VoltrunGame game, Log log)
+    private static int RunWindow(LaunchOptions options, VoltrunGame game, Log log, bool benchLaunch)
     {
-        using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log);
+        // The first screen's pictures and sounds need no window: other threads make them while the window opens.
+        var firstArt = Task.Run(() => SceneArt.Prepare(options.Scene ?? SceneNames.MainMenu));
+        Task<byte[]>? icon = Task.Run(GameIcon.StraightPixels);
+        var placement = StoreLocation.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log, placement);
         if (backend is null)
         {
             Console.Error.WriteLine($"voltrun: {NoDisplay}");
             return 1;
         }
 
-        // Vsync paces the loop on a real display; this cap does where swaps are not paced (a virtual X server).
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        var pacer = new FramePacer();
+        pacer.Update();
 
         using var stop = new StopSignals();
         var host = Launcher.Create(options, game, backend, log);
         using var store = host.Engine.Store;
 
         // A window paints each scene's pictures in parallel as the scene loads, not one by one in its first frame.
-        host.Engine.Scenes.Loaded += scene => SceneArt.Prepare(scene.Name);
+        host.Engine.Scenes.Loaded += scene =>
+        {
+            firstArt.Wait();
+            SceneArt.Prepare(scene.Name);
+        };
         SceneArt.Prepare(host.Scene.Name);
         var clock = Stopwatch.StartNew();
         var last = -1.0 / 60;
@@ -116,9 +129,34 @@ public static class Program
                (options.Frames is not { } frames || host.Frame < frames))
         {
             var now = clock.Elapsed.TotalSeconds;
+            var shown = host.Scene;
             host.Step(now - last);
             last = now;
-            backend.Show(options.Screenshots, host.Frame - 1);
+            pacer.Update();
+            if (backend.Show(options.Screenshots, host.Frame - 1) && icon is { IsCompleted: true })
+            {
+                // Given once the first frame is up: the player waits for the frame, not for the icon.
+                if (icon.IsCompletedSuccessfully)
+                {
+                    backend.SetWindowIcon(icon.Result, GameIcon.Size);
+                }
+                else
+                {
+                    log.Warning($"the window has no icon: {icon.Exception?.GetBaseException().Message}");
+                }
+
+                icon = null;
+            }
+
+            if (benchLaunch && shown.Name == SceneNames.MainMenu)
+            {
+                // The launch benchmark reads this against the monotonic clock at which it started the process.
+                var at = Stopwatch.GetTimestamp();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"presented {at} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+                break;
+            }
+
             if (host.LoadedSceneThisFrame)
             {
                 // Building the next scene is not game time: its first frame counts as an ordinary one.
@@ -157,6 +195,21 @@ public static class Program
         }
     }
 
+    private static int WriteIcon(string file, Log log)
+    {
+        try
+        {
+            GameIcon.WritePng(file);
+            log.Info($"icon {file}: {GameIcon.Size} x {GameIcon.Size}");
+            return 0;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"the icon could not be written to {file}: {fault.Message}");
+            return 1;
+        }
+    }
+
     private static int WriteArtSheet(string file, Log log)
     {
         try
@@ -170,31 +223,5 @@ public static class Program
             log.Error($"the art sheet could not be written to {file}: {fault.Message}");
             return 1;
         }
-    }
-
-    private static (int? Objects, List<string> Others) TakeBenchRender(string[] args)
-    {
-        var rest = new List<string>(args.Length);
-        int? objects = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] != BenchRenderFlag)
-            {
-                rest.Add(args[i]);
-                continue;
-            }
-
-            if (i + 1 >= args.Length ||
-                !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) ||
-                count is < 1 or > 100000)
-            {
-                throw new LaunchOptionsException($"{BenchRenderFlag} needs a number of objects from 1 to 100000");
-            }
-
-            objects = count;
-            i++;
-        }
-
-        return (objects, rest);
     }
 }

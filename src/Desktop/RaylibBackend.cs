@@ -21,13 +21,17 @@ public sealed class RaylibBackend : IBackend
     private readonly DesktopInput input = new();
     private readonly DebugOverlay? overlay;
     private readonly Log log;
+    private readonly string? placementDirectory;
     private Engine? engine;
+    private bool fullScreenRestored;
+    private bool drewFrame;
 
-    private RaylibBackend(GameWindow window, bool debug, Log log)
+    private RaylibBackend(GameWindow window, bool debug, Log log, string? placementDirectory)
     {
         this.window = window;
         this.log = log;
-        fonts = new FontCache(FontCache.FindBoldSans(), log);
+        this.placementDirectory = placementDirectory;
+        fonts = new FontCache(FontFiles.BoldSans, log);
         renderer = new SceneRenderer(textures);
         if (!renderer.ShaderValid)
         {
@@ -45,46 +49,75 @@ public sealed class RaylibBackend : IBackend
 
     public SceneRenderer Renderer => renderer;
 
-    /// <summary>Opens the window for a display of the given size; null when no window can be opened.</summary>
-    public static RaylibBackend? Open(int displayWidth, int displayHeight, bool debug, bool vsync, Log log)
+    /// <summary>
+    /// Opens the window for a display of the given size; null when no window can be opened. With a
+    /// <paramref name="placementDirectory"/> the window opens where the player left it and is kept there at the end.
+    /// </summary>
+    public static RaylibBackend? Open(int displayWidth, int displayHeight, bool debug, bool vsync, Log log, string? placementDirectory = null)
     {
-        var window = GameWindow.Open(displayWidth, displayHeight, vsync);
-        return window is null ? null : new RaylibBackend(window, debug, log);
+        var window = GameWindow.Open(displayWidth, displayHeight, vsync, WindowPlacement.Load(placementDirectory, log));
+        return window is null ? null : new RaylibBackend(window, debug, log, placementDirectory);
     }
 
     public void ReadInput(Engine engine)
     {
         this.engine = engine;
         var display = engine.Display;
-        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) &&
-                       (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        if (!fullScreenRestored)
         {
-            display.WindowFullScreen = !display.WindowFullScreen;
-            log.Debug(display.WindowFullScreen ? "full screen" : "windowed");
+            display.WindowFullScreen = window.StartsFullScreen;
+            fullScreenRestored = true;
         }
 
-        window.FollowFullScreen(display.WindowFullScreen);
+        // F11 is one of the game's keys (scripts press it too); Alt+Enter is the window's own.
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter) &&
+                       (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (altEnter)
+        {
+            display.WindowFullScreen = !display.WindowFullScreen;
+        }
+
         var box = Letterbox.Fit(display.Width, display.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        input.Read(engine.Input, box, display.Width, display.Height, engine.Clock.UnscaledDeltaTime);
+        input.Read(engine.Input, box);
     }
 
     public void Present(Engine engine, Scene scene, GuiDrawList gui)
     {
         this.engine = engine;
         engine.Audio.DeviceAvailable = sound.DeviceReady;
+        window.FollowFullScreen(engine.Display.WindowFullScreen);
+
+        // The start-up scene lasts one frame and shows the player nothing. Drawing it would make the render target at
+        // the display's full size only to remake it at the size its start routine asks for, before the main menu.
+        drewFrame = scene.Name != engine.Scenes.StartupSceneName;
+        if (!drewFrame)
+        {
+            return;
+        }
+
+        fonts.Prepare(gui);
         window.EnsureTarget(engine.Display.Width, engine.Display.Height);
         window.BeginTarget();
         renderer.Draw(scene, overlay is null ? null : engine.Debug);
-        this.gui.Draw(gui);
+        this.gui.Draw(gui, engine.Gui.FocusRing, engine.Display.Width, engine.Display.Height);
         window.EndTarget();
         textures.EndFrame();
-        sound.Update(scene, engine.Audio.MasterVolume);
+        sound.Update(scene, engine.Audio);
     }
 
-    /// <summary>Shows the frame in the window, with the overlay, and saves the screenshots asked for at this frame.</summary>
-    public void Show(IReadOnlyList<(string File, long Frame)> screenshots, long frame)
+    public void SetWindowIcon(byte[] pixels, int size) => window.SetIcon(pixels, size);
+
+    /// <summary>
+    /// Shows the frame in the window, with the overlay, and saves the screenshots asked for at this frame; false when
+    /// the frame had nothing to show.
+    /// </summary>
+    public bool Show(IReadOnlyList<(string File, long Frame)> screenshots, long frame)
     {
+        if (!drewFrame && !HasScreenshotAt(screenshots, frame))
+        {
+            return false;
+        }
+
         window.BeginShow();
         overlay?.Draw(renderer, engine?.Debug.Rays.Count ?? 0);
         for (var i = 0; i < screenshots.Count; i++)
@@ -96,10 +129,25 @@ public sealed class RaylibBackend : IBackend
         }
 
         window.EndShow();
+        return true;
+    }
+
+    private static bool HasScreenshotAt(IReadOnlyList<(string File, long Frame)> screenshots, long frame)
+    {
+        for (var i = 0; i < screenshots.Count; i++)
+        {
+            if (screenshots[i].Frame == frame)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Dispose()
     {
+        window.Placement.Save(placementDirectory, log);
         sound.Dispose();
         renderer.Dispose();
         fonts.Dispose();

@@ -42,13 +42,18 @@ public sealed class SoundPlayer : IDisposable
         return new SoundPlayer(ready, log);
     }
 
-    public void Update(Scene scene, float master)
+    /// <summary>
+    /// Plays the scene's sources at the mixer's volumes: the master volume as the device's, and each source at its own
+    /// volume times the player's volume for its kind.
+    /// </summary>
+    public void Update(Scene scene, AudioMixer mixer)
     {
         if (!DeviceReady)
         {
             return;
         }
 
+        var master = mixer.MasterVolume;
         frame++;
         if (master != masterVolume)
         {
@@ -64,7 +69,7 @@ public sealed class SoundPlayer : IDisposable
 
         foreach (var source in scene.SoundSources)
         {
-            Update(source);
+            Update(source, mixer);
         }
 
         if (frame % SweepEveryFrames == 0)
@@ -91,7 +96,7 @@ public sealed class SoundPlayer : IDisposable
         }
     }
 
-    private void Update(SoundSource source)
+    private void Update(SoundSource source, AudioMixer mixer)
     {
         if (source.Clip is not { } clip)
         {
@@ -133,7 +138,7 @@ public sealed class SoundPlayer : IDisposable
             return;
         }
 
-        Raylib.SetSoundVolume(sound, Math.Clamp(source.Volume, 0f, 1f));
+        Raylib.SetSoundVolume(sound, mixer.VolumeOf(source));
         Raylib.SetSoundPitch(sound, Math.Max(source.Pitch, 0.01f));
         if (voice.Serial != source.PlaySerial)
         {

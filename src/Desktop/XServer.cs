@@ -32,6 +32,20 @@ internal static partial class XServer
         }
     }
 
+    /// <summary>The size of the held connection's screen (on one monitor, the monitor's), or null without one.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (held == 0)
+        {
+            return null;
+        }
+
+        var screen = XDefaultScreen(held);
+        var width = XDisplayWidth(held, screen);
+        var height = XDisplayHeight(held, screen);
+        return width > 0 && height > 0 ? (width, height) : null;
+    }
+
     public static void Release()
     {
         if (held != 0)
@@ -49,4 +63,13 @@ internal static partial class XServer
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(nint display, int screen);
 }

@@ -1,11 +1,11 @@
-using System.Diagnostics;
 using SkiaSharp;
+using Voltrun.Platform.Services;
 
 namespace Voltrun.Game.Art;
 
 /// <summary>
-/// The bold sans face every picture writes with. It is found by the file fontconfig names, because Skia's own family
-/// look-up comes back empty on this build and would draw invisible text.
+/// The bold sans face every picture writes with, the same file the GUI's text uses. It is loaded from that file,
+/// because Skia's own family look-up comes back empty on this build and would draw invisible text.
 /// </summary>
 public static class ArtFont
 {
@@ -18,12 +18,10 @@ public static class ArtFont
 
     private static SKTypeface? Load()
     {
-        var path = AskFontconfig();
-        if (path is null || !File.Exists(path))
+        var path = FontFiles.BoldSans;
+        if (path is null)
         {
-            Problem = path is null
-                ? "no bold sans font was found (fc-match gave nothing): pictures are drawn without text"
-                : $"the font {path} named by fc-match does not exist: pictures are drawn without text";
+            Problem = "no bold sans font was found: pictures are drawn without text";
             return null;
         }
 
@@ -35,33 +33,5 @@ public static class ArtFont
         }
 
         return face;
-    }
-
-    private static string? AskFontconfig()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("--format=%{file}");
-            start.ArgumentList.Add("sans:bold");
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(5000);
-            return output.Length == 0 ? null : output;
-        }
-        catch (Exception fault) when (fault is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null;
-        }
     }
 }

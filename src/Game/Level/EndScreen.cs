@@ -96,7 +96,7 @@ public sealed class EndScreen : Component
             store.Write(Keys.Theme, ThemeIndex);
         }
 
-        ThemeIndex = store.Read(Keys.Theme);
+        ThemeIndex = StoredValue.Index(store.Read(Keys.Theme), FogColors!.Length);
         Scene.RenderSettings.FogColor = FogColors![ThemeIndex];
         Scene.RenderSettings.AmbientColor = SkyColors![ThemeIndex];
         PickupSparks!.StartColor = FogColors[ThemeIndex];
@@ -233,7 +233,7 @@ public sealed class EndScreen : Component
     {
         var store = Engine.Store;
         store.Write(Keys.Diamonds, store.Read(Keys.Diamonds) - ContinuePrice);
-        ContinuePrice *= 2;
+        ContinuePrice = StoredValue.Add(ContinuePrice, ContinuePrice);
         RunnerTransform!.Position = RevivePoint!.Position;
         DestroyAll(Tags.Obstacle);
         DestroyAll(Tags.Enemy);

@@ -68,6 +68,26 @@ public sealed class Hud : Component
 
     public Picture? ResumePicture { get; set; }
 
+    /// <summary>What the pause button does; the keys and a lost focus pause the run through here too.</summary>
+    public void Pause()
+    {
+        Paused = true;
+        Engine.Audio.MasterVolume = 0;
+        Engine.Clock.TimeScale = PausedScale;
+    }
+
+    /// <summary>What the resume button does; the keys resume the run through here too.</summary>
+    public void Resume()
+    {
+        Paused = false;
+        if (Engine.Store.Read(Keys.Mute) == 0)
+        {
+            Engine.Audio.MasterVolume = 1;
+        }
+
+        Engine.Clock.TimeScale = 1;
+    }
+
     /// <summary>The end screen sends the store's diamond count after a revive; it replaces the counter.</summary>
     public void SetDiamonds(int diamonds) => Diamonds = diamonds;
 
@@ -96,12 +116,12 @@ public sealed class Hud : Component
         var store = Engine.Store;
         if (other.Tag == Tags.Star)
         {
-            store.Write(Keys.LifetimeStars, store.Read(Keys.LifetimeStars) + 1);
+            store.Write(Keys.LifetimeStars, StoredValue.Add(store.Read(Keys.LifetimeStars), 1));
             Scene.Destroy(other.SceneObject);
             StarSparks!.Play();
             chime!.Play();
             RunStars++;
-            LifetimeStars++;
+            LifetimeStars = StoredValue.Add(LifetimeStars, 1);
             // The end screen outlives the runner and draws the bar itself once the HUD is gone.
             EndScreenObject!.SendMessage(MessageNames.RunStars, RunStars);
         }
@@ -109,10 +129,10 @@ public sealed class Hud : Component
         if (other.Tag == Tags.Diamond)
         {
             Scene.Destroy(other.SceneObject);
-            store.Write(Keys.Diamonds, store.Read(Keys.Diamonds) + 1);
+            store.Write(Keys.Diamonds, StoredValue.Add(store.Read(Keys.Diamonds), 1));
             DiamondSparks!.Play();
             chime!.Play();
-            Diamonds++;
+            Diamonds = StoredValue.Add(Diamonds, 1);
         }
     }
 
@@ -123,13 +143,16 @@ public sealed class Hud : Component
         {
             Completion = LevelCompletion.Recorded;
             var store = Engine.Store;
-            if (store.Read(Keys.LevelIndex) == store.Read(Keys.HighestLevel))
+            var level = store.Read(Keys.LevelIndex);
+            var next = StoredValue.Add(level, 1);
+            if (level == store.Read(Keys.HighestLevel))
             {
-                store.Write(Keys.HighestLevel, store.Read(Keys.HighestLevel) + 1);
+                store.WriteTogether((Keys.HighestLevel, next), (Keys.LevelIndex, next), (Keys.KeepTheme, 0));
             }
-
-            store.Write(Keys.LevelIndex, store.Read(Keys.LevelIndex) + 1);
-            store.Write(Keys.KeepTheme, 0);
+            else
+            {
+                store.WriteTogether((Keys.LevelIndex, next), (Keys.KeepTheme, 0));
+            }
             RunSound!.Stop();
             Music!.Stop();
         }
@@ -161,9 +184,7 @@ public sealed class Hud : Component
         {
             if (gui.Button(toggle, string.Empty))
             {
-                Paused = true;
-                Engine.Audio.MasterVolume = 0;
-                Engine.Clock.TimeScale = PausedScale;
+                Pause();
             }
 
             gui.DrawTexture(toggle, PausePicture);
@@ -173,13 +194,7 @@ public sealed class Hud : Component
         {
             if (gui.Button(toggle, string.Empty))
             {
-                Paused = false;
-                if (Engine.Store.Read(Keys.Mute) == 0)
-                {
-                    Engine.Audio.MasterVolume = 1;
-                }
-
-                Engine.Clock.TimeScale = 1;
+                Resume();
             }
 
             gui.DrawTexture(toggle, ResumePicture);

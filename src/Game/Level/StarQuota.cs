@@ -6,5 +6,9 @@ namespace Voltrun.Game.Level;
 /// </summary>
 public static class StarQuota
 {
-    public static int Of(int levelIndex) => levelIndex < 30 ? 2 * levelIndex + 20 : levelIndex + 51;
+    /// <summary>No run collects this many stars; a stored level index beyond reach stops here, so the bars' sums stay in range.</summary>
+    public const int Most = 1_000_000;
+
+    /// <summary>The quota of a stored level index; one below 0 counts as the first level.</summary>
+    public static int Of(int levelIndex) => levelIndex < 30 ? 2 * Math.Max(levelIndex, 0) + 20 : Math.Min(levelIndex, Most - 51) + 51;
 }

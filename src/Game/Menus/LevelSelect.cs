@@ -63,7 +63,7 @@ public sealed class LevelSelect : Component
         // A second roll that nothing reads; it keeps the random draws of a visit as they have always been.
         _ = Engine.Random.Range(0, 100);
         Engine.Clock.TimeScale = 1f;
-        ShownLevel = store.Read(Keys.LevelIndex) + 1;
+        ShownLevel = StoredValue.Add(store.Read(Keys.LevelIndex), 1);
         if (store.Read(Keys.LevelIndex) > store.Read(Keys.HighestLevel))
         {
             store.Write(Keys.HighestLevel, store.Read(Keys.LevelIndex));
@@ -103,14 +103,14 @@ public sealed class LevelSelect : Component
         if (ShownLevel >= 2 && gui.Button(new Rect(W / 15, H * 7.1f / 8f, W / 6, H / 15), "<"))
         {
             store.Write(Keys.LevelIndex, store.Read(Keys.LevelIndex) - 1);
-            ShownLevel = store.Read(Keys.LevelIndex) + 1;
+            ShownLevel = StoredValue.Add(store.Read(Keys.LevelIndex), 1);
         }
 
         if (store.Read(Keys.LevelIndex) < store.Read(Keys.HighestLevel) &&
             gui.Button(new Rect(W - W / 15 - W / 6, H * 7.1f / 8f, W / 6, H / 15), ">"))
         {
             store.Write(Keys.LevelIndex, store.Read(Keys.LevelIndex) + 1);
-            ShownLevel = store.Read(Keys.LevelIndex) + 1;
+            ShownLevel = StoredValue.Add(store.Read(Keys.LevelIndex), 1);
         }
 
         if (gui.Button(new Rect(W / 2 - W / 4, H * 7 / 8, W / 2, H / 10), "PLAY"))

@@ -194,8 +194,8 @@ public sealed class MainMenu : Component
         Skulls = store.Read(Keys.Skulls);
         Loot = store.Read(Keys.Loot);
 
-        ShownCharacter = store.Read(Keys.SelectedCharacter);
-        Characters![ShownCharacter].SetActive(true);
+        ShownCharacter = StoredValue.Index(store.Read(Keys.SelectedCharacter), Characters!.Length);
+        Characters[ShownCharacter].SetActive(true);
 
         var owned = Owned!;
         for (var i = 0; i < owned.Length; i++)
@@ -360,11 +360,12 @@ public sealed class MainMenu : Component
                 Engine.Scenes.LoadScene(SceneNames.LevelSelect);
                 if (owned[ShownCharacter] >= 1)
                 {
-                    store.Write(Keys.SelectedCharacter, ShownCharacter);
+                    store.WriteTogether((Keys.SelectedCharacter, ShownCharacter), (Keys.PlayedFromMenu, 1), (Keys.HasPlayed, 1));
                 }
-
-                store.Write(Keys.PlayedFromMenu, 1);
-                store.Write(Keys.HasPlayed, 1);
+                else
+                {
+                    store.WriteTogether((Keys.PlayedFromMenu, 1), (Keys.HasPlayed, 1));
+                }
                 interstitial!.Destroy();
             }
 
@@ -483,10 +484,11 @@ public sealed class MainMenu : Component
         if (gui.Button(new Rect(w * 0.25f, h * 4 / 5, w * 0.5f, h / 6), "yes"))
         {
             Rated = 1;
-            store.Write(Keys.Rated, 1);
+
+            // The reward lands with the answer or not at all; the store page opens once both are kept.
+            store.WriteTogether((Keys.Rated, 1), (Keys.Skulls, StoredValue.Add(store.Read(Keys.Skulls), 5)));
             Engine.Links.Open(Engine.Settings.LinkOrEmpty(StorePageName));
-            store.Write(Keys.Skulls, store.Read(Keys.Skulls) + 5);
-            Skulls += 5;
+            Skulls = StoredValue.Add(Skulls, 5);
         }
     }
 
@@ -528,7 +530,7 @@ public sealed class MainMenu : Component
 
         for (var i = 0; i < levels[ShownCharacter]; i++)
         {
-            var bought = store.Read(key);
+            var bought = Math.Clamp(store.Read(key), 0, levels[ShownCharacter]);
             gui.DrawTexture(new Rect(W / 17, y, W / 11, W / 11), icon);
             var slot = new Rect(W / 5 + W * i / 10, y, W / 11, W / 11);
             if (i < bought)
@@ -543,8 +545,7 @@ public sealed class MainMenu : Component
                 if (gui.Button(new Rect(W * 3 / 4, y, W / 5, W / 11), GuiText.Of(price)) && price <= Loot)
                 {
                     Loot -= price;
-                    store.Write(Keys.Loot, Loot);
-                    store.Write(key, bought + 1);
+                    store.WriteTogether((Keys.Loot, Loot), (key, bought + 1));
                 }
             }
         }
@@ -561,8 +562,7 @@ public sealed class MainMenu : Component
         if (gui.Button(new Rect(W * 2 / 3, H / 2.4f + H / PanelDivisor, W / 3, H / 11), "BUY") && Skulls >= price)
         {
             Skulls -= price;
-            store.Write(Keys.Skulls, Skulls);
-            store.Write(Keys.ForCharacter(ShownCharacter, Keys.OwnedSuffix), 1);
+            store.WriteTogether((Keys.Skulls, Skulls), (Keys.ForCharacter(ShownCharacter, Keys.OwnedSuffix), 1));
             owned[ShownCharacter] = 1;
         }
     }

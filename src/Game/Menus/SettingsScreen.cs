@@ -7,24 +7,54 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.Menus;
 
 /// <summary>
-/// The settings screen: sound on or off (the same "mute" key the menus use), window or full screen, the display
-/// resolution the main menu asks for, and the way back to the main menu (the back button or Esc).
+/// The settings screen: sound on or off (the same "mute" key the menus use), the music and effects volumes, reduced
+/// motion, window or full screen, the display resolution the main menu asks for, the list of controls, and the way
+/// back to the main menu (the back button or Esc; from the list of controls, back to the settings).
 /// </summary>
 public sealed class SettingsScreen : BackScreen
 {
     /// <summary>Resolution choices as tenths of the display's own size; seven tenths is what start-up asks for.</summary>
     public static readonly int[] Tenths = [10, 7, 5];
 
+    /// <summary>Every row takes the font this caption fits in, so the rows keep one size whichever way the switches stand.</summary>
+    private const string LongestCaption = "DISPLAY: FULL SCREEN";
+
+    /// <summary>The list of controls, a heading and its lines for each device.</summary>
+    public static readonly (string Device, string Lines)[] Controls =
+    [
+        ("MOUSE", "Hold the button and drag sideways to steer. Click something in view to jump. Click the buttons."),
+        ("KEYBOARD", "Left/Right or A/D steer, Space jumps. Arrows or Tab move between buttons, Enter presses. Esc goes back, P pauses, F11 full screen."),
+        ("GAMEPAD", "Stick or d-pad steers, A jumps. In menus stick or d-pad move between buttons, A presses. B goes back, Start pauses."),
+    ];
+
     private readonly List<(int Width, int Height)> sizes = new();
     private readonly List<string> captions = new();
     private readonly List<string> chosenCaptions = new();
+    private GuiSkin? rowLabel;
+    private GuiSkin? listText;
 
     /// <summary>The resolution buttons' sizes, best first, as the screen offers them.</summary>
     public IReadOnlyList<(int Width, int Height)> Sizes => sizes;
 
+    /// <summary>True while the list of controls shows instead of the settings.</summary>
+    public bool ShowingControls { get; set; }
+
+    /// <summary>The rectangle of a settings row, from the top: sound, music, effects, motion, display, ...</summary>
+    public static Rect Row(int W, int H, int row) => new(W / 6, H * (215 + 60 * row) / 1000, W * 2 / 3, H / 20);
+
+    /// <summary>A volume slider's rectangle in its row, right of the row's name.</summary>
+    public static Rect SliderIn(Rect row) => new(row.X + row.Width * 3 / 8, row.Y, row.Width * 5 / 8, row.Height);
+
     protected override void OnStart()
     {
         base.OnStart();
+        var skin = Skin!;
+        rowLabel = new GuiSkin(skin.Name + ".row") { Button = skin.Button, Label = skin.Label.Clone(), Window = skin.Window };
+        rowLabel.Label.Alignment = TextAnchor.MiddleLeft;
+        rowLabel.Label.WordWrap = false;
+        listText = new GuiSkin(skin.Name + ".list") { Button = skin.Button, Label = skin.Label.Clone(), Window = skin.Window };
+        listText.Label.Alignment = TextAnchor.UpperLeft;
+        listText.Label.WordWrap = true;
         var display = Engine.Display;
         foreach (var tenths in Tenths)
         {
@@ -36,7 +66,30 @@ public sealed class SettingsScreen : BackScreen
         }
     }
 
+    protected override void OnFrame()
+    {
+        if (ShowingControls && Engine.Input.BackPressed)
+        {
+            ShowingControls = false;
+            return;
+        }
+
+        base.OnFrame();
+    }
+
     protected override void OnGui()
+    {
+        if (ShowingControls)
+        {
+            DrawControls();
+        }
+        else
+        {
+            DrawSettings();
+        }
+    }
+
+    private void DrawSettings()
     {
         var gui = Engine.Gui;
         var store = Engine.Store;
@@ -47,41 +100,115 @@ public sealed class SettingsScreen : BackScreen
         var title = Heading;
 
         DrawBackdrop("SETTINGS");
-        skin.Button.FontSize = H / 34;
-        var row = new Rect(W / 6, H / 4, W * 2 / 3, H / 13);
-        if (gui.Button(row, store.Read(Keys.Mute) == 1 ? "SOUND: OFF" : "SOUND: ON"))
+        var rowFont = RowFontSize(gui, Row(W, H, 0), H / 40);
+        skin.Button.FontSize = rowFont;
+        if (gui.Button(Row(W, H, 0), store.Read(Keys.Mute) == 1 ? "SOUND: OFF" : "SOUND: ON"))
         {
             store.Write(Keys.Mute, store.Read(Keys.Mute) == 1 ? 0 : 1);
         }
 
-        row = row.Offset(0, H / 10);
-        if (gui.Button(row, display.WindowFullScreen ? "DISPLAY: FULL SCREEN" : "DISPLAY: WINDOW"))
+        VolumeRow(Row(W, H, 1), "MUSIC", Keys.MusicTurnedDown, PlayerVolumes.Music(Engine));
+        VolumeRow(Row(W, H, 2), "EFFECTS", Keys.EffectsTurnedDown, PlayerVolumes.Effects(Engine));
+
+        gui.Skin = skin;
+        skin.Button.FontSize = rowFont;
+        var reduced = store.Read(Keys.ReduceMotion) == 1;
+        if (gui.Button(Row(W, H, 3), reduced ? "MOTION: REDUCED" : "MOTION: FULL"))
+        {
+            store.Write(Keys.ReduceMotion, reduced ? 0 : 1);
+        }
+
+        if (gui.Button(Row(W, H, 4), display.WindowFullScreen ? "DISPLAY: FULL SCREEN" : "DISPLAY: WINDOW"))
         {
             display.WindowFullScreen = !display.WindowFullScreen;
         }
 
         gui.Skin = title;
-        title.Label.FontSize = H / 28;
-        gui.Label(new Rect(W / 8, H * 9 / 20, W * 3 / 4, H / 16), "RESOLUTION");
+        title.Label.FontSize = H / 40;
+        var heading = Row(W, H, 5);
+        gui.Label(heading with { Height = heading.Height * 3 / 4 }, "RESOLUTION");
 
         gui.Skin = skin;
-        var rezx = store.Read(Keys.ResolutionWidth);
-        var rezy = store.Read(Keys.ResolutionHeight);
+
+        // The stored choice is marked; with none stored (or one not offered here), the size the screen has now.
+        var marked = sizes.IndexOf((store.Read(Keys.ResolutionWidth), store.Read(Keys.ResolutionHeight)));
+        if (marked < 0)
+        {
+            marked = sizes.IndexOf((W, H));
+        }
+
         for (var i = 0; i < sizes.Count; i++)
         {
             var (width, height) = sizes[i];
-            var chosen = width == rezx && height == rezy;
-            var button = new Rect(W / 6, H / 2 + i * (H / 11), W * 2 / 3, H / 13);
+            var chosen = i == marked;
+            var button = Row(W, H, 5).Offset(0, H * 3 / 4 / 20 + i * (H * 6 / 100));
             if (gui.Button(button, chosen ? chosenCaptions[i] : captions[i]))
             {
-                store.Write(Keys.ResolutionWidth, width);
-                store.Write(Keys.ResolutionHeight, height);
+                store.WriteTogether((Keys.ResolutionWidth, width), (Keys.ResolutionHeight, height));
 
                 // Shown at once here; the main menu keeps asking for the stored size while it shows.
                 display.RequestResolution(width, height, true);
             }
         }
 
+        if (gui.Button(Row(W, H, 5).Offset(0, H * 3 / 4 / 20 + sizes.Count * (H * 6 / 100)), "CONTROLS"))
+        {
+            ShowingControls = true;
+        }
+
         DrawBack();
+    }
+
+    /// <summary>The rows' font: the given size, or less where the longest caption would spill past its button's face.</summary>
+    private static int RowFontSize(ImmediateGui gui, Rect row, int size)
+    {
+        var room = row.Width * 0.8f;
+        var width = gui.Metrics.Measure(LongestCaption, size).X;
+        return width <= room ? size : (int)(size * room / width);
+    }
+
+    /// <summary>A volume's name and its slider; a change is stored and heard at once.</summary>
+    private void VolumeRow(Rect row, string name, string key, float volume)
+    {
+        var gui = Engine.Gui;
+        var label = rowLabel!;
+        gui.Skin = label;
+        label.Label.FontSize = Engine.Gui.ScreenHeight / 40;
+        gui.Label(row with { Width = row.Width * 3 / 8 }, name);
+        gui.Skin = Skin!;
+        var changed = gui.Slider(SliderIn(row), volume);
+        if (MathF.Round(changed * 100) != MathF.Round(volume * 100))
+        {
+            PlayerVolumes.Set(Engine, key, changed);
+        }
+    }
+
+    private void DrawControls()
+    {
+        var gui = Engine.Gui;
+        var W = gui.ScreenWidth;
+        var H = gui.ScreenHeight;
+        var skin = Skin!;
+        var centred = Heading;
+
+        DrawBackdrop("CONTROLS");
+        var y = H * 22 / 100;
+        foreach (var (device, lines) in Controls)
+        {
+            gui.Skin = centred;
+            centred.Label.FontSize = H / 34;
+            gui.Label(new Rect(W / 8, y, W * 3 / 4, H / 22), device);
+            gui.Skin = listText!;
+            listText!.Label.FontSize = H / 48;
+            gui.Label(new Rect(W / 7, y + H / 22, W * 5 / 7, H / 8), lines);
+            y += H * 19 / 100;
+        }
+
+        gui.Skin = skin;
+        skin.Button.FontSize = H / 40;
+        if (gui.Button(new Rect(W / 4, H * 4 / 5, W / 2, H / 12), "BACK"))
+        {
+            ShowingControls = false;
+        }
     }
 }

@@ -47,7 +47,8 @@ public sealed class CourseSpawner : Component
 
     protected override void OnStart()
     {
-        LevelIndex = Engine.Store.Read(Keys.LevelIndex);
+        // Below 0 is the first level's table entry; past 99 the endless pieces take over.
+        LevelIndex = Math.Max(Engine.Store.Read(Keys.LevelIndex), 0);
         lastSpawnTime = Engine.Clock.Time;
     }
 

@@ -27,6 +27,7 @@ public static class LevelContent
         music.Loop = true;
         music.PlayOnStart = true;
         music.Volume = 0.55f;
+        music.Kind = SoundKind.Music;
 
         // A revive sets the runner down a few steps on, past the enemy that caught it: the continue has just cleared
         // the obstacles there, and a chaser left standing on the runner would take the paid-for life at once.

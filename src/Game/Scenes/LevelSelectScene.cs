@@ -25,5 +25,8 @@ public static class LevelSelectScene
         var prompt = scene.CreateObject("vido").AddComponent<VideoPrompt>();
         prompt.Picture = GameArt.Picture("video");
         prompt.Skin = GameArt.Skin("vido.skin");
+
+        ProgressNotices.AddTo(scene);
+        ControlsContent.AddQuitPrompt(scene);
     }
 }

@@ -68,8 +68,18 @@ public static class RunScene
 
     private static readonly Lazy<Mesh> GridMesh = new(BuildGridMesh);
 
-    /// <summary>The run as the game plays it: the course under the runner and the level's HUD and end screen on top.</summary>
-    public static void Build(Scene scene) => LevelContent.Add(scene, Compose(scene));
+    /// <summary>
+    /// The run as the game plays it: the chosen robot with its upgrades, the course under it, the level's HUD and end
+    /// screen on top, and the pause menu over them.
+    /// </summary>
+    public static void Build(Scene scene)
+    {
+        var run = Compose(scene);
+        var level = LevelContent.Add(scene, run);
+        ChosenRobot.Apply(run, level);
+        RunOverlays.Add(scene, level);
+        ControlsContent.AddToRun(scene, run.Runner, level.Hud);
+    }
 
     /// <summary>Builds the run and hands back its parts, so that later work adds to them instead of searching.</summary>
     public static RunSceneParts Compose(Scene scene)
@@ -105,7 +115,7 @@ public static class RunScene
         // The jump lifts this part, not the runner: the body keeps running on the ground and the run clip keeps
         // playing on the model underneath while it rises.
         var jumpRig = scene.CreateObject("jump", parent: runner.Transform);
-        var robot = Models.Robot(scene, jumpRig.Transform, 0);
+        var robot = Models.Robot(scene, jumpRig.Transform, ChosenRobot.Index(scene.Engine.Store));
         var lift = -LowestPoint(robot.Root.Transform, jumpRig.Transform);
         var jumpPlayer = jumpRig.AddComponent<AnimationPlayer>();
         foreach (var clip in JumpClips(lift))

@@ -1,4 +1,5 @@
 using Voltrun.Game.Art;
+using Voltrun.Game.Menus;
 using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Scenes;
@@ -51,6 +52,7 @@ public sealed class VoltrunGame : IGameDefinition
     {
         engine.Ads.CardPicture = GameArt.Picture("adcard");
         engine.Ads.CardSkin = GameArt.Skin("kraj.skin");
+        PlayerVolumes.Apply(engine);
     }
 
     private static string ReadDefaults()

@@ -12,6 +12,9 @@ public sealed class SoundSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Music or an effect: which of the player's volumes applies on top of <see cref="Volume"/>.</summary>
+    public SoundKind Kind { get; set; }
+
     public float Pitch { get; set; } = 1f;
 
     public bool Loop { get; set; }

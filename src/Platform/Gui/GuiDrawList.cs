@@ -8,6 +8,9 @@ public enum GuiDrawKind
     Label,
     Button,
     Window,
+
+    /// <summary>A slider: its track, the part up to its value, and its knob; the command's value is 0 to 1.</summary>
+    Slider,
 }
 
 public enum ButtonState
@@ -31,7 +34,8 @@ public readonly record struct GuiDrawCommand(
     float OutlineWidth,
     Color OutlineColor,
     ButtonState State,
-    int? WindowId);
+    int? WindowId,
+    float Value = 0f);
 
 /// <summary>
 /// What the last repaint pass drew, in drawing order; reused from frame to frame. A window's own command comes just

@@ -14,6 +14,8 @@ namespace Voltrun.Platform.Gui;
 /// <item>Pictures and labels never stop a click.</item>
 /// <item>An overlay (the advertisement card) is drawn after the windows and lies above them; while it is modal the
 /// pointer-event passes run only the overlay, so nothing under it reacts.</item>
+/// <item>Keys and the pad move a focus between the controls (see <see cref="GuiFocus"/>); a focus press is a pointer
+/// press and release at the focused control's centre, in passes of their own after the frame's pointer events.</item>
 /// </list>
 /// </summary>
 public sealed class ImmediateGui
@@ -25,6 +27,7 @@ public sealed class ImmediateGui
     private readonly List<(int Id, Rect Rect)> layoutWindows = new();
     private readonly List<(int Id, Rect Rect)> nextLayoutWindows = new();
     private readonly GuiDrawList drawList = new();
+    private readonly GuiFocus focus = new();
     private GuiSkin? skin;
     private int scope = PlainScope;
     private float originX;
@@ -72,6 +75,25 @@ public sealed class ImmediateGui
 
     public int PassesThisFrame { get; private set; }
 
+    /// <summary>Where the focus ring goes: the focused control as the last repaint drew it, while the focus shows.</summary>
+    public Rect? FocusRing { get; private set; }
+
+    /// <summary>True once a key or the pad showed the focus; a mouse or finger press hides it until the next navigation.</summary>
+    public bool FocusShown => focus.Shown;
+
+    /// <summary>
+    /// Asks that the control drawn at <paramref name="rect"/> in the current layer gets the focus in this frame (a
+    /// window that opens points at its safe answer). Call it in the layout pass; it is ignored if no such control is
+    /// reachable.
+    /// </summary>
+    public void RequestFocus(Rect rect)
+    {
+        if (Pass == GuiPassKind.Layout)
+        {
+            focus.Request(scope, Absolute(rect));
+        }
+    }
+
     /// <summary>Stretches a picture over a rectangle. Never an obstacle to clicks.</summary>
     public void DrawTexture(Rect rect, Picture? picture)
     {
@@ -102,6 +124,9 @@ public sealed class ImmediateGui
         var clicked = false;
         switch (Pass)
         {
+            case GuiPassKind.Layout:
+                focus.Register(scope, absolute);
+                break;
             case GuiPassKind.PointerEvent when !eventUsed && absolute.Contains(currentEvent.Position) &&
                                               IsOnTopAt(currentEvent.Position):
                 if (currentEvent.Kind == PointerEventKind.Press)
@@ -131,10 +156,61 @@ public sealed class ImmediateGui
                     _ => style.Normal,
                 };
                 Record(GuiDrawKind.Button, absolute, caption ?? string.Empty, background, style, state);
+                NoteFocusRing(absolute);
                 break;
         }
 
         return clicked;
+    }
+
+    /// <summary>
+    /// A horizontal slider of a value from 0 to 1 in the skin's button style: pressed and dragged by the pointer, and
+    /// stepped by <paramref name="step"/> with Left and Right while it has the focus. Returns the value, changed in the
+    /// pass that took the press and in each layout pass of a drag or a step.
+    /// </summary>
+    public float Slider(Rect rect, float value, float step = 0.1f)
+    {
+        var absolute = Absolute(rect);
+        value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        switch (Pass)
+        {
+            case GuiPassKind.Layout:
+                focus.Register(scope, absolute);
+                if (hot is { } dragged && dragged.Scope == scope && dragged.Rect == absolute && PointerHeld)
+                {
+                    value = SliderValueAt(absolute, PointerPosition.X);
+                }
+                else if (focus.IsFocused(scope, absolute) && focus.TakeSideways() is var side and not 0)
+                {
+                    value = Math.Clamp(MathF.Round((value + side * step) / step) * step, 0f, 1f);
+                }
+
+                break;
+            case GuiPassKind.PointerEvent when !eventUsed && absolute.Contains(currentEvent.Position) &&
+                                              IsOnTopAt(currentEvent.Position):
+                if (currentEvent.Kind == PointerEventKind.Press)
+                {
+                    hot = new HotControl(scope, absolute);
+                    eventUsed = true;
+                    value = SliderValueAt(absolute, currentEvent.Position.X);
+                }
+                else if (currentEvent.Kind == PointerEventKind.Release && hot is { } pressed &&
+                         pressed.Scope == scope && pressed.Rect == absolute)
+                {
+                    hot = null;
+                    eventUsed = true;
+                }
+
+                break;
+            case GuiPassKind.Repaint:
+                var style = Skin.Button;
+                var held = hot is { } h && h.Scope == scope && h.Rect == absolute && PointerHeld;
+                Record(GuiDrawKind.Slider, absolute, null, null, style, held ? ButtonState.Active : ButtonState.Normal, value);
+                NoteFocusRing(absolute);
+                break;
+        }
+
+        return value;
     }
 
     /// <summary>
@@ -163,12 +239,13 @@ public sealed class ImmediateGui
         System.Numerics.Vector2 pointer,
         bool pointerHeld,
         Action drawAll) =>
-        RunFrame(screenWidth, screenHeight, events, pointer, pointerHeld, drawAll, null, false);
+        RunFrame(screenWidth, screenHeight, events, pointer, pointerHeld, drawAll, null, false, FocusInput.Off);
 
     /// <summary>
     /// Runs one frame's passes with <paramref name="drawOverlay"/> on top of everything <paramref name="drawAll"/>
     /// draws, windows included. A modal overlay alone gets the pointer events: the pointer-event passes skip
-    /// <paramref name="drawAll"/>, and nothing under the overlay shows a hover.
+    /// <paramref name="drawAll"/>, and nothing under the overlay shows a hover. <paramref name="navigation"/> moves the
+    /// focus after the layout pass; a focus press adds a press and a release at the focused control's centre.
     /// </summary>
     public void RunFrame(
         int screenWidth,
@@ -178,7 +255,8 @@ public sealed class ImmediateGui
         bool pointerHeld,
         Action drawAll,
         Action? drawOverlay,
-        bool modal)
+        bool modal,
+        FocusInput navigation = default)
     {
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
@@ -187,21 +265,34 @@ public sealed class ImmediateGui
         PassesThisFrame = 0;
         overlayModal = modal && drawOverlay is not null;
 
+        focus.BeginLayout(navigation);
         RunPass(GuiPassKind.Layout, default, drawAll, drawOverlay);
+        var focusPress = focus.Resolve(this);
+        if (navigation.PointerPressed)
+        {
+            focus.Shown = false;
+        }
+
         for (var i = 0; i < events.Count; i++)
         {
             if (events[i].Kind != PointerEventKind.Move)
             {
-                RunPass(GuiPassKind.PointerEvent, events[i], drawAll, drawOverlay);
-                if (events[i].Kind == PointerEventKind.Release)
-                {
-                    hot = null;
-                }
+                RunEventPass(events[i], drawAll, drawOverlay);
             }
         }
 
+        if (focusPress is { } centre)
+        {
+            RunEventPass(new PointerEvent(PointerEventKind.Press, centre), drawAll, drawOverlay);
+            RunEventPass(new PointerEvent(PointerEventKind.Release, centre), drawAll, drawOverlay);
+        }
+
+        FocusRing = null;
         RunPass(GuiPassKind.Repaint, default, drawAll, drawOverlay);
     }
+
+    /// <summary>The layer that a pointer press at a point goes to: the modal overlay, else the window on top there.</summary>
+    internal int LayerTakingClickAt(System.Numerics.Vector2 point) => overlayModal ? OverlayScope : TopScopeAt(point);
 
     /// <summary>
     /// Forgets the pressed control and the windows of the last layout: a press made in one scene must not become a
@@ -211,6 +302,32 @@ public sealed class ImmediateGui
     {
         hot = null;
         layoutWindows.Clear();
+        focus.Forget();
+    }
+
+    private void RunEventPass(PointerEvent pointerEvent, Action drawAll, Action? drawOverlay)
+    {
+        RunPass(GuiPassKind.PointerEvent, pointerEvent, drawAll, drawOverlay);
+        if (pointerEvent.Kind == PointerEventKind.Release)
+        {
+            hot = null;
+        }
+    }
+
+    private void NoteFocusRing(Rect absolute)
+    {
+        if (FocusRing is null && focus.IsFocused(scope, absolute))
+        {
+            FocusRing = absolute;
+        }
+    }
+
+    private static float SliderValueAt(Rect rect, float x)
+    {
+        // The knob's centre travels between half a height in from either end.
+        var inset = rect.Height / 2;
+        var travel = rect.Width - 2 * inset;
+        return travel <= 0 ? 0f : Math.Clamp((x - rect.X - inset) / travel, 0f, 1f);
     }
 
     private void RunPass(GuiPassKind kind, PointerEvent pointerEvent, Action drawAll, Action? drawOverlay)
@@ -305,10 +422,10 @@ public sealed class ImmediateGui
 
     private Rect Absolute(Rect rect) => scope < 0 ? rect : rect.Offset(originX, originY);
 
-    private void Record(GuiDrawKind kind, Rect rect, string? text, Picture? picture, GuiStyle style, ButtonState state) =>
+    private void Record(GuiDrawKind kind, Rect rect, string? text, Picture? picture, GuiStyle style, ButtonState state, float value = 0f) =>
         drawList.Add(new GuiDrawCommand(
             kind, rect, text, picture, style.FontSize, style.TextColor, style.Alignment, style.WordWrap, style.Padding,
-            style.OutlineWidth, style.OutlineColor, state, scope < 0 ? null : scope));
+            style.OutlineWidth, style.OutlineColor, state, scope < 0 ? null : scope, value));
 
     private readonly record struct PendingWindow(int Id, Rect Rect, Action<int> Routine, string Title, GuiSkin Skin);
 

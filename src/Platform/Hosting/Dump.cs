@@ -1,9 +1,13 @@
 using System.Text.Json;
 using Voltrun.Platform.Gui;
+using Voltrun.Platform.Rendering;
 
 namespace Voltrun.Platform.Hosting;
 
-/// <summary>The state of a run as JSON: scene, clock, store, last repaint's GUI, objects, links, advertisements.</summary>
+/// <summary>
+/// The state of a run as JSON: scene, clock, store, last repaint's GUI, objects (with the mesh each draws, so scripts
+/// can tell the robots apart), links, advertisements.
+/// </summary>
 public static class Dump
 {
     public static string ToJson(GameHost host)
@@ -19,6 +23,8 @@ public static class Dump
             json.WriteNumber("clock", Math.Round(engine.Clock.TimeExact, 6));
             json.WriteNumber("timeScale", engine.Clock.TimeScale);
             json.WriteNumber("masterVolume", engine.Audio.MasterVolume);
+            json.WriteNumber("musicVolume", engine.Audio.MusicVolume);
+            json.WriteNumber("effectsVolume", engine.Audio.EffectsVolume);
             json.WriteStartObject("screen");
             json.WriteNumber("w", engine.Display.Width);
             json.WriteNumber("h", engine.Display.Height);
@@ -41,6 +47,7 @@ public static class Dump
                     GuiDrawKind.Picture => "picture",
                     GuiDrawKind.Label => "label",
                     GuiDrawKind.Button => "button",
+                    GuiDrawKind.Slider => "slider",
                     _ => "window",
                 });
                 json.WriteNumber("x", command.Rect.X);
@@ -59,10 +66,30 @@ public static class Dump
                 }
 
                 json.WriteNumber("fontSize", command.FontSize);
+                if (command.Kind == GuiDrawKind.Slider)
+                {
+                    json.WriteNumber("value", Math.Round(command.Value, 4));
+                }
+
                 json.WriteEndObject();
             }
 
             json.WriteEndArray();
+
+            // Where the keyboard and pad focus is, while it shows.
+            if (engine.Gui.FocusRing is { } ring)
+            {
+                json.WriteStartObject("focus");
+                json.WriteNumber("x", ring.X);
+                json.WriteNumber("y", ring.Y);
+                json.WriteNumber("w", ring.Width);
+                json.WriteNumber("h", ring.Height);
+                json.WriteEndObject();
+            }
+            else
+            {
+                json.WriteNull("focus");
+            }
 
             json.WriteStartArray("objects");
             foreach (var o in scene.Objects)
@@ -73,6 +100,7 @@ public static class Dump
                 json.WriteBoolean("active", o.ActiveInHierarchy);
                 WriteVector(json, "position", o.Transform.Position);
                 WriteVector(json, "forward", o.Transform.Forward);
+                WriteStringOrNull(json, "model", o.GetComponent<MeshRenderer>()?.Mesh?.Name);
                 json.WriteEndObject();
             }
 

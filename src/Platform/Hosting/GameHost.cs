@@ -1,3 +1,4 @@
+using Voltrun.Platform.Gui;
 using Voltrun.Platform.Input;
 using Voltrun.Platform.Scenes;
 
@@ -7,7 +8,8 @@ namespace Voltrun.Platform.Hosting;
 /// Runs the game one frame at a time, always in this order:
 /// <list type="number">
 /// <item>Clock: frame time = min(real seconds, 1/3 s) x the time scale in force (set during the last frame).</item>
-/// <item>Input: the back end's and the script's events; touch phases worked out.</item>
+/// <item>Input: the back end's and the script's events, what keys and the pad do beyond themselves; touch phases worked
+/// out.</item>
 /// <item>Start routines of components not yet started.</item>
 /// <item>Physics in fixed steps, with trigger and collision events; then start routines of what they made.</item>
 /// <item>Frame routines, in frame order.</item>
@@ -19,6 +21,8 @@ namespace Voltrun.Platform.Hosting;
 public sealed class GameHost
 {
     private readonly List<PointerEvent> adEvents = new();
+    private readonly InputBindings bindings = new();
+    private readonly FocusKeys focusKeys = new();
     private readonly Action drawGui;
     private readonly Action drawAdCard;
 
@@ -66,11 +70,18 @@ public sealed class GameHost
         input.BeginFrame();
         Backend.ReadInput(engine);
         Script?.Apply(Frame, input, engine.Display.Width, engine.Display.Height);
+        bindings.Apply(input, engine.Display, engine.Clock.UnscaledDeltaTime);
         var adBlocking = engine.Ads.IsShowing;
+        var navigation = FocusInput.Off;
         if (adBlocking)
         {
+            engine.Ads.TakeKeys(input);
             input.TakeEvents(adEvents);
             input.Block();
+        }
+        else
+        {
+            navigation = focusKeys.Read(input, engine.Clock.UnscaledDeltaTime);
         }
 
         input.EndFrame();
@@ -92,7 +103,7 @@ public sealed class GameHost
         }
         else
         {
-            gui.RunFrame(engine.Display.Width, engine.Display.Height, input.PointerEvents, input.PointerPosition, input.PrimaryHeld, drawGui, drawAdCard, modal: false);
+            gui.RunFrame(engine.Display.Width, engine.Display.Height, input.PointerEvents, input.PointerPosition, input.PrimaryHeld, drawGui, drawAdCard, modal: false, navigation);
         }
 
         Backend.Present(engine, scene, gui.LastRepaint);
@@ -102,6 +113,9 @@ public sealed class GameHost
         if (LoadedSceneThisFrame)
         {
             gui.ResetControls();
+
+            // A scene steers only once it says so: the menus' arrows move the focus.
+            input.Steering = false;
         }
 
         Frame++;

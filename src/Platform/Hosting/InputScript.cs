@@ -8,7 +8,9 @@ namespace Voltrun.Platform.Hosting;
 /// Timed input, one event per line ('#' starts a comment):
 /// <c>F down X Y [FINGER]</c>, <c>F move X Y [FINGER]</c>, <c>F up [FINGER]</c>, <c>F tap X Y</c> (down at F, up at F+1);
 /// <c>F key down NAME</c>, <c>F key up NAME</c>, <c>F key tap NAME</c> (down at F, up at F+1), where <c>shift+tab</c>
-/// is Tab with Shift held; <c>F focus lost</c> (the window loses the focus).
+/// is Tab with Shift held; <c>F pad down BUTTON</c>, <c>F pad up BUTTON</c>, <c>F pad tap BUTTON</c>,
+/// <c>F pad axis left-x VALUE</c>, <c>F pad axis left-y VALUE</c> (-1 to 1), <c>F pad connect</c>,
+/// <c>F pad disconnect</c>; <c>F focus lost</c> (the window loses the focus).
 /// F is the frame number (0 first); X and Y are screen pixels from the top left, or a percentage of W or H ("50%").
 /// </summary>
 public sealed class InputScript
@@ -89,6 +91,21 @@ public sealed class InputScript
                 case ScriptAction.FocusLost:
                     input.LoseFocus();
                     break;
+                case ScriptAction.PadDown:
+                    input.PressPadButton(e.Button);
+                    break;
+                case ScriptAction.PadUp:
+                    input.ReleasePadButton(e.Button);
+                    break;
+                case ScriptAction.PadAxis:
+                    input.SetPadAxis(e.Axis, e.X.Value);
+                    break;
+                case ScriptAction.PadConnect:
+                    input.ConnectPad();
+                    break;
+                case ScriptAction.PadDisconnect:
+                    input.DisconnectPad();
+                    break;
             }
         }
     }
@@ -97,7 +114,7 @@ public sealed class InputScript
     {
         if (words.Length < 2)
         {
-            throw new FormatException("expected a frame number and an action (down, move, up, tap, key or focus)");
+            throw new FormatException("expected a frame number and an action (down, move, up, tap, key, pad or focus)");
         }
 
         if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
@@ -137,8 +154,11 @@ public sealed class InputScript
 
                 events.Add(ScriptEvent.Focus(frame));
                 break;
+            case "pad":
+                ParsePad(frame, words, events);
+                break;
             default:
-                throw new FormatException($"\"{words[1]}\" is not an action (down, move, up, tap, key or focus)");
+                throw new FormatException($"\"{words[1]}\" is not an action (down, move, up, tap, key, pad or focus)");
         }
     }
 
@@ -182,6 +202,62 @@ public sealed class InputScript
             {
                 events.Add(ScriptEvent.OfKey(at, action, GameKey.Shift));
             }
+        }
+    }
+
+    private static void ParsePad(long frame, string[] words, List<ScriptEvent> events)
+    {
+        Expect(words, 3, 5, "down, up or tap and a button; axis left-x or left-y and a value; connect; or disconnect");
+        switch (words[2])
+        {
+            case "connect" or "disconnect":
+                if (words.Length != 3)
+                {
+                    throw new FormatException($"\"pad {words[2]}\" takes nothing more");
+                }
+
+                events.Add(ScriptEvent.OfPad(frame, words[2] == "connect" ? ScriptAction.PadConnect : ScriptAction.PadDisconnect, default));
+                break;
+            case "down" or "up" or "tap":
+                if (words.Length != 4)
+                {
+                    throw new FormatException($"\"pad {words[2]}\" takes a button (one of {string.Join(' ', PadButtonNames.Keys)})");
+                }
+
+                if (!PadButtonNames.TryGetValue(words[3], out var button))
+                {
+                    throw new FormatException($"\"{words[3]}\" is not a pad button (one of {string.Join(' ', PadButtonNames.Keys)})");
+                }
+
+                events.Add(ScriptEvent.OfPad(frame, words[2] == "up" ? ScriptAction.PadUp : ScriptAction.PadDown, button));
+                if (words[2] == "tap")
+                {
+                    events.Add(ScriptEvent.OfPad(frame + 1, ScriptAction.PadUp, button));
+                }
+
+                break;
+            case "axis":
+                if (words.Length != 5)
+                {
+                    throw new FormatException("\"pad axis\" takes left-x or left-y and a value from -1 to 1");
+                }
+
+                var axis = words[3] switch
+                {
+                    "left-x" => PadAxis.LeftX,
+                    "left-y" => PadAxis.LeftY,
+                    _ => throw new FormatException($"\"{words[3]}\" is not a stick axis (left-x or left-y)"),
+                };
+                if (!float.TryParse(words[4], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ||
+                    !float.IsFinite(value) || value < -1 || value > 1)
+                {
+                    throw new FormatException($"\"{words[4]}\" is not a stick position (a number from -1 to 1)");
+                }
+
+                events.Add(ScriptEvent.OfAxis(frame, axis, value));
+                break;
+            default:
+                throw new FormatException($"\"pad\" takes down, up, tap, axis, connect or disconnect, not \"{words[2]}\"");
         }
     }
 
@@ -243,6 +319,20 @@ public sealed class InputScript
         ["f11"] = GameKey.F11,
     };
 
+    private static readonly Dictionary<string, PadButton> PadButtonNames = new(StringComparer.Ordinal)
+    {
+        ["a"] = PadButton.A,
+        ["b"] = PadButton.B,
+        ["x"] = PadButton.X,
+        ["y"] = PadButton.Y,
+        ["start"] = PadButton.Start,
+        ["back"] = PadButton.Back,
+        ["dpad-left"] = PadButton.DpadLeft,
+        ["dpad-right"] = PadButton.DpadRight,
+        ["dpad-up"] = PadButton.DpadUp,
+        ["dpad-down"] = PadButton.DpadDown,
+    };
+
     private enum ScriptAction
     {
         Press,
@@ -251,9 +341,15 @@ public sealed class InputScript
         KeyDown,
         KeyUp,
         FocusLost,
+        PadDown,
+        PadUp,
+        PadAxis,
+        PadConnect,
+        PadDisconnect,
     }
 
-    private readonly record struct ScriptEvent(long Frame, ScriptAction Action, Coordinate X, Coordinate Y, int Finger, GameKey Key)
+    private readonly record struct ScriptEvent(
+        long Frame, ScriptAction Action, Coordinate X, Coordinate Y, int Finger, GameKey Key, PadButton Button = default, PadAxis Axis = default)
     {
         public static ScriptEvent Pointer(long frame, ScriptAction action, Coordinate x, Coordinate y, int finger) =>
             new(frame, action, x, y, finger, default);
@@ -261,6 +357,13 @@ public sealed class InputScript
         public static ScriptEvent OfKey(long frame, ScriptAction action, GameKey key) => new(frame, action, default, default, 0, key);
 
         public static ScriptEvent Focus(long frame) => new(frame, ScriptAction.FocusLost, default, default, 0, default);
+
+        public static ScriptEvent OfPad(long frame, ScriptAction action, PadButton button) =>
+            new(frame, action, default, default, 0, default, button);
+
+        /// <summary>The stick's value rides in X, which for pointer lines holds the x position.</summary>
+        public static ScriptEvent OfAxis(long frame, PadAxis axis, float value) =>
+            new(frame, ScriptAction.PadAxis, new Coordinate(value, false), default, 0, default, default, axis);
     }
 }
 

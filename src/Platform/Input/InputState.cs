@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Voltrun.Platform.Input;
 
 /// <summary>
-/// The input of one frame as a plain snapshot. Input sources (the window, a script, the keyboard) report fingers going
-/// down, moving and up while the frame's input is read; phases come from comparing with the previous frame.
-/// Finger 0 is also the primary pointer.
+/// The input of one frame as a plain snapshot. Input sources (the window, a script, the keyboard, the gamepad) report
+/// fingers going down, moving and up, keys and pad buttons while the frame's input is read; phases come from comparing
+/// with the previous frame. Finger 0 is also the primary pointer.
 /// </summary>
 public sealed class InputState
 {
@@ -17,6 +17,9 @@ public sealed class InputState
     private readonly List<int> releaseNextFrame = new();
     private readonly bool[] keysDown = new bool[Enum.GetValues<GameKey>().Length];
     private readonly bool[] keysPressed = new bool[Enum.GetValues<GameKey>().Length];
+    private readonly bool[] padDown = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] padPressed = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly float[] padAxes = new float[Enum.GetValues<PadAxis>().Length];
     private bool blocked;
     private bool backPressed;
     private bool pausePressed;
@@ -32,14 +35,40 @@ public sealed class InputState
     /// <summary>Primary-pointer presses, releases and moves of this frame, in order; the GUI runs a pass for each.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => pointerEvents;
 
-    /// <summary>True in the frame in which the player asked to go back: Esc, or a back button of another device.</summary>
+    /// <summary>True in the frame in which the player asked to go back: Esc, the pad's B or Back, or <see cref="PressBack"/>.</summary>
     public bool BackPressed => !blocked && (backPressed || keysPressed[(int)GameKey.Escape]);
 
-    /// <summary>True in the frame in which the player asked to pause or resume: P, or a pause button of another device.</summary>
+    /// <summary>True in the frame in which the player asked to pause or resume: P, the pad's Start, or <see cref="PressPause"/>.</summary>
     public bool PausePressed => !blocked && (pausePressed || keysPressed[(int)GameKey.P]);
 
-    /// <summary>True in the frame in which the window lost the focus: the player turned to something else.</summary>
+    /// <summary>
+    /// True in the frame in which the window lost the focus or the gamepad in use was disconnected: the player turned
+    /// to something else, or lost the controls in hand.
+    /// </summary>
     public bool FocusLost { get; private set; }
+
+    /// <summary>
+    /// Set by the game: true while the arrows, A/D and the pad's stick and d-pad steer the runner; false while they
+    /// move the GUI's focus (menus, and a run that is paused or over).
+    /// </summary>
+    public bool Steering { get; set; }
+
+    /// <summary>What the player last pressed: a pointer, a key or a pad button (or pushed the stick).</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>True once a mouse button or a finger went down since the game started (keys holding the pointer do not count).</summary>
+    public bool PointerUsed { get; private set; }
+
+    /// <summary>True in the frame a mouse button or a finger went down (not a key holding the pointer).</summary>
+    public bool PointerPressedThisFrame { get; private set; }
+
+    public bool PadConnected { get; private set; }
+
+    /// <summary>Where the mouse last hovered over the game's screen, while <see cref="HoverOnScreen"/>.</summary>
+    public Vector2 HoverPosition { get; private set; }
+
+    /// <summary>True while a mouse hovers over the game's screen (never headless).</summary>
+    public bool HoverOnScreen { get; private set; }
 
     public Touch GetTouch(int index) => touches[index];
 
@@ -53,16 +82,78 @@ public sealed class InputState
     {
         keysDown[(int)key] = true;
         keysPressed[(int)key] = true;
+        LastDevice = InputDevice.Keyboard;
     }
 
     public void ReleaseKey(GameKey key) => keysDown[(int)key] = false;
 
-    /// <summary>A back button other than Esc (Esc itself is a key).</summary>
+    /// <summary>True while the pad button is held.</summary>
+    public bool IsPadButtonDown(PadButton button) => !blocked && padDown[(int)button];
+
+    /// <summary>True in the frame the pad button went down, even when it came up again within the frame.</summary>
+    public bool WasPadButtonPressed(PadButton button) => !blocked && padPressed[(int)button];
+
+    /// <summary>The stick's position on one axis, -1 to 1; 0 while no pad is there.</summary>
+    public float PadAxisValue(PadAxis axis) => blocked ? 0f : padAxes[(int)axis];
+
+    /// <summary>A pad button went down. B and Back go back, Start pauses; a pad that speaks is connected.</summary>
+    public void PressPadButton(PadButton button)
+    {
+        PadConnected = true;
+        padDown[(int)button] = true;
+        padPressed[(int)button] = true;
+        LastDevice = InputDevice.Gamepad;
+        switch (button)
+        {
+            case PadButton.B or PadButton.Back:
+                backPressed = true;
+                break;
+            case PadButton.Start:
+                pausePressed = true;
+                break;
+        }
+    }
+
+    public void ReleasePadButton(PadButton button) => padDown[(int)button] = false;
+
+    /// <summary>The stick moved; values beyond -1 to 1 are held at the edge, and what is not a number is centred.</summary>
+    public void SetPadAxis(PadAxis axis, float value)
+    {
+        value = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+        PadConnected = true;
+        padAxes[(int)axis] = value;
+        if (Math.Abs(value) >= StickDeadZone)
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+    }
+
+    /// <summary>The stick counts as pushed beyond this; within it, a worn stick's drift is nothing.</summary>
+    public const float StickDeadZone = 0.25f;
+
+    public void ConnectPad() => PadConnected = true;
+
+    /// <summary>The pad in use went away: its buttons are up, its stick centred, and the game hears a focus loss.</summary>
+    public void DisconnectPad()
+    {
+        if (!PadConnected)
+        {
+            return;
+        }
+
+        PadConnected = false;
+        Array.Clear(padDown);
+        Array.Clear(padAxes);
+        LoseFocus();
+    }
+
+    /// <summary>A back button other than Esc, B and Back (those are keys and pad buttons of their own).</summary>
     public void PressBack() => backPressed = true;
 
-    /// <summary>A pause button other than P (P itself is a key).</summary>
+    /// <summary>A pause button other than P and Start (those are a key and a pad button of their own).</summary>
     public void PressPause() => pausePressed = true;
 
+    /// <summary>The window lost the focus, or the gamepad in use was disconnected (<see cref="DisconnectPad"/>).</summary>
     public void LoseFocus() => FocusLost = true;
 
     /// <summary>Starts a frame's reading: releases held over from a press and release in one frame happen now.</summary>
@@ -73,7 +164,9 @@ public sealed class InputState
         backPressed = false;
         pausePressed = false;
         FocusLost = false;
+        PointerPressedThisFrame = false;
         Array.Clear(keysPressed);
+        Array.Clear(padPressed);
         foreach (var finger in fingers)
         {
             finger.PreviousPosition = finger.Position;
@@ -89,7 +182,17 @@ public sealed class InputState
         releaseNextFrame.Clear();
     }
 
+    /// <summary>A mouse button or a finger went down.</summary>
     public void Press(int fingerId, Vector2 position)
+    {
+        PointerUsed = true;
+        PointerPressedThisFrame = true;
+        LastDevice = InputDevice.Pointer;
+        PressFinger(fingerId, position);
+    }
+
+    /// <summary>A finger that a key or the pad holds down for the player (steering, Space, the pad's A).</summary>
+    internal void PressFinger(int fingerId, Vector2 position)
     {
         var finger = Get(fingerId);
         if (finger.Down)
@@ -156,8 +259,17 @@ public sealed class InputState
     }
 
     /// <summary>Where the mouse is when no button is held (hover).</summary>
-    public void Hover(Vector2 position)
+    public void Hover(Vector2 position) => Hover(position, false);
+
+    /// <summary>Where the mouse is, and whether it is over the game's screen (a key holding the pointer presses there).</summary>
+    public void Hover(Vector2 position, bool onScreen)
     {
+        HoverOnScreen = onScreen;
+        if (onScreen)
+        {
+            HoverPosition = position;
+        }
+
         var finger = Get(PrimaryFinger);
         if (!finger.Down)
         {
@@ -213,6 +325,8 @@ public sealed class InputState
         into.Clear();
         into.AddRange(pointerEvents);
     }
+
+    internal bool IsFingerDown(int id) => Find(id) is { Down: true };
 
     private Finger Get(int id)
     {

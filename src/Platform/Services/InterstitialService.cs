@@ -1,4 +1,5 @@
 using Voltrun.Platform.Gui;
+using Voltrun.Platform.Input;
 using Voltrun.Platform.Rendering;
 
 namespace Voltrun.Platform.Services;
@@ -95,6 +96,18 @@ public sealed class InterstitialService(AdOptions options, Log log)
 
         Showing = null;
         return true;
+    }
+
+    /// <summary>
+    /// The card's keys, read before the game's input is withheld: Esc, the pad's B and Enter (or the pad's A) close it
+    /// once the close delay has passed, as its close control does.
+    /// </summary>
+    public void TakeKeys(InputState input)
+    {
+        if (input.BackPressed || input.WasKeyPressed(GameKey.Enter) || input.WasPadButtonPressed(PadButton.A))
+        {
+            Close();
+        }
     }
 
     /// <summary>Draws the card over everything; its close control takes the pointer events while it shows.</summary>

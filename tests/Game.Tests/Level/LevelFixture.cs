@@ -93,9 +93,11 @@ internal sealed class LevelFixture
     public Rect FullScreen => new(0, 0, W, H);
 
     /// <summary>Opens the run with the given keys stored; no frame has been stepped yet.</summary>
-    public static LevelFixture Open(int w = 1080, int h = 2340, int seed = 1, params (string Key, int Value)[] keys)
+    public static LevelFixture Open(int w = 1080, int h = 2340, int seed = 1, params (string Key, int Value)[] keys) =>
+        Open(new MemoryProgressStore(), w, h, seed, keys);
+
+    private static LevelFixture Open(IProgressStore store, int w, int h, int seed, (string Key, int Value)[] keys)
     {
-        var store = new MemoryProgressStore();
         foreach (var (key, value) in keys)
         {
             store.Write(key, value);
@@ -112,9 +114,13 @@ internal sealed class LevelFixture
     }
 
     /// <summary>Opens the run past the first level's intro freeze, ready to play.</summary>
-    public static LevelFixture Playing(int w = 1080, int h = 2340, params (string Key, int Value)[] keys)
+    public static LevelFixture Playing(int w = 1080, int h = 2340, params (string Key, int Value)[] keys) =>
+        Playing(new MemoryProgressStore(), w, h, keys);
+
+    /// <summary>The same, on a store of the test's own.</summary>
+    public static LevelFixture Playing(IProgressStore store, int w = 1080, int h = 2340, params (string Key, int Value)[] keys)
     {
-        var level = Open(w, h, 1, keys);
+        var level = Open(store, w, h, 1, keys);
         level.Run.Step();
         while (level.End.Intro != IntroState.Over)
         {

@@ -143,7 +143,7 @@ public sealed class GuiClickTests
         Assert.Equal(["second"], clicks);
     }
 
-    private static Action<ImmediateGui> Layout(string name, List<string> clicks)
+    internal static Action<ImmediateGui> Layout(string name, List<string> clicks)
     {
         void Button(ImmediateGui gui, Rect rect, string caption)
         {

@@ -1,5 +1,6 @@
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Input;
 using Voltrun.Platform.Services;
 
 namespace Voltrun.Platform.Tests.Gui;
@@ -91,6 +92,65 @@ public sealed class InterstitialCardTests
         run.Step();
 
         Assert.Equal(ButtonState.Normal, run.Gui[0].State);
+    }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("enter")]
+    [InlineData("pad b")]
+    [InlineData("pad a")]
+    public void EscEnterAndThePadsBAndACloseTheCardOnceItMayCloseAndReachNothingElse(string key)
+    {
+        var clicks = new List<string>();
+        var run = GuiProbe.Run(gui =>
+        {
+            if (gui.Button(new Rect(0, 0, gui.ScreenWidth, gui.ScreenHeight), "game"))
+            {
+                clicks.Add("game");
+            }
+        });
+        var backs = 0;
+        void Press()
+        {
+            run.Backend.Queue(input =>
+            {
+                switch (key)
+                {
+                    case "escape":
+                        input.PressKey(GameKey.Escape);
+                        break;
+                    case "enter":
+                        input.PressKey(GameKey.Enter);
+                        break;
+                    case "pad b":
+                        input.PressPadButton(PadButton.B);
+                        break;
+                    default:
+                        input.PressPadButton(PadButton.A);
+                        break;
+                }
+            });
+            run.Step();
+            backs += run.Engine.Input.BackPressed ? 1 : 0;
+            run.Backend.Queue(input =>
+            {
+                input.ReleaseKey(GameKey.Escape);
+                input.ReleaseKey(GameKey.Enter);
+                input.ReleasePadButton(PadButton.B);
+                input.ReleasePadButton(PadButton.A);
+            });
+            run.Step();
+        }
+
+        ShowCard(run);
+        Press();
+        Assert.True(run.Engine.Ads.IsShowing);
+
+        run.Step(60);
+        Press();
+        Assert.False(run.Engine.Ads.IsShowing);
+        Assert.Equal(0, backs);
+        Assert.Empty(clicks);
     }
 
     private static void ShowCard(HeadlessRun run)

@@ -18,6 +18,15 @@ public sealed class InputScriptTests
     [InlineData("3 key press p", 1, "takes down, up or tap")]
     [InlineData("3 key tap", 1, "takes down, up or tap and a key name")]
     [InlineData("3 focus gained", 1, "takes lost")]
+    [InlineData("3 pad", 1, "takes down, up or tap and a button")]
+    [InlineData("3 pad press a", 1, "takes down, up, tap, axis, connect or disconnect")]
+    [InlineData("3 pad tap z", 1, "not a pad button")]
+    [InlineData("3 pad tap", 1, "takes a button")]
+    [InlineData("3 pad axis right-x 0.5", 1, "not a stick axis")]
+    [InlineData("3 pad axis left-x 2", 1, "not a stick position")]
+    [InlineData("3 pad axis left-y NaN", 1, "not a stick position")]
+    [InlineData("3 pad axis left-x", 1, "takes left-x or left-y and a value")]
+    [InlineData("3 pad connect now", 1, "takes nothing more")]
     public void ABadLineIsReportedWithItsNumberAndReason(string script, int line, string reason)
     {
         var fault = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));

@@ -1,14 +1,13 @@
 using System.Numerics;
-using Voltrun.Platform.Input;
 
-namespace Voltrun.Desktop;
+namespace Voltrun.Platform.Input;
 
 /// <summary>
-/// Steering keys for players at a desk: while Left or Right is held, a finger of its own presses at the centre of the
-/// screen and keeps dragging toward that side, so the game's touch steering reads it as a finger would. It is not the
-/// primary pointer, so steering never counts as a tap.
+/// Steering by key or stick for players at a desk: while a side is held, a finger of its own presses at the centre of
+/// the screen and keeps dragging toward that side, so the game's touch steering reads it as a finger would. It is not
+/// the primary pointer, so steering never counts as a tap.
 /// </summary>
-public sealed class KeyboardSteer
+public sealed class SteeringFinger
 {
     public const int Finger = 9;
 
@@ -40,11 +39,11 @@ public sealed class KeyboardSteer
             direction = wanted;
             x = screenWidth * 0.5f;
             y = screenHeight * 0.5f;
-            input.Press(Finger, new Vector2(x, y));
+            input.PressFinger(Finger, new Vector2(x, y));
             return;
         }
 
-        // At least a pixel a frame, so the finger counts as moving in every frame the key is held.
+        // At least a pixel a frame, so the finger counts as moving in every frame the side is held.
         x += direction * Math.Max(1f, screenWidth * WidthsPerSecond * realSeconds);
         input.Move(Finger, new Vector2(x, y));
     }

@@ -1,14 +1,14 @@
 using Voltrun.Platform.Input;
 
-namespace Voltrun.Desktop.Tests;
+namespace Voltrun.Platform.Tests.Input;
 
-public sealed class KeyboardSteerTests
+public sealed class SteeringFingerTests
 {
     private const int Width = 756;
     private const int Height = 1638;
 
     private readonly InputState input = new();
-    private readonly KeyboardSteer steer = new();
+    private readonly SteeringFinger steer = new();
 
     [Theory]
     [InlineData(1)]
