@@ -45,6 +45,7 @@ public static class ChosenRobot
 
         var revives = run.Runner.Scene.CreateObject("free-revives").AddComponent<FreeRevives>();
         revives.End = level.End;
+        revives.Hud = level.Hud;
         revives.Left = Level(store, robot, Keys.HealthSuffix, MainMenuScene.HealthLevels);
         revives.Banner = GameArt.Picture("saved");
         revives.Heart = GameArt.Picture("heart");
