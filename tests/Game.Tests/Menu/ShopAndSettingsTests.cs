@@ -37,7 +37,7 @@ public sealed class ShopAndSettingsTests
 
         Assert.True(Shows(run, "12"));
         Assert.True(Shows(run, "3400"));
-        Assert.True(Shows(run, ShopScreen.Message));
+        Assert.True(Shows(run, ShopScreen.Note));
         Assert.Contains(run.Gui, c => c.Picture?.Name == "skul");
         Assert.Contains(run.Gui, c => c.Picture?.Name == "koske");
         Assert.All(run.Gui, c => Assert.True(c.Rect.X >= 0 && c.Rect.Right <= w && c.Rect.Bottom <= h, c.Text ?? c.Picture?.Name));
