@@ -22,6 +22,9 @@ public sealed class StoreBenchmark : IBenchmark
     private const int Writes = 50_000;
     private const int RunFrames = 33_000;
 
+    /// <summary>A level with stars and diamonds enough on the way that the run writes the store now and then.</summary>
+    private const int Level = 40;
+
     public string Name => "store";
 
     public string Description => "progress store on a file: time and bytes of a write; the run with the real store: bytes per steady frame, worst write";
@@ -71,8 +74,8 @@ public sealed class StoreBenchmark : IBenchmark
     {
         using var file = SqliteProgressStore.Open(folder, Log.Silent);
         var store = new TimedStore(file, 100_000);
-        store.Write(Keys.LevelIndex, 1);
-        store.Write(Keys.HighestLevel, 1);
+        store.Write(Keys.LevelIndex, Level);
+        store.Write(Keys.HighestLevel, Level);
         var engine = new Engine(store, new Display(756, 1638), GameSettings.Empty, Log.Silent, 5, new FixedFontMetrics(), false);
         new VoltrunGame().RegisterScenes(engine.Scenes);
         var backend = new HeadlessBackend();
@@ -137,7 +140,7 @@ public sealed class StoreBenchmark : IBenchmark
         }
 
         output.WriteLine(
-            $"run (level index 1 on, {RunFrames} frames, {revives} revives, {levels} levels completed): {allocations}, " +
+            $"run (level index {Level} on, {RunFrames} frames, {revives} revives, {levels} levels completed): {allocations}, " +
             $"the largest steady frame {steadyMax} bytes; store writes: {store.Describe()}");
     }
 

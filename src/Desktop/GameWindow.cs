@@ -209,6 +209,23 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Gives the window its icon: straight (not premultiplied) RGBA pixels, <paramref name="size"/> square.</summary>
+    public unsafe void SetIcon(byte[] pixels, int size)
+    {
+        fixed (byte* data = pixels)
+        {
+            // The window system copies the pixels; the image only borrows them for the call.
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = data,
+                Width = size,
+                Height = size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+    }
+
     /// <summary>
     /// Follows the game's wish for full screen: a borderless window over the whole monitor, letterboxed. While it is a
     /// window, its place and size are noted, so the next start can open it there.

@@ -13,25 +13,18 @@ namespace Voltrun.Desktop;
 public static class Program
 {
     private const string NoDisplay = "no display: set DISPLAY or run with --headless";
-    private const string BenchRenderFlag = "--bench-render";
-    private const string BenchRenderUsage = "  --bench-render N      draw N course-like objects through the game's renderer and a bare raylib loop, print both";
-    private const string BenchLaunchFlag = "--bench-launch";
-    private const string BenchLaunchUsage = "  --bench-launch        print \"presented T WxH\" (monotonic clock, window size) once the main menu's first frame is shown, then quit";
 
     public static int Main(string[] args)
     {
         LaunchOptions options;
-        int? benchObjects;
-        bool benchLaunch;
+        DesktopFlags flags;
         try
         {
-            // The benchmarks need the window, so this executable takes their flags before the shared options.
-            (benchObjects, benchLaunch, var rest) = TakeBenchFlags(args);
+            (flags, var rest) = DesktopFlags.Take(args);
             options = LaunchOptions.Parse(rest);
-            if ((benchObjects is not null || benchLaunch) && options.Headless)
+            if (flags.Conflict(options) is { } conflict)
             {
-                throw new LaunchOptionsException(
-                    $"{(benchLaunch ? BenchLaunchFlag : BenchRenderFlag)} needs a window (leave out --headless)");
+                throw new LaunchOptionsException(conflict);
             }
         }
         catch (LaunchOptionsException fault)
@@ -42,7 +35,7 @@ public static class Program
 
         if (options.Help)
         {
-            Console.WriteLine(string.Join(Environment.NewLine, LaunchOptions.Usage.TrimEnd(), BenchRenderUsage, BenchLaunchUsage));
+            Console.WriteLine(LaunchOptions.Usage.TrimEnd() + Environment.NewLine + DesktopFlags.Usage.TrimEnd());
             return 0;
         }
 
@@ -50,6 +43,11 @@ public static class Program
         if (options.ArtSheetFile is not null)
         {
             return WriteArtSheet(options.ArtSheetFile, log);
+        }
+
+        if (flags.IconFile is not null)
+        {
+            return WriteIcon(flags.IconFile, log);
         }
 
         var game = new VoltrunGame();
@@ -67,7 +65,9 @@ public static class Program
             }
 
             RaylibLog.RouteTo(log);
-            return benchObjects is { } count ? RenderBenchmark.Run(count, options, log) : RunWindow(options, game, log, benchLaunch);
+            return flags.BenchRenderObjects is { } count
+                ? RenderBenchmark.Run(count, options, log)
+                : RunWindow(options, game, log, flags.BenchLaunch);
         }
         catch (LaunchException fault)
         {
@@ -100,6 +100,7 @@ public static class Program
     {
         // The first screen's pictures and sounds need no window: other threads make them while the window opens.
         var firstArt = Task.Run(() => SceneArt.Prepare(options.Scene ?? SceneNames.MainMenu));
+        Task<byte[]>? icon = Task.Run(GameIcon.StraightPixels);
         var placement = StoreLocation.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log, placement);
         if (backend is null)
@@ -132,7 +133,21 @@ public static class Program
             host.Step(now - last);
             last = now;
             pacer.Update();
-            backend.Show(options.Screenshots, host.Frame - 1);
+            if (backend.Show(options.Screenshots, host.Frame - 1) && icon is { IsCompleted: true })
+            {
+                // Given once the first frame is up: the player waits for the frame, not for the icon.
+                if (icon.IsCompletedSuccessfully)
+                {
+                    backend.SetWindowIcon(icon.Result, GameIcon.Size);
+                }
+                else
+                {
+                    log.Warning($"the window has no icon: {icon.Exception?.GetBaseException().Message}");
+                }
+
+                icon = null;
+            }
+
             if (benchLaunch && shown.Name == SceneNames.MainMenu)
             {
                 // The launch benchmark reads this against the monotonic clock at which it started the process.
@@ -180,6 +195,21 @@ public static class Program
         }
     }
 
+    private static int WriteIcon(string file, Log log)
+    {
+        try
+        {
+            GameIcon.WritePng(file);
+            log.Info($"icon {file}: {GameIcon.Size} x {GameIcon.Size}");
+            return 0;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"the icon could not be written to {file}: {fault.Message}");
+            return 1;
+        }
+    }
+
     private static int WriteArtSheet(string file, Log log)
     {
         try
@@ -193,43 +223,5 @@ public static class Program
             log.Error($"the art sheet could not be written to {file}: {fault.Message}");
             return 1;
         }
-    }
-
-    private static (int? Objects, bool Launch, List<string> Others) TakeBenchFlags(string[] args)
-    {
-        var rest = new List<string>(args.Length);
-        int? objects = null;
-        var launch = false;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == BenchLaunchFlag)
-            {
-                launch = true;
-                continue;
-            }
-
-            if (args[i] != BenchRenderFlag)
-            {
-                rest.Add(args[i]);
-                continue;
-            }
-
-            if (i + 1 >= args.Length ||
-                !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) ||
-                count is < 1 or > 100000)
-            {
-                throw new LaunchOptionsException($"{BenchRenderFlag} needs a number of objects from 1 to 100000");
-            }
-
-            objects = count;
-            i++;
-        }
-
-        if (objects is not null && launch)
-        {
-            throw new LaunchOptionsException($"{BenchRenderFlag} and {BenchLaunchFlag} are separate benchmarks; give one");
-        }
-
-        return (objects, launch, rest);
     }
 }

@@ -105,12 +105,17 @@ public sealed class RaylibBackend : IBackend
         sound.Update(scene, engine.Audio);
     }
 
-    /// <summary>Shows the frame in the window, with the overlay, and saves the screenshots asked for at this frame.</summary>
-    public void Show(IReadOnlyList<(string File, long Frame)> screenshots, long frame)
+    public void SetWindowIcon(byte[] pixels, int size) => window.SetIcon(pixels, size);
+
+    /// <summary>
+    /// Shows the frame in the window, with the overlay, and saves the screenshots asked for at this frame; false when
+    /// the frame had nothing to show.
+    /// </summary>
+    public bool Show(IReadOnlyList<(string File, long Frame)> screenshots, long frame)
     {
         if (!drewFrame && !HasScreenshotAt(screenshots, frame))
         {
-            return;
+            return false;
         }
 
         window.BeginShow();
@@ -124,6 +129,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         window.EndShow();
+        return true;
     }
 
     private static bool HasScreenshotAt(IReadOnlyList<(string File, long Frame)> screenshots, long frame)

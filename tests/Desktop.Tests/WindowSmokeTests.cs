@@ -43,6 +43,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(CountYellow(png, 52, png.Height / 12) > 200, "the yellow caption is not drawn at the top");
     }
 
+    [WindowFact]
+    public void AStoredResolutionNoDisplayHasNeitherCrashesTheWindowNorShrinksTheGame()
+    {
+        var shot = Path.Combine(folder, "menu.png");
+
+        // The main menu asks for the stored size every 0.6 s of its clock.
+        var (exit, _, errors) = Voltrun.Run(true,
+            ["--scene", "pocetak", "--frames", "90", "--data-dir", folder, "--set", "rezx=100000000", "--set", "rezy=1", "--screenshot", shot + "@80"]);
+
+        Assert.True(exit == 0, $"exit code {exit}: {errors}");
+        var png = Png.Read(shot);
+        Assert.True(png.Height > png.Width && CountColours(png, 8) >= 8, "the menu is not drawn at a readable size");
+    }
+
     [Fact]
     public void WithoutADisplayOneClearLineAndExitCodeOne()
     {

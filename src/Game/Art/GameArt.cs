@@ -85,6 +85,7 @@ public static class GameArt
             "star" => PropMeshes.Star(),
             "diamond" => PropMeshes.Diamond(),
             "bolt" => PropMeshes.Bolt(),
+            "shadow" => PropMeshes.Shadow(),
             _ => Placeholder.Cube(name),
         };
     }

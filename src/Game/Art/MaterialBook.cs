@@ -14,7 +14,7 @@ public static class MaterialBook
         "ground", "crate", "barrier", "pillar", "blade.post", "blade.disc", "press.frame", "press.block", "bomb.body",
         "bomb.shell", "bomb.blin", "bomb.blink", "explosion", "battery.new", "battery.ready", "star", "diamond", "bolt",
         "robot", "robot.glow", "enemy", "enemy.eyes", "battery", "battery.unlit", "battery.blue", "battery.green",
-        "battery.gold", "bomb.dark", "bomb.lit", "ground.line", "pedestal",
+        "battery.gold", "bomb.dark", "bomb.lit", "ground.line", "pedestal", "shadow",
     ];
 
     public static IReadOnlyList<string> Names => Known;
@@ -50,6 +50,8 @@ public static class MaterialBook
             "battery.gold" => new Material(name) { BaseColor = new Color(1f, 0.9f, 0.45f), Emissive = new Color(0.5f, 0.38f, 0.05f) },
             // Lane lines glow a little so they stay white under every theme's tint and fog.
             "ground.line" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.35f, 0.35f, 0.35f) },
+            // Dark and see-through: it darkens whatever ground the theme lays under it.
+            "shadow" => new Material(name) { BaseColor = new Color(0f, 0f, 0.05f, 0.32f) },
             "pedestal" => new Material(name) { BaseColor = Palette.Hex("#3a4a8c"), Emissive = new Color(0.05f, 0.18f, 0.3f) },
             "star" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.45f, 0.32f, 0.05f) },
             "diamond" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.1f, 0.35f, 0.5f) },

@@ -15,8 +15,10 @@ public static class MenuPictures
         var clearFrom = h * 0.22f;
         var clearTo = h * 0.55f;
         var bottom = h * 0.585f;
-        // The soft layers first, at low resolution; the edges over them are drawn sharp.
-        var panel = new SKRect(w * 0.025f + 3, bottom, w * 0.975f - 3, h + 40);
+        // The soft layers first, at low resolution; the edges over them are drawn sharp. The panel keeps the same margin
+        // at its foot as at its sides, so its rim shows all round.
+        var margin = w * 0.025f + 3;
+        var panel = new SKRect(margin, bottom, w - margin, h - margin);
         Painter.Backdrop(canvas, w, h, soft =>
         {
             using (var upper = new SKPaint

@@ -25,6 +25,13 @@ public static class PictureBook
             ["pauza"] = (128, 128, HudPictures.Pause),
             ["play"] = (128, 128, HudPictures.Resume),
 
+            // Our own over the run: the pause menu, the free revive, the hearts left, the summary's star.
+            ["pause.dim"] = (64, 256, OverlayPictures.PauseDim),
+            ["pause.poz"] = (567, 786, OverlayPictures.PausePanel),
+            ["saved"] = (600, 240, OverlayPictures.Saved),
+            ["heart"] = (96, 96, (c, w, h) => Icons.Heart(c, new SKRect(0, 0, w, h))),
+            ["star"] = (96, 96, (c, w, h) => Icons.Star(c, new SKRect(0, 0, w, h))),
+
             // End screen.
             ["kraj.tex"] = (ScreenWidth / 2, ScreenHeight / 2, ScreenPictures.GameOverDim),
             ["save"] = (ScreenWidth, ScreenHeight, ScreenPictures.ContinueOffer),
@@ -60,8 +67,14 @@ public static class PictureBook
             ["crno"] = (ScreenWidth, ScreenHeight, ScreenPictures.Loading),
             ["video"] = (ScreenWidth, ScreenHeight, ScreenPictures.VideoPrompt),
 
+            // The shop.
+            ["shop.row"] = (640, 120, OverlayPictures.ShopRow),
+
             // The house advertisement.
             ["adcard"] = (ScreenWidth, ScreenHeight, ScreenPictures.HouseCard),
+
+            // The game's own icon: the window's, and the desktop entry's.
+            ["icon"] = (GameIcon.Size, GameIcon.Size, GameIcon.Draw),
         };
 
     /// <summary>Other names scenes know some pictures by ("component.field" where a field name alone is ambiguous).</summary>

@@ -323,6 +323,15 @@ public static class PropMeshes
         return b.Build("bolt");
     }
 
+    /// <summary>A soft round shadow lying on the ground around its origin, 1 across; its material makes it see-through.</summary>
+    public static Mesh Shadow()
+    {
+        var b = new MeshBuilder();
+        b.Prism(Vector3.Zero, 0.5f, 0.002f, 14, Color.White);
+        b.Prism(new Vector3(0, 0.001f, 0), 0.36f, 0.002f, 14, Color.White);
+        return b.Build("shadow");
+    }
+
     /// <summary>A ground tile, top at y = 0 and 0.5 deep, with lane marks and kerbs along its length (z).</summary>
     public static Mesh Ground(float width, float length)
     {

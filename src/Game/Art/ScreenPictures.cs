@@ -17,33 +17,36 @@ public static class ScreenPictures
     /// <summary>A full-screen dim; it is always the first layer, so it is set rather than blended, which is far cheaper.</summary>
     private static void Dim(SKCanvas canvas, float w, float h, float alpha) => canvas.Clear(Palette.Ink.WithAlpha(alpha));
 
-    /// <summary>Steer and jump, shown when something first lies ahead: the way past it is the big arrow.</summary>
+    /// <summary>
+    /// Shown when something first lies straight ahead: drag to steer, and the big arrow bends around what is in the
+    /// way. A tap only makes the robot hop, and the picture says so rather than promise a jump over it.
+    /// </summary>
     public static void Hint(SKCanvas canvas, float w, float h)
     {
         Dim(canvas, w, h, 0.18f);
         var steer = Box(w, h, 0.07f, 0.13f, 0.93f, 0.29f);
         Card(canvas, steer, Palette.Sky, Palette.Blue);
-        Painter.TextIn(canvas, "SWIPE TO STEER", new SKRect(steer.Left + 30, steer.Top + 18, steer.Right - 30, steer.Top + 96), 64, SKColors.White);
+        Painter.TextIn(canvas, "DRAG TO STEER", new SKRect(steer.Left + 30, steer.Top + 18, steer.Right - 30, steer.Top + 96), 64, SKColors.White);
         var handBox = SKRect.Create(steer.MidX - 40, steer.Top + 106, 80, 100);
         Icons.Chevron(canvas, SKRect.Create(handBox.Left - 150, handBox.Top, 100, 100), false, Palette.Volt);
         Icons.Chevron(canvas, SKRect.Create(handBox.Right + 50, handBox.Top, 100, 100), true, Palette.Volt);
         Icons.Hand(canvas, handBox);
 
-        // The arrow hops up and over the middle of the road, the way a jump carries the runner past what is ahead.
-        var from = new SKPoint(w * 0.26f, h * 0.62f);
-        var peak = new SKPoint(w * 0.5f, h * 0.3f);
-        var to = new SKPoint(w * 0.72f, h * 0.5f);
+        // The arrow leaves the runner, swings out to the side and back in beyond what stands in the middle of the way.
+        var from = new SKPoint(w * 0.5f, h * 0.7f);
+        var swing = new SKPoint(w * 0.98f, h * 0.52f);
+        var to = new SKPoint(w * 0.6f, h * 0.36f);
         using (var arrow = new SKPathBuilder())
         {
             arrow.MoveTo(from);
-            arrow.QuadTo(peak, to);
+            arrow.QuadTo(swing, to);
             using var ink = Painter.Stroke(Palette.Ink, 62);
             canvas.DrawPath(arrow, ink);
             using var body = Painter.Stroke(Palette.Volt, 40);
             canvas.DrawPath(arrow, body);
         }
 
-        var along = to - peak;
+        var along = to - swing;
         var length = MathF.Sqrt(along.X * along.X + along.Y * along.Y);
         var dir = new SKPoint(along.X / length, along.Y / length);
         var side = new SKPoint(-dir.Y, dir.X);
@@ -59,15 +62,10 @@ public static class ScreenPictures
             canvas.DrawPath(head, headFill);
         }
 
-        var jump = Box(w, h, 0.12f, 0.74f, 0.88f, 0.88f);
-        Card(canvas, jump, Palette.Lime, Palette.Green);
-        Icons.Hand(canvas, SKRect.Create(jump.Left + 36, jump.Top + 28, 76, 96));
-        using (var ring = Painter.Stroke(SKColors.White, 6))
-        {
-            canvas.DrawCircle(jump.Left + 74, jump.Top + 30, 26, ring);
-        }
-
-        Painter.TextIn(canvas, "TAP TO JUMP", new SKRect(jump.Left + 120, jump.Top + 20, jump.Right - 24, jump.Bottom - 34), 70, SKColors.White);
+        var around = Box(w, h, 0.12f, 0.74f, 0.88f, 0.88f);
+        Card(canvas, around, Palette.Lime, Palette.Green);
+        Painter.TextIn(canvas, "STEER AROUND IT", new SKRect(around.Left + 30, around.Top + 16, around.Right - 30, around.Top + 110), 66, SKColors.White);
+        Painter.TextIn(canvas, "a tap only makes your robot hop", new SKRect(around.Left + 40, around.Top + 112, around.Right - 40, around.Bottom - 40), 40, Palette.Ink);
     }
 
     public static void LevelComplete(SKCanvas canvas, float w, float h)

@@ -14,7 +14,7 @@ public static class SkinBook
     private static readonly string[] Known =
     [
         "nivo.skin", "kraj.skin", "kraj.skin1", "pocetak.skin", "pocetak.skin1", "pocetak.skinsove", "gipoc.skin",
-        "gipoc.skin1", "vido.skin",
+        "gipoc.skin1", "vido.skin", "shop.off",
     ];
 
     public static IReadOnlyList<string> Names => Known;
@@ -31,6 +31,8 @@ public static class SkinBook
         "gipoc.skin" => Skin(name, FacedButton(name, 300, 150, Palette.Lime, Palette.Green, 5f), Text(TextAnchor.MiddleCenter, 10f)),
         "gipoc.skin1" => Skin(name, ClearButton(name), Text(TextAnchor.UpperCenter, 5f)),
         "vido.skin" => Skin(name, FacedButton(name, 240, 130, Palette.Lime, Palette.Green, 4f), Text(TextAnchor.MiddleCenter, 5f)),
+        // The shop's trades that the diamonds held do not cover: the same face, greyed.
+        "shop.off" => Skin(name, FacedButton(name, 240, 110, Palette.Grey, Palette.InkSoft, 3.5f), Text(TextAnchor.UpperLeft, 4f)),
         _ => Skin(name, FacedButton(name, 240, 110, Palette.Grey, Palette.InkSoft, 4f), Text(TextAnchor.UpperLeft, 4f)),
     };
 

@@ -68,6 +68,26 @@ public sealed class Hud : Component
 
     public Picture? ResumePicture { get; set; }
 
+    /// <summary>What the pause button does; the keys and a lost focus pause the run through here too.</summary>
+    public void Pause()
+    {
+        Paused = true;
+        Engine.Audio.MasterVolume = 0;
+        Engine.Clock.TimeScale = PausedScale;
+    }
+
+    /// <summary>What the resume button does; the keys resume the run through here too.</summary>
+    public void Resume()
+    {
+        Paused = false;
+        if (Engine.Store.Read(Keys.Mute) == 0)
+        {
+            Engine.Audio.MasterVolume = 1;
+        }
+
+        Engine.Clock.TimeScale = 1;
+    }
+
     /// <summary>The end screen sends the store's diamond count after a revive; it replaces the counter.</summary>
     public void SetDiamonds(int diamonds) => Diamonds = diamonds;
 
@@ -164,9 +184,7 @@ public sealed class Hud : Component
         {
             if (gui.Button(toggle, string.Empty))
             {
-                Paused = true;
-                Engine.Audio.MasterVolume = 0;
-                Engine.Clock.TimeScale = PausedScale;
+                Pause();
             }
 
             gui.DrawTexture(toggle, PausePicture);
@@ -176,13 +194,7 @@ public sealed class Hud : Component
         {
             if (gui.Button(toggle, string.Empty))
             {
-                Paused = false;
-                if (Engine.Store.Read(Keys.Mute) == 0)
-                {
-                    Engine.Audio.MasterVolume = 1;
-                }
-
-                Engine.Clock.TimeScale = 1;
+                Resume();
             }
 
             gui.DrawTexture(toggle, ResumePicture);

@@ -16,6 +16,9 @@ public sealed class SettingsScreen : BackScreen
     /// <summary>Resolution choices as tenths of the display's own size; seven tenths is what start-up asks for.</summary>
     public static readonly int[] Tenths = [10, 7, 5];
 
+    /// <summary>Every row takes the font this caption fits in, so the rows keep one size whichever way the switches stand.</summary>
+    private const string LongestCaption = "DISPLAY: FULL SCREEN";
+
     /// <summary>The list of controls, a heading and its lines for each device.</summary>
     public static readonly (string Device, string Lines)[] Controls =
     [
@@ -97,7 +100,8 @@ public sealed class SettingsScreen : BackScreen
         var title = Heading;
 
         DrawBackdrop("SETTINGS");
-        skin.Button.FontSize = H / 40;
+        var rowFont = RowFontSize(gui, Row(W, H, 0), H / 40);
+        skin.Button.FontSize = rowFont;
         if (gui.Button(Row(W, H, 0), store.Read(Keys.Mute) == 1 ? "SOUND: OFF" : "SOUND: ON"))
         {
             store.Write(Keys.Mute, store.Read(Keys.Mute) == 1 ? 0 : 1);
@@ -107,7 +111,7 @@ public sealed class SettingsScreen : BackScreen
         VolumeRow(Row(W, H, 2), "EFFECTS", Keys.EffectsTurnedDown, PlayerVolumes.Effects(Engine));
 
         gui.Skin = skin;
-        skin.Button.FontSize = H / 40;
+        skin.Button.FontSize = rowFont;
         var reduced = store.Read(Keys.ReduceMotion) == 1;
         if (gui.Button(Row(W, H, 3), reduced ? "MOTION: REDUCED" : "MOTION: FULL"))
         {
@@ -125,12 +129,18 @@ public sealed class SettingsScreen : BackScreen
         gui.Label(heading with { Height = heading.Height * 3 / 4 }, "RESOLUTION");
 
         gui.Skin = skin;
-        var rezx = store.Read(Keys.ResolutionWidth);
-        var rezy = store.Read(Keys.ResolutionHeight);
+
+        // The stored choice is marked; with none stored (or one not offered here), the size the screen has now.
+        var marked = sizes.IndexOf((store.Read(Keys.ResolutionWidth), store.Read(Keys.ResolutionHeight)));
+        if (marked < 0)
+        {
+            marked = sizes.IndexOf((W, H));
+        }
+
         for (var i = 0; i < sizes.Count; i++)
         {
             var (width, height) = sizes[i];
-            var chosen = width == rezx && height == rezy;
+            var chosen = i == marked;
             var button = Row(W, H, 5).Offset(0, H * 3 / 4 / 20 + i * (H * 6 / 100));
             if (gui.Button(button, chosen ? chosenCaptions[i] : captions[i]))
             {
@@ -147,6 +157,14 @@ public sealed class SettingsScreen : BackScreen
         }
 
         DrawBack();
+    }
+
+    /// <summary>The rows' font: the given size, or less where the longest caption would spill past its button's face.</summary>
+    private static int RowFontSize(ImmediateGui gui, Rect row, int size)
+    {
+        var room = row.Width * 0.8f;
+        var width = gui.Metrics.Measure(LongestCaption, size).X;
+        return width <= room ? size : (int)(size * room / width);
     }
 
     /// <summary>A volume's name and its slider; a change is stored and heard at once.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Rendering;
@@ -6,17 +7,53 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.Menus;
 
 /// <summary>
-/// The shop: the skulls and loot the player holds and a plain word that nothing is on sale yet; the back button or
-/// Esc return to the main menu.
+/// The shop: the skulls, loot and diamonds held; trades of diamonds, earned in runs, for loot and skulls; and the
+/// rewards for stars collected over all runs, claimed one by one. Every trade and every claim takes and gives in one
+/// store transaction, so a crash never leaves diamonds spent for nothing. BACK or Esc return to the main menu.
 /// </summary>
 public sealed class ShopScreen : BackScreen
 {
-    public const string Message = "Nothing is for sale yet. Come back soon!";
+    public const string Note = "Runs earn diamonds and stars.";
+
+    private readonly List<string> amountTexts = new();
+    private GuiSkin? rowText;
+    private GuiSkin? offSkin;
+    private string progressText = string.Empty;
+    private string rewardText = string.Empty;
+    private int shownStars = -1;
+    private int shownReward = -1;
 
     public Picture? Skull { get; set; }
 
     public Picture? Loot { get; set; }
 
+    public Picture? Diamond { get; set; }
+
+    public Picture? Star { get; set; }
+
+    /// <summary>The inset each trade and the star reward sit on.</summary>
+    public Picture? Row { get; set; }
+
+    public Picture? BarFrame { get; set; }
+
+    public Picture? BarFill { get; set; }
+
+    /// <summary>The face of a trade's button while the diamonds held do not cover it.</summary>
+    public GuiSkin? OffSkin { get; set; }
+
+    public Trade[]? Trades { get; set; }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        rowText = Skin!.Clone();
+        rowText.Label.Alignment = TextAnchor.MiddleLeft;
+        offSkin = OffSkin ?? Skin;
+        foreach (var trade in Trades!)
+        {
+            amountTexts.Add(Plus(trade.Amount));
+        }
+    }
 
     protected override void OnGui()
     {
@@ -25,24 +62,119 @@ public sealed class ShopScreen : BackScreen
         var W = gui.ScreenWidth;
         var H = gui.ScreenHeight;
         var skin = Skin!;
+        var text = rowText!;
         var centred = Heading;
 
         DrawBackdrop("SHOP");
 
-        var icon = H / 12;
-        gui.Skin = skin;
-        skin.Label.FontSize = H / 22;
-        gui.DrawTexture(new Rect(W / 5, H / 4, icon, icon), Skull);
-        gui.Label(new Rect(W / 5 + icon + W / 30, H / 4 + H / 60, W / 2, icon), GuiText.Of(store.Read(Keys.Skulls)));
-        gui.DrawTexture(new Rect(W / 5, H / 4 + H / 9, icon, icon), Loot);
-        gui.Label(new Rect(W / 5 + icon + W / 30, H / 4 + H / 9 + H / 60, W / 2, icon), GuiText.Of(store.Read(Keys.Loot)));
+        var icon = H / 22;
+        var diamonds = store.Read(Keys.Diamonds);
+        gui.Skin = text;
+        text.Label.FontSize = H / 32;
+        Counter(new Rect(W / 8, H * 9 / 40, W / 4, icon), Skull, store.Read(Keys.Skulls));
+        Counter(new Rect(W * 3 / 8, H * 9 / 40, W / 4, icon), Loot, store.Read(Keys.Loot));
+        Counter(new Rect(W * 5 / 8, H * 9 / 40, W / 4, icon), Diamond, diamonds);
 
         gui.Skin = centred;
-        centred.Label.FontSize = H / 28;
-        gui.Label(new Rect(W / 8, H * 9 / 20, W * 3 / 4, H / 5), Message);
+        centred.Label.FontSize = H / 40;
+        gui.Label(new Rect(W / 8, H * 3 / 10, W * 3 / 4, H / 25), "TRADE DIAMONDS");
+
+        var trades = Trades!;
+        for (var i = 0; i < trades.Length; i++)
+        {
+            var trade = trades[i];
+            var row = new Rect(W / 8, H * 69 / 200 + i * (H * 3 / 40), W * 3 / 4, H / 15);
+            var button = new Rect(W * 9 / 16, row.Y + row.Height / 10, W * 2 / 7, row.Height * 4 / 5);
+            var affordable = diamonds >= trade.Diamonds;
+            gui.DrawTexture(row, Row);
+            gui.Skin = text;
+            text.Label.FontSize = H / 30;
+            gui.DrawTexture(new Rect(row.X + W / 30, row.Y + (row.Height - icon) / 2, icon, icon), trade.Key == Keys.Skulls ? Skull : Loot);
+            gui.Label(new Rect(row.X + W / 30 + icon, row.Y, W / 4, row.Height), amountTexts[i]);
+
+            var face = affordable ? skin : offSkin!;
+            gui.Skin = face;
+            face.Button.FontSize = H / 32;
+            if (gui.Button(button, GuiText.Of(trade.Diamonds)) && affordable)
+            {
+                store.WriteTogether(
+                    (Keys.Diamonds, diamonds - trade.Diamonds),
+                    (trade.Key, Add(store.Read(trade.Key), trade.Amount)));
+                diamonds = store.Read(Keys.Diamonds);
+            }
+
+            gui.DrawTexture(new Rect(button.X + button.Height / 8, button.Y + button.Height / 8, button.Height * 3 / 4, button.Height * 3 / 4), Diamond);
+        }
+
+        gui.Skin = centred;
+        centred.Label.FontSize = H / 40;
+        gui.Label(new Rect(W / 8, H * 113 / 200, W * 3 / 4, H / 25), "STAR REWARDS");
+        StarReward(W, H, icon);
+
+        gui.Skin = centred;
+        centred.Label.FontSize = H / 50;
+        gui.Label(new Rect(W / 8, H * 153 / 200, W * 3 / 4, H / 30), Note);
 
         gui.Skin = skin;
         skin.Button.FontSize = H / 30;
         DrawBack();
     }
+
+    /// <summary>The next reward for lifetime stars: how far the stars are, what it gives, and CLAIM once they reach it.</summary>
+    private void StarReward(int W, int H, int icon)
+    {
+        var gui = Engine.Gui;
+        var store = Engine.Store;
+        var text = rowText!;
+        var next = StarRewards.Next(store.Read(Keys.StarRewardsClaimed));
+        var needed = StarRewards.StarsFor(next);
+        var stars = store.Read(Keys.LifetimeStars);
+        var (key, amount) = StarRewards.Reward(next);
+
+        // Made again only when the stars or the reward change, never in a pass that shows the same numbers.
+        if (stars != shownStars || next != shownReward)
+        {
+            shownStars = stars;
+            shownReward = next;
+            progressText = string.Create(CultureInfo.InvariantCulture, $"{Math.Min(stars, needed)} / {needed}");
+            rewardText = Plus(amount);
+        }
+
+        var row = new Rect(W / 8, H * 121 / 200, W * 3 / 4, H * 3 / 20);
+        gui.DrawTexture(row, Row);
+        gui.Skin = text;
+        text.Label.FontSize = H / 32;
+        var line = new Rect(row.X + W / 30, row.Y + H / 80, W * 2 / 5, icon);
+        gui.DrawTexture(new Rect(line.X, line.Y, icon, icon), Star);
+        gui.Label(new Rect(line.X + icon, line.Y, line.Width, icon), progressText);
+        gui.DrawTexture(new Rect(W * 9 / 16, line.Y, icon, icon), key == Keys.Skulls ? Skull : Loot);
+        gui.Label(new Rect(W * 9 / 16 + icon, line.Y, W / 4, icon), rewardText);
+
+        var bar = new Rect(line.X, row.Y + row.Height * 13 / 20, W * 2 / 5, H / 40);
+        var filled = needed <= 0 ? 1f : Math.Clamp(stars / (float)needed, 0f, 1f);
+        gui.DrawTexture(new Rect(bar.X, bar.Y, bar.Width * filled, bar.Height), BarFill);
+        gui.DrawTexture(bar, BarFrame);
+
+        var reached = stars >= needed;
+        var button = new Rect(W * 9 / 16, row.Y + row.Height / 2, W * 2 / 7, row.Height * 2 / 5);
+        var face = reached ? Skin! : offSkin!;
+        gui.Skin = face;
+        face.Button.FontSize = H / 34;
+        if (gui.Button(button, "CLAIM") && reached)
+        {
+            store.WriteTogether((Keys.StarRewardsClaimed, next + 1), (key, Add(store.Read(key), amount)));
+        }
+    }
+
+    private void Counter(Rect rect, Picture? picture, int value)
+    {
+        var gui = Engine.Gui;
+        gui.DrawTexture(new Rect(rect.X, rect.Y, rect.Height, rect.Height), picture);
+        gui.Label(new Rect(rect.X + rect.Height, rect.Y, rect.Width - rect.Height, rect.Height), GuiText.Of(value));
+    }
+
+    /// <summary>A currency never wraps around past the largest count the store holds.</summary>
+    private static int Add(int held, int amount) => (int)Math.Min((long)held + amount, int.MaxValue);
+
+    private static string Plus(int amount) => "+" + amount.ToString(CultureInfo.InvariantCulture);
 }

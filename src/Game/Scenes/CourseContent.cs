@@ -30,17 +30,26 @@ public static class CourseContent
     /// <summary>How far ahead pieces appear; their clean-up distance leaves room for a wide swerve.</summary>
     public const float SpawnAhead = 50f;
 
-    public const float PieceCleanupDistance = 60f;
+    /// <summary>Open ground between one piece and the next: room to steer from one's way through to the next's.</summary>
+    public const float PieceGap = 4f;
+
+    /// <summary>How far on a piece may be laid past the spawn point to clear the one before; farther, it is left out.</summary>
+    public const float MaxShift = 15f;
+
+    public const float PieceCleanupDistance = SpawnAhead + MaxShift + 10f;
 
     /// <summary>Chasers come in from behind, out of sight of the camera.</summary>
     public const float ChaserBehind = 34f;
 
     public const float FirstWait = 2f;
 
-    /// <summary>The base wait at level index 0 and at 99: the course closes up as the levels rise.</summary>
-    public const float EasiestWait = 5f;
+    /// <summary>
+    /// The base wait at level index 0 and at 99: with the second a runner without a boost waits on top, a piece comes
+    /// about every three seconds on the first levels; on the last the pieces come as close as their lengths allow.
+    /// </summary>
+    public const float EasiestWait = 1.8f;
 
-    public const float HardestWait = 3.4f;
+    public const float HardestWait = 1.4f;
 
     public const float ChaserWait = 60f;
     public const float ChaserJitter = 10f;
@@ -67,7 +76,10 @@ public static class CourseContent
     /// <param name="heading">A level frame on the runner: the spawn points hang there, so the course comes at ground height.</param>
     public static CourseParts Add(Scene scene, SceneObject runner, Transform heading)
     {
-        var kit = new CourseKit(scene);
+        var frontier = scene.CreateObject("course-frontier").AddComponent<CourseFrontier>();
+        frontier.Gap = PieceGap;
+        frontier.MaxShift = MaxShift;
+        var kit = new CourseKit(scene, frontier);
         var ahead = Point(scene, heading, "spawn-ahead", new Vector3(0, 0, SpawnAhead));
         var behind = Point(scene, heading, "spawn-behind", new Vector3(0, 0, -ChaserBehind));
 
@@ -86,7 +98,7 @@ public static class CourseContent
 
         var surprises = ahead.SceneObject.AddComponent<LevelGatedSpawner>();
         surprises.SpawnPoint = ahead;
-        surprises.Templates = [kit.Enemy(Tags.Enemy, 5.5f, 6.5f), BombRun(kit)];
+        surprises.Templates = [kit.Ahead(kit.Enemy(Tags.Enemy, 5.5f, 6.5f)), BombRun(kit)];
         surprises.WaitSeconds = SurpriseWait;
         surprises.JitterSeconds = SurpriseJitter;
 
@@ -133,7 +145,7 @@ public static class CourseContent
     /// <summary>Three lanes of bombs with stars and a diamond down the fourth: worth the nerve, and chasers set them off.</summary>
     private static SceneObject BombRun(CourseKit kit)
     {
-        var piece = kit.Piece("bomb-run", PieceCleanupDistance);
+        var piece = kit.Piece("bomb-run", PieceCleanupDistance, 14.6f);
         var free = 1.5f;
         for (var row = 0; row < 3; row++)
         {

@@ -51,12 +51,16 @@ public sealed class CourseKit
 
     private readonly Scene scene;
 
-    public CourseKit(Scene scene)
+    /// <param name="frontier">Where the course laid so far ends; pieces made from this kit are laid after it.</param>
+    public CourseKit(Scene scene, CourseFrontier? frontier = null)
     {
         this.scene = scene;
+        Frontier = frontier;
         Explosion = BuildExplosion();
         Strike = BuildStrike();
     }
+
+    public CourseFrontier? Frontier { get; }
 
     public SceneObject Explosion { get; }
 
@@ -215,14 +219,34 @@ public sealed class CourseKit
         return battery;
     }
 
-    /// <summary>An empty piece: its far end is its origin, everything of it lies at or behind that on its z axis.</summary>
-    public SceneObject Piece(string name, float cleanupDistance)
+    /// <summary>
+    /// An empty piece: its far end is its origin, everything of it lies at or behind that on its z axis, up to
+    /// <paramref name="length"/> back (a diamond at the very end may reach a little past the origin).
+    /// </summary>
+    public SceneObject Piece(string name, float cleanupDistance, float length)
     {
         var piece = scene.CreateTemplate(name);
+        Spaced(piece, length, StarRadius);
         piece.AddComponent<DistanceCleanup>().MaxDistance = cleanupDistance;
         piece.AddComponent<BehindCleanup>();
         piece.AddComponent<Lifespan>().Seconds = PieceLifetime;
         return piece;
+    }
+
+    /// <summary>A chaser that appears ahead and waits there: the course is laid around the reach of its catch.</summary>
+    public SceneObject Ahead(SceneObject chaser) => Spaced(chaser, CatchDistance + 1f, CatchDistance + 1f);
+
+    private SceneObject Spaced(SceneObject template, float behind, float ahead)
+    {
+        if (Frontier is not null)
+        {
+            var spacing = template.AddComponent<PieceSpacing>();
+            spacing.Frontier = Frontier;
+            spacing.Behind = behind;
+            spacing.Ahead = ahead;
+        }
+
+        return template;
     }
 
     private SceneObject Solid(Transform piece, string kind, Vector3 at, Vector3 size)

@@ -24,8 +24,8 @@ public static class GalleryScene
 
         var camera = scene.CreateObject("camera");
         // A portrait screen: three models a row, rows going away from a camera high in front of them.
-        camera.Transform.Position = new Vector3(0, 11f, -7.5f);
-        camera.Transform.LookAt(new Vector3(0, 0f, 8f));
+        camera.Transform.Position = new Vector3(0, 14f, -9f);
+        camera.Transform.LookAt(new Vector3(0, 0f, 8.5f));
         camera.AddComponent<Camera>().FieldOfView = 62f;
 
         var sun = scene.CreateObject("sun");

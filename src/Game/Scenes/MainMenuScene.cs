@@ -130,6 +130,15 @@ public static class MainMenuScene
         menu.DelayCover = GameArt.Picture("crna");
         menu.SettingsIcon = GameArt.Picture("setings");
 
+        var captions = scene.CreateObject("captions").AddComponent<UpgradeCaptions>();
+        captions.Menu = menu;
+        captions.Skin = OwnSkin("pocetak.skin1");
+        captions.Skin.Label.Alignment = TextAnchor.MiddleLeft;
+        captions.Skin.Label.TextColor = new Color(0.75f, 0.85f, 1f);
+        captions.SpeedText = "faster boosts";
+        captions.HealthText = "+1 free revive per run";
+        captions.GrabText = "batteries pull harder";
+
         ProgressNotices.AddTo(scene);
         ControlsContent.AddQuitPrompt(scene);
     }

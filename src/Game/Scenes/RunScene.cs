@@ -49,8 +49,13 @@ public static class RunScene
     /// <summary>Steering rate of the runner, degrees per second while the finger moves.</summary>
     public const float SteeringRate = 60f;
 
-    /// <summary>How high the model rises at the top of a jump.</summary>
-    public const float JumpHeight = 1.4f;
+    /// <summary>How high the model rises at the top of a hop.</summary>
+    public const float JumpHeight = 0.8f;
+
+    /// <summary>One hop, off the ground and back: a jump that lasts hops again.</summary>
+    public const float HopSeconds = 0.5f;
+
+    private const int HopKeys = 8;
 
     private const float GroundSize = 200f;
     private const float GridSpacing = 10f;
@@ -63,11 +68,16 @@ public static class RunScene
 
     private static readonly Lazy<Mesh> GridMesh = new(BuildGridMesh);
 
-    /// <summary>The run as the game plays it: the course under the runner and the level's HUD and end screen on top.</summary>
+    /// <summary>
+    /// The run as the game plays it: the chosen robot with its upgrades, the course under it, the level's HUD and end
+    /// screen on top, and the pause menu over them.
+    /// </summary>
     public static void Build(Scene scene)
     {
         var run = Compose(scene);
         var level = LevelContent.Add(scene, run);
+        ChosenRobot.Apply(run, level);
+        RunOverlays.Add(scene, level);
         ControlsContent.AddToRun(scene, run.Runner, level.Hud);
     }
 
@@ -105,7 +115,7 @@ public static class RunScene
         // The jump lifts this part, not the runner: the body keeps running on the ground and the run clip keeps
         // playing on the model underneath while it rises.
         var jumpRig = scene.CreateObject("jump", parent: runner.Transform);
-        var robot = Models.Robot(scene, jumpRig.Transform, 0);
+        var robot = Models.Robot(scene, jumpRig.Transform, ChosenRobot.Index(scene.Engine.Store));
         var lift = -LowestPoint(robot.Root.Transform, jumpRig.Transform);
         var jumpPlayer = jumpRig.AddComponent<AnimationPlayer>();
         foreach (var clip in JumpClips(lift))
@@ -115,6 +125,17 @@ public static class RunScene
 
         jumpPlayer.DefaultClip = "okret";
         jumpRig.Transform.LocalPosition = new Vector3(0, lift, 0);
+
+        var shadowObject = scene.CreateObject("shadow", parent: runner.Transform);
+        shadowObject.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
+        var shadowLook = shadowObject.AddComponent<MeshRenderer>();
+        shadowLook.Mesh = GameArt.Mesh("shadow");
+        shadowLook.Material = GameArt.Material("shadow");
+        var shadow = shadowObject.AddComponent<JumpShadow>();
+        shadow.Rig = jumpRig.Transform;
+        shadow.GroundHeight = lift;
+        shadow.HopHeight = JumpHeight;
+        shadow.Width = 1.1f;
 
         var sparksObject = scene.CreateObject("sparks", parent: runner.Transform);
         sparksObject.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
@@ -228,17 +249,27 @@ public static class RunScene
     }
 
     /// <summary>
-    /// The jump's two clips on the rig itself: "okret" holds the model on the ground, "skok" lifts it and holds it up
-    /// for as long as the jump lasts; the cross-fade between them is the rise and the fall.
+    /// The jump's two clips on the rig itself: "okret" holds the model on the ground, "skok" hops it, lands it and
+    /// hops again for as long as the jump lasts; the cross-fade between them eases the first hop in and the last out.
+    /// The hop is only the model's: the runner's body stays on the ground, and a hop clears nothing.
     /// </summary>
     private static AnimationClip[] JumpClips(float ground)
     {
         var rest = new PoseKey(0, new Vector3(0, ground, 0), Quaternion.Identity);
-        var up = new PoseKey(0.35f, new Vector3(0, ground + JumpHeight, 0), Geometry.Euler(-8, 0, 0));
+        var hop = new PoseKey[HopKeys + 1];
+        for (var i = 0; i <= HopKeys; i++)
+        {
+            // A parabola through the keys: quick off the ground, a float at the top, quick down again.
+            var t = i / (float)HopKeys;
+            var height = JumpHeight * 4f * t * (1f - t);
+            var lean = MathF.Sin(t * MathF.Tau) * -9f;
+            hop[i] = new PoseKey(t * HopSeconds, new Vector3(0, ground + height, 0), Geometry.Euler(lean, 0, 0));
+        }
+
         return
         [
             new AnimationClip("okret", 1f, true, new AnimationTrack("", [rest])),
-            new AnimationClip("skok", 0.35f, false, new AnimationTrack("", [rest, up])),
+            new AnimationClip("skok", HopSeconds, true, new AnimationTrack("", hop)),
         ];
     }
 

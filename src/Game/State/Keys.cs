@@ -27,6 +27,9 @@ public static class Keys
     /// <summary>Keys of our own beyond the first game's: 1 turns off the flash and the camera shake of a death.</summary>
     public const string ReduceMotion = "reduceMotion";
 
+    /// <summary>How many of the shop's rewards for lifetime stars were claimed; each is claimed once, in order.</summary>
+    public const string StarRewardsClaimed = "starRewards";
+
     /// <summary>Keys of our own: how far the player turned the music and the effects down, in percent (0 is full volume).</summary>
     public const string MusicTurnedDown = "musicTurnedDown";
     public const string EffectsTurnedDown = "effectsTurnedDown";

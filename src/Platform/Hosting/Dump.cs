@@ -1,9 +1,13 @@
 using System.Text.Json;
 using Voltrun.Platform.Gui;
+using Voltrun.Platform.Rendering;
 
 namespace Voltrun.Platform.Hosting;
 
-/// <summary>The state of a run as JSON: scene, clock, store, last repaint's GUI, objects, links, advertisements.</summary>
+/// <summary>
+/// The state of a run as JSON: scene, clock, store, last repaint's GUI, objects (with the mesh each draws, so scripts
+/// can tell the robots apart), links, advertisements.
+/// </summary>
 public static class Dump
 {
     public static string ToJson(GameHost host)
@@ -96,6 +100,7 @@ public static class Dump
                 json.WriteBoolean("active", o.ActiveInHierarchy);
                 WriteVector(json, "position", o.Transform.Position);
                 WriteVector(json, "forward", o.Transform.Forward);
+                WriteStringOrNull(json, "model", o.GetComponent<MeshRenderer>()?.Mesh?.Name);
                 json.WriteEndObject();
             }
 

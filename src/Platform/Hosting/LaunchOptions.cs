@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>A frame of game time is at most 1/3 s, so a slower fixed rate would not be the rate asked for.</summary>
     public const int MinFps = 3;
 
+    /// <summary>The largest display side: the game's render target has the display's size and must fit the graphics memory.</summary>
+    public const int MaxDisplaySide = 8192;
+
     public bool Headless { get; init; }
 
     public long? Frames { get; init; }
@@ -142,9 +145,9 @@ public sealed record LaunchOptions
         if (parts.Length != 2 ||
             !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
-            w is < 64 or > 16384 || h is < 64 or > 16384)
+            w is < 64 or > MaxDisplaySide || h is < 64 or > MaxDisplaySide)
         {
-            throw new LaunchOptionsException($"{flag} needs WIDTHxHEIGHT in pixels (64 to 16384), such as 1080x2340, not \"{text}\"");
+            throw new LaunchOptionsException($"{flag} needs WIDTHxHEIGHT in pixels (64 to {MaxDisplaySide}), such as 1080x2340, not \"{text}\"");
         }
 
         return options with { DisplayWidth = w, DisplayHeight = h };

@@ -25,24 +25,31 @@ public sealed class PhysicsWorld : IDisposable
     public const float FixedStep = 0.02f;
     public const int MaxStepsPerFrame = 8;
 
+    // Room for a long run from the start, so that the lists and sets never grow while it plays (growing is allocating).
+    private const int ObjectRoom = 2048;
+    private const int PairRoom = 512;
+
+    [ThreadStatic]
+    private static bool narrowPhaseReady;
+
     private readonly Scene scene;
-    private readonly List<Collider> colliders = new();
-    private readonly List<RigidBody> bodies = new();
-    private readonly List<PhysicsBody> entries = new();
-    private readonly Dictionary<SceneObject, PhysicsBody> byObject = new();
-    private readonly List<IDynamicTreeProxy> overlapHits = new();
-    private readonly List<ColliderShape> solidsNear = new();
-    private readonly List<(ColliderShape Shape, ColliderShape Solid)> slidePairs = new();
-    private readonly List<ColliderPair> touching = new();
-    private readonly List<ColliderPair> collisions = new();
-    private readonly HashSet<(ulong, ulong)> collisionKeys = new();
-    private readonly List<ColliderPair> contacts = new();
-    private readonly HashSet<ColliderPair> contactSet = new();
+    private readonly List<Collider> colliders = new(ObjectRoom);
+    private readonly List<RigidBody> bodies = new(PairRoom);
+    private readonly List<PhysicsBody> entries = new(ObjectRoom);
+    private readonly Dictionary<SceneObject, PhysicsBody> byObject = new(ObjectRoom);
+    private readonly List<IDynamicTreeProxy> overlapHits = new(PairRoom);
+    private readonly List<ColliderShape> solidsNear = new(PairRoom);
+    private readonly List<(ColliderShape Shape, ColliderShape Solid)> slidePairs = new(PairRoom);
+    private readonly List<ColliderPair> touching = new(PairRoom);
+    private readonly List<ColliderPair> collisions = new(PairRoom);
+    private readonly HashSet<(ulong, ulong)> collisionKeys = new(PairRoom);
+    private readonly List<ColliderPair> contacts = new(PairRoom);
+    private readonly HashSet<ColliderPair> contactSet = new(PairRoom);
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilterPre;
     private readonly DynamicTree.RayCastFilterPost rayFilterPost;
-    private HashSet<ColliderPair> touchingNow = new();
-    private HashSet<ColliderPair> touchingBefore = new();
+    private HashSet<ColliderPair> touchingNow = new(PairRoom);
+    private HashSet<ColliderPair> touchingBefore = new(PairRoom);
     private World? world;
     private Vector3 gravity = new(0, -9.81f, 0);
     private float accumulator;
@@ -55,6 +62,24 @@ public sealed class PhysicsWorld : IDisposable
         onBeginCollide = OnBeginCollide;
         rayFilterPre = RayFilterPre;
         rayFilterPost = RayFilterPost;
+        PrepareNarrowPhase();
+    }
+
+    /// <summary>
+    /// The narrow phase makes its work space for deep contacts the first time it meets one, on each thread: a test of
+    /// two overlapping spheres makes it now, as the scene loads, rather than in the frame of a run's first deep contact.
+    /// </summary>
+    private static void PrepareNarrowPhase()
+    {
+        if (narrowPhaseReady)
+        {
+            return;
+        }
+
+        narrowPhaseReady = true;
+        var sphere = new Jitter2.Collision.Shapes.SphereShape(1f);
+        NarrowPhase.Collision(sphere, sphere, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.5f, 0f, 0f),
+            out _, out _, out _, out _);
     }
 
     /// <summary>Fixed steps taken since the scene loaded.</summary>

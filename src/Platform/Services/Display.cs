@@ -8,7 +8,9 @@ public enum ScreenOrientation
 
 /// <summary>
 /// The display and device settings. The screen (W x H) is the render target the game draws into; a resolution request
-/// sets it from the next frame on, and a request with a zero or negative side is ignored.
+/// sets it from the next frame on. A request with a side of 0 or less is ignored, and so is one with a side beyond the
+/// display's own or below a tenth of it: the sizes come from stored progress, which can hold anything, and a screen
+/// too big to draw or too small to read would lock the player out on every launch.
 /// </summary>
 public sealed class Display
 {
@@ -54,7 +56,7 @@ public sealed class Display
     public void RequestResolution(int width, int height, bool fullScreen)
     {
         RequestCount++;
-        if (width <= 0 || height <= 0)
+        if (!Fits(width, DisplayWidth) || !Fits(height, DisplayHeight))
         {
             return;
         }
@@ -62,6 +64,8 @@ public sealed class Display
         pending = (width, height);
         FullScreenRequested = fullScreen;
     }
+
+    private static bool Fits(int side, int displaySide) => side > 0 && side <= displaySide && side >= displaySide / 10;
 
     /// <summary>Applies the last request; the host calls it when a frame begins.</summary>
     internal bool ApplyPending()

@@ -1,5 +1,5 @@
+using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 using Voltrun.Platform.Services;
@@ -9,7 +9,7 @@ namespace Voltrun.Platform.Store;
 /// <summary>
 /// The progress store on an SQLite file: every value is held in memory for reads, and each write is committed to the
 /// file before <see cref="Write"/> returns, so a kill right after loses nothing. A write costs the frame only the
-/// append to the write-ahead log: statements are prepared once and bound with integers and cached key bytes, and the
+/// append to the write-ahead log: statements are prepared once and bound with integers and the key's characters, and the
 /// log is folded into the file now and then by the store's own thread, and at <see cref="Dispose"/>.
 /// A write that cannot commit (a full disk, a file locked by another program) is kept and tried again on that thread,
 /// and the player is told once. A file that is not a valid store, or is another program's, is kept aside, never
@@ -34,17 +34,19 @@ public sealed class SqliteProgressStore : IProgressStore
 
     private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
 
+    /// <summary>Writes in a row after which the log is folded in even while the game goes on writing.</summary>
+    private const int MostWritesBetweenCheckpoints = 10_000;
+
     /// <summary>How long the game waits at exit for the store's thread to finish a checkpoint.</summary>
     private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(2);
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Log log;
-    private readonly TimeSpan checkpointEvery;
+    private readonly TimeSpan quietBeforeCheckpoint;
 
-    // The gate guards the connection, its statements, the key bytes and the unsaved values: the main thread writes
+    // The gate guards the connection, its statements and the unsaved values: the main thread writes
     // through it, the store's thread retries through it.
     private readonly object gate = new();
-    private readonly Dictionary<string, byte[]> keyBytes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> unsaved = new(StringComparer.Ordinal);
     private readonly Queue<ProgressNotice> notices = new();
     private readonly AutoResetEvent wake = new(false);
@@ -57,13 +59,14 @@ public sealed class SqliteProgressStore : IProgressStore
     private Thread? keeper;
     private volatile bool closing;
     private int writtenSinceCheckpoint;
+    private long lastWriteTicks;
     private bool toldUnsaved;
 
-    private SqliteProgressStore(string path, Log log, TimeSpan checkpointEvery)
+    private SqliteProgressStore(string path, Log log, TimeSpan quietBeforeCheckpoint)
     {
         Path = path;
         this.log = log;
-        this.checkpointEvery = checkpointEvery;
+        this.quietBeforeCheckpoint = quietBeforeCheckpoint;
     }
 
     public string Path { get; }
@@ -85,10 +88,14 @@ public sealed class SqliteProgressStore : IProgressStore
         }
     }
 
-    /// <summary>Opens the store in <paramref name="directory"/>; <see cref="ProgressFolderInUseException"/> when another copy holds it.</summary>
-    public static SqliteProgressStore Open(string directory, Log log, TimeSpan? checkpointEvery = null)
+    /// <summary>
+    /// Opens the store in <paramref name="directory"/>; <see cref="ProgressFolderInUseException"/> when another copy
+    /// holds it. The log is folded into the file once writes have paused for <paramref name="quietBeforeCheckpoint"/>
+    /// (a second unless told), so the folding does not meet the game's own writes.
+    /// </summary>
+    public static SqliteProgressStore Open(string directory, Log log, TimeSpan? quietBeforeCheckpoint = null)
     {
-        var store = new SqliteProgressStore(System.IO.Path.Combine(directory, FileName), log, checkpointEvery ?? TimeSpan.FromSeconds(2));
+        var store = new SqliteProgressStore(System.IO.Path.Combine(directory, FileName), log, quietBeforeCheckpoint ?? TimeSpan.FromSeconds(1));
         store.OpenFile(directory);
         return store;
     }
@@ -136,7 +143,7 @@ public sealed class SqliteProgressStore : IProgressStore
         {
             if (unsaved.Count == 0 && Upsert(key, value) == Ok)
             {
-                writtenSinceCheckpoint = 1;
+                Written();
                 return;
             }
 
@@ -168,7 +175,7 @@ public sealed class SqliteProgressStore : IProgressStore
             // While older values wait their turn, these join them, so that the file never gets them out of order.
             if (unsaved.Count == 0 && CommitTogether(writes) == Ok)
             {
-                writtenSinceCheckpoint = 1;
+                Written();
                 return;
             }
 
@@ -453,7 +460,7 @@ public sealed class SqliteProgressStore : IProgressStore
         if (code == Ok)
         {
             unsaved.Clear();
-            writtenSinceCheckpoint = 1;
+            Written();
         }
 
         return code;
@@ -472,13 +479,8 @@ public sealed class SqliteProgressStore : IProgressStore
 
     private int Upsert(string key, int value)
     {
-        if (!keyBytes.TryGetValue(key, out var bytes))
-        {
-            bytes = Encoding.UTF8.GetBytes(key);
-            keyBytes.Add(key, bytes);
-        }
-
-        raw.sqlite3_bind_text(upsert!, 1, bytes);
+        // Bound from the key's own characters: SQLite copies them, so nothing is made for a key, new or not.
+        raw.sqlite3_bind_text16(upsert!, 1, key);
         raw.sqlite3_bind_int(upsert!, 2, value);
         return Step(upsert!);
     }
@@ -519,14 +521,14 @@ public sealed class SqliteProgressStore : IProgressStore
 
         while (!closing)
         {
-            wake.WaitOne(UnsavedCount > 0 ? RetryEvery : checkpointEvery);
+            wake.WaitOne(UnsavedCount > 0 ? RetryEvery : quietBeforeCheckpoint / 2);
             if (closing)
             {
                 break;
             }
 
             TryAgain();
-            if (checkpoints.State == System.Data.ConnectionState.Open && Interlocked.Exchange(ref writtenSinceCheckpoint, 0) != 0 &&
+            if (checkpoints.State == System.Data.ConnectionState.Open && CheckpointDue() &&
                 Checkpoint(checkpoints, raw.SQLITE_CHECKPOINT_PASSIVE))
             {
                 StartLogAgain(checkpoints);
@@ -534,6 +536,29 @@ public sealed class SqliteProgressStore : IProgressStore
                 // A game write that met this one's lock waits in memory: it goes in now.
                 TryAgain();
             }
+        }
+    }
+
+    // Under the gate.
+    private void Written()
+    {
+        writtenSinceCheckpoint++;
+        lastWriteTicks = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>True, and counted as done, when writes wait to be folded in and have paused (or have gone on very long).</summary>
+    private bool CheckpointDue()
+    {
+        lock (gate)
+        {
+            var quiet = Stopwatch.GetElapsedTime(lastWriteTicks) >= quietBeforeCheckpoint;
+            if (writtenSinceCheckpoint == 0 || (!quiet && writtenSinceCheckpoint < MostWritesBetweenCheckpoints))
+            {
+                return false;
+            }
+
+            writtenSinceCheckpoint = 0;
+            return true;
         }
     }
 

@@ -51,6 +51,32 @@ public sealed class PictureTests
     }
 
     [Fact]
+    public void TheMainMenusPanelShowsItsRimAtItsFootAsAtItsSides()
+    {
+        var picture = PictureBook.Create("pocetak.poz");
+        var (w, h) = (picture.Width, picture.Height);
+
+        // The rim's colour crossed on the way down the middle, below the stat rows, and on the way in from a side.
+        Assert.True(RimIn(picture, Enumerable.Range(h * 95 / 100, h - h * 95 / 100).Select(y => (w / 2, y))), "no rim at the foot of the panel");
+        Assert.True(RimIn(picture, Enumerable.Range(0, w / 10).Select(x => (x, h * 3 / 4))), "no rim at the side of the panel");
+    }
+
+    private static bool RimIn(Voltrun.Platform.Rendering.Picture picture, IEnumerable<(int X, int Y)> points)
+    {
+        var pixels = picture.Pixels;
+        foreach (var (x, y) in points)
+        {
+            var i = (y * picture.Width + x) * 4;
+            if (pixels[i + 3] > 200 && pixels[i + 2] > 200 && pixels[i + 1] > 150 && pixels[i] < 120)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    [Fact]
     public void PaintingIsDeterministic()
     {
         foreach (var name in PictureBook.Names)

@@ -33,9 +33,8 @@ public sealed class RunControlsTests
         game.Play("0 key down right\n20 key up right");
         Assert.Equal(forward, Runner(game).Transform.Forward);
 
-        // The first key shows the focus, on the resume button; Enter presses it.
-        game.Tap("down");
-        Assert.Equal(PauseButton, game.Ring);
+        // The keys show the focus, on the pause menu's RESUME; Enter presses it.
+        Assert.Equal("RESUME", game.Focused);
         game.Tap("enter");
         Assert.False(Hud(game).Paused);
         game.Run.Step();

@@ -102,10 +102,7 @@ public sealed class CourseContentTests
             Assert.True(waits[n] <= waits[n - 1], $"the wait grows at level index {n}");
         }
 
-        Assert.True(waits[99] < waits[0] - 1f);
-
-        // Even a boost with the shortest jitter keeps consecutive pieces apart.
-        Assert.True(waits[99] - 3f > 0.3f);
+        Assert.True(waits[99] < waits[0] - 0.3f);
     }
 
     [Fact]
@@ -481,27 +478,23 @@ public sealed class CourseContentTests
         /// </summary>
         public float SecondsToQuota(int level, float collected)
         {
-            SceneObject[] window;
-            float meanWait;
+            float perSecond;
             if (level <= 99)
             {
-                window = [Main.Pieces![level], Main.Pieces[level + 1], Main.Pieces[level + 2], Main.Pieces[level + 3]];
-                meanWait = Main.LevelWaits![level] + 1f;
+                // As the course lays its pieces: one after another, some left out where the waits run short.
+                perSecond = CoursePacing.Of(Main, level, spawns: 1000).Stars / 10f * collected;
             }
             else
             {
-                window = Main.EndlessPieces!;
-                meanWait = 4f + 1.5f + 1f;
+                var stars = 0f;
+                foreach (var piece in Main.EndlessPieces!)
+                {
+                    stars += Footprint.Stars(piece).Count;
+                }
+
+                perSecond = stars / Main.EndlessPieces.Length / (4f + 1.5f + 1f) * collected;
             }
 
-            var stars = 0f;
-            foreach (var piece in window)
-            {
-                stars += Footprint.Stars(piece).Count;
-            }
-
-            stars /= window.Length;
-            var perSecond = stars / meanWait * collected;
             var firstPiece = Main.WaitSeconds + 1f;
             var reach = (Vector3.Distance(Main.SpawnPoint!.Position, Runner.Transform.Position) - 20f) / BaseSpeed;
             return firstPiece + reach + Quota(level) / perSecond;

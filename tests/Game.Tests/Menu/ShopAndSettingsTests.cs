@@ -37,7 +37,7 @@ public sealed class ShopAndSettingsTests
 
         Assert.True(Shows(run, "12"));
         Assert.True(Shows(run, "3400"));
-        Assert.True(Shows(run, ShopScreen.Message));
+        Assert.True(Shows(run, ShopScreen.Note));
         Assert.Contains(run.Gui, c => c.Picture?.Name == "skul");
         Assert.Contains(run.Gui, c => c.Picture?.Name == "koske");
         Assert.All(run.Gui, c => Assert.True(c.Rect.X >= 0 && c.Rect.Right <= w && c.Rect.Bottom <= h, c.Text ?? c.Picture?.Name));
@@ -96,7 +96,8 @@ public sealed class ShopAndSettingsTests
         Assert.Equal((width, height), screen.Sizes[choice]);
         var caption = $"{width} x {height}";
 
-        run.Click(Button(run, caption));
+        // The size in use (the display's own here) is marked from the start.
+        run.Click(run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text!.Contains(caption, StringComparison.Ordinal)).Rect);
 
         Assert.Equal(width, run.Engine.Store.Read(Keys.ResolutionWidth));
         Assert.Equal(height, run.Engine.Store.Read(Keys.ResolutionHeight));
@@ -112,5 +113,42 @@ public sealed class ShopAndSettingsTests
         run.Step(60);
 
         Assert.Equal((width, height), (run.Engine.Display.Width, run.Engine.Display.Height));
+    }
+
+    [Theory]
+    [InlineData(1080, 2340)]
+    [InlineData(750, 1334)]
+    [InlineData(1280, 1600)]
+    public void Every_settings_caption_fits_its_button_whichever_way_the_switches_stand(int w, int h)
+    {
+        var run = Open(SceneNames.Settings, w, h);
+        AssertCaptionsFit(run);
+
+        run.Click(Button(run, "DISPLAY: WINDOW"));
+        run.Click(Button(run, "SOUND: ON"));
+
+        Assert.True(Shows(run, "DISPLAY: FULL SCREEN"));
+        AssertCaptionsFit(run);
+    }
+
+    [Fact]
+    public void With_no_resolution_chosen_yet_the_size_in_use_is_marked()
+    {
+        var run = HeadlessRun.Create(new VoltrunGame().RegisterScenes, SceneNames.Settings, new MemoryProgressStore(), 1, 1080, 2340, MenuScreen.Settings);
+        run.Engine.Display.RequestResolution(756, 1638, true);
+        run.Step(2);
+
+        Assert.True(Shows(run, "> 756 x 1638 <"));
+        Assert.True(Shows(run, "1080 x 2340"));
+    }
+
+    private static void AssertCaptionsFit(HeadlessRun run)
+    {
+        var metrics = new FixedFontMetrics();
+        foreach (var button in run.Gui.Where(c => c.Kind == GuiDrawKind.Button))
+        {
+            var width = metrics.Measure(button.Text!, button.FontSize).X;
+            Assert.True(width <= button.Rect.Width * 0.8f, $"\"{button.Text}\" is {width} wide on a button of {button.Rect.Width}");
+        }
     }
 }

@@ -144,4 +144,40 @@ public sealed class RunSceneTests
 
         Assert.Equal(jumping == 1, jump.Jumping);
     }
+
+    [Fact]
+    public void AHeldPressHopsTheModelAgainAndAgainAndItsShadowShowsItWhileTheBodyStaysOnTheGround()
+    {
+        var run = Open();
+        var runner = Runner(run);
+        var rig = runner.Transform.Find("jump")!;
+        var shadow = runner.Transform.Find("shadow")!;
+        run.Step(60);
+        var rest = rig.LocalPosition.Y;
+
+        run.Press(756 * 0.5f, 1638 * 0.8f);
+        var landings = 0;
+        var wasUp = false;
+        var highest = 0f;
+        var smallestShadow = float.MaxValue;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            run.Step();
+            var lift = rig.LocalPosition.Y - rest;
+            highest = MathF.Max(highest, lift);
+            smallestShadow = MathF.Min(smallestShadow, shadow.LocalScale.X);
+            landings += wasUp && lift < 0.15f ? 1 : 0;
+            wasUp = lift > 0.3f || (wasUp && lift >= 0.15f);
+            Assert.InRange(runner.Transform.Position.Y, -0.05f, 0.05f);
+        }
+
+        Assert.InRange(highest, 0.5f, RunScene.JumpHeight + 0.01f);
+        Assert.True(landings >= 2, $"{landings} landings in two seconds of holding");
+        Assert.True(smallestShadow < 0.8f, $"the shadow only shrank to {smallestShadow}");
+
+        // Let go: a second on, the robot is back on the ground for good.
+        run.Release();
+        run.Step(90);
+        Assert.InRange(rig.LocalPosition.Y - rest, -0.01f, 0.01f);
+    }
 }

@@ -101,6 +101,27 @@ public sealed class ServicesTests
         }
     }
 
+    [Theory]
+    [InlineData(756, 1638, true)]
+    [InlineData(1080, 2340, true)]
+    [InlineData(108, 234, true)]
+    [InlineData(0, 1638, false)]
+    [InlineData(100000000, 1, false)]
+    [InlineData(1081, 2340, false)]
+    [InlineData(1080, 233, false)]
+    [InlineData(int.MinValue, int.MaxValue, false)]
+    public void AResolutionRequestBeyondTheDisplayOrBelowATenthOfItIsIgnored(int width, int height, bool applied)
+    {
+        var run = HeadlessRun.Create(scenes => scenes.Register("s", _ => { }), "s");
+        run.Engine.Display.RequestResolution(540, 1170, true);
+        run.Step();
+
+        run.Engine.Display.RequestResolution(width, height, true);
+        run.Step();
+
+        Assert.Equal(applied ? (width, height) : (540, 1170), (run.Engine.Display.Width, run.Engine.Display.Height));
+    }
+
     [Fact]
     public void AnInterstitialLoadsAfterItsDelayShowsOnceAndNeverAfterDestroy()
     {

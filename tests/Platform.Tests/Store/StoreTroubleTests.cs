@@ -72,7 +72,7 @@ public sealed class StoreTroubleTests : IDisposable
     [Fact]
     public void TheFileAloneHoldsTheProgressWhileTheGameRunsAndAfterItCloses()
     {
-        using (var store = SqliteProgressStore.Open(directory, Log.Silent, checkpointEvery: TimeSpan.FromMilliseconds(50)))
+        using (var store = SqliteProgressStore.Open(directory, Log.Silent, quietBeforeCheckpoint: TimeSpan.FromMilliseconds(50)))
         {
             store.Write("nivo", 7);
             store.WriteTogether(("skul", 3), ("2orao", 1));

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Voltrun.Platform.Hosting;
+
+namespace Voltrun.Desktop;
+
+/// <summary>
+/// The flags only this executable knows: the benchmarks that need the window, and the icon the release is packed
+/// with. They are taken off the command line before the options every host shares are read.
+/// </summary>
+public sealed record DesktopFlags
+{
+    public const string BenchRenderFlag = "--bench-render";
+    public const string BenchLaunchFlag = "--bench-launch";
+    public const string IconFlag = "--icon";
+
+    public const string Usage = """
+          --bench-render N      draw N course-like objects through the game's renderer and a bare raylib loop, print both
+          --bench-launch        print "presented T WxH" (monotonic clock, window size) once the main menu's first frame is shown, then quit
+          --icon FILE           write the game's icon (a 256-pixel PNG) and exit
+        """;
+
+    public int? BenchRenderObjects { get; init; }
+
+    public bool BenchLaunch { get; init; }
+
+    public string? IconFile { get; init; }
+
+    /// <summary>The executable's flags, and the arguments left for the shared options.</summary>
+    public static (DesktopFlags Flags, List<string> Others) Take(IReadOnlyList<string> args)
+    {
+        var flags = new DesktopFlags();
+        var rest = new List<string>(args.Count);
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case BenchLaunchFlag:
+                    flags = flags with { BenchLaunch = true };
+                    break;
+                case BenchRenderFlag:
+                    if (i + 1 >= args.Count ||
+                        !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) ||
+                        count is < 1 or > 100000)
+                    {
+                        throw new LaunchOptionsException($"{BenchRenderFlag} needs a number of objects from 1 to 100000");
+                    }
+
+                    flags = flags with { BenchRenderObjects = count };
+                    i++;
+                    break;
+                case IconFlag:
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Trim().Length == 0)
+                    {
+                        throw new LaunchOptionsException($"{IconFlag} needs a file to write");
+                    }
+
+                    flags = flags with { IconFile = args[++i] };
+                    break;
+                default:
+                    rest.Add(args[i]);
+                    break;
+            }
+        }
+
+        if (flags.BenchRenderObjects is not null && flags.BenchLaunch)
+        {
+            throw new LaunchOptionsException($"{BenchRenderFlag} and {BenchLaunchFlag} are separate benchmarks; give one");
+        }
+
+        return (flags, rest);
+    }
+
+    /// <summary>Why these flags cannot go with the shared options given, or null when they can.</summary>
+    public string? Conflict(LaunchOptions options) => options.Headless switch
+    {
+        true when BenchLaunch => $"{BenchLaunchFlag} needs a window (leave out --headless)",
+        true when BenchRenderObjects is not null => $"{BenchRenderFlag} needs a window (leave out --headless)",
+        _ => null,
+    };
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Voltrun.Game.State;
+using Voltrun.Platform.Gui;
+using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Level;
+
+/// <summary>
+/// A line on the game-over card between the sad robot and the buttons: the stars of this run against the level's
+/// quota, and the diamonds held for a continue.
+/// </summary>
+/// <remarks>Drawn after the end screen, over its panel.</remarks>
+[FrameOrder(110)]
+public sealed class RunSummary : Component
+{
+    private string starsText = string.Empty;
+    private int shownStars = -1;
+    private int shownQuota = -1;
+
+    public EndScreen? End { get; set; }
+
+    /// <summary>The quota is the HUD's: the one the level is really won by.</summary>
+    public Hud? Hud { get; set; }
+
+    public GuiSkin? Skin { get; set; }
+
+    public Picture? StarIcon { get; set; }
+
+    public Picture? DiamondIcon { get; set; }
+
+    protected override void OnGui()
+    {
+        var end = End!;
+        if (end.State != RunState.Dead)
+        {
+            return;
+        }
+
+        var gui = Engine.Gui;
+        var W = gui.ScreenWidth;
+        var H = gui.ScreenHeight;
+        var skin = Skin!;
+        var stars = end.RunStars;
+        var quota = Hud!.StarsNeeded;
+
+        // Made again only when a count changes, never in a pass that shows the same numbers.
+        if (stars != shownStars || quota != shownQuota)
+        {
+            shownStars = stars;
+            shownQuota = quota;
+            starsText = string.Create(CultureInfo.InvariantCulture, $"{stars} / {quota}");
+        }
+
+        // The card's panel spans W/6 to W*5/6; its sad robot ends near H*0.62 and the continue button starts at H*5/7.
+        var top = H * 16 / 25;
+        var icon = H / 24;
+        gui.Skin = skin;
+        skin.Label.FontSize = H / 30;
+        gui.DrawTexture(new Rect(W / 5, top, icon, icon), StarIcon);
+        gui.Label(new Rect(W / 5 + icon, top, W * 2 / 5 - icon, icon), starsText);
+        gui.DrawTexture(new Rect(W * 3 / 5, top, icon, icon), DiamondIcon);
+        gui.Label(new Rect(W * 3 / 5 + icon, top, W * 7 / 30 - icon, icon), GuiText.Of(Engine.Store.Read(Keys.Diamonds)));
+    }
+}

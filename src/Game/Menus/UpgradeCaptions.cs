@@ -1,0 +1,44 @@
+using Voltrun.Platform.Gui;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Menus;
+
+/// <summary>
+/// One line beside each upgrade row's name in the main menu, saying what a level of it does in a run. Drawn after the
+/// menu, on the row name's own line and right of it, only while the menu shows that name (an owned robot, the
+/// advertising delay over).
+/// </summary>
+public sealed class UpgradeCaptions : Component
+{
+    public MainMenu? Menu { get; set; }
+
+    public GuiSkin? Skin { get; set; }
+
+    public string SpeedText { get; set; } = string.Empty;
+
+    public string HealthText { get; set; } = string.Empty;
+
+    public string GrabText { get; set; } = string.Empty;
+
+    protected override void OnGui()
+    {
+        var menu = Menu!;
+        if (!menu.AdDelayOver || menu.Owned![menu.ShownCharacter] < 1)
+        {
+            return;
+        }
+
+        var gui = Engine.Gui;
+        var W = gui.ScreenWidth;
+        var H = gui.ScreenHeight;
+        var skin = Skin!;
+        gui.Skin = skin;
+        skin.Label.FontSize = H / 64;
+
+        // The row names stand at H / RowsDivisor - H / 37 + the row's offset, W / 3 wide from W / 5.
+        var top = H / menu.RowsDivisor - H / 37;
+        gui.Label(new Rect(W * 2 / 5, top, W * 9 / 20, H / 37), SpeedText);
+        gui.Label(new Rect(W * 2 / 5, top + W / 7, W * 9 / 20, H / 37), HealthText);
+        gui.Label(new Rect(W * 2 / 5, top + W * 2 / 7, W * 9 / 20, H / 37), GrabText);
+    }
+}

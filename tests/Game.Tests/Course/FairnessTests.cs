@@ -1,0 +1,272 @@
+using System.Numerics;
+using Voltrun.Game.Level;
+using Voltrun.Game.Run;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Physics;
+using Voltrun.Platform.Scenes;
+using Voltrun.Platform.Store;
+
+namespace Voltrun.Game.Tests.Course;
+
+/// <summary>
+/// Pacing and fairness of the course: pickups never lie in harm's way, in the templates or at any moment of a run,
+/// star trails lead past danger, the first level puts something in the runner's way soon, the first levels keep the
+/// player busy and the levels get harder steadily.
+/// </summary>
+public sealed class FairnessTests
+{
+    /// <summary>Room a pickup keeps from anything in the way, at the least.</summary>
+    private const float PickupRoom = 0.05f;
+
+    /// <summary>The runner's half width: a star trail keeps this far from anything in the way.</summary>
+    private const float RunnerRadius = 0.4f;
+
+    private static readonly Lazy<(HeadlessRun Run, CourseSpawner Course, SceneObject[] Templates)> Shared = new(() =>
+    {
+        var run = Open(0, seed: 3);
+        var runner = run.Scene.FindWithTag(Tags.Player)!;
+        var course = runner.GetComponent<CourseSpawner>()!;
+        var templates = new List<SceneObject>(course.Pieces!);
+        templates.AddRange(course.EndlessPieces!);
+        foreach (var o in run.Scene.Objects)
+        {
+            if (o.GetComponent<LevelGatedSpawner>() is { } surprises)
+            {
+                templates.AddRange(surprises.Templates!);
+            }
+        }
+
+        return (run, course, templates.ToArray());
+    });
+
+    private static HeadlessRun Open(int level, int seed)
+    {
+        var store = new MemoryProgressStore();
+        store.Write(Keys.LevelIndex, level);
+        store.Write(Keys.HighestLevel, level);
+        return HeadlessRun.Create(scenes => new VoltrunGame().RegisterScenes(scenes), SceneNames.Run, store, seed: seed);
+    }
+
+    [Fact]
+    public void NoTemplatePutsAStarOrDiamondInOrAgainstAnythingInTheWay()
+    {
+        foreach (var template in Shared.Value.Templates)
+        {
+            var dangers = Clearance.Dangers(template);
+            foreach (var pickup in Clearance.Pickups(template))
+            {
+                foreach (var danger in dangers)
+                {
+                    var room = Clearance.Between(pickup, danger);
+                    Assert.True(room > PickupRoom,
+                        $"{template.Name}: the {pickup.SceneObject.Name} at {pickup.Transform.Position} is {room:F2} from the {danger.SceneObject.Name}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void EveryStarTrailLeadsPastWhatIsInTheWayWithRoomForTheRunner()
+    {
+        foreach (var template in Shared.Value.Templates)
+        {
+            var stars = Clearance.Pickups(template).FindAll(p => p.SceneObject.Tag == Tags.Star);
+            stars.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
+            var dangers = Clearance.Dangers(template);
+            for (var i = 1; i < stars.Count; i++)
+            {
+                var from = Vector3.Transform(stars[i - 1].Center, stars[i - 1].Transform.LocalToWorld);
+                var to = Vector3.Transform(stars[i].Center, stars[i].Transform.LocalToWorld);
+                for (var t = 0f; t <= 1f; t += 0.05f)
+                {
+                    var on = Vector3.Lerp(from, to, t);
+                    foreach (var danger in dangers)
+                    {
+                        var room = Clearance.DistanceTo(danger, on);
+                        Assert.True(room > RunnerRadius, $"{template.Name}: the trail at {on} passes {room:F2} from the {danger.SceneObject.Name}");
+                    }
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void OnTheFirstLevelSomethingSoonStandsStraightInTheWaySoTheHintShows()
+    {
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            var run = Open(0, seed);
+            var hint = run.Scene.FindWithTag(Tags.Player)!.GetComponent<FirstLevelHint>()!;
+
+            // Through the opening freeze (8 s of real time), then until the hint comes up.
+            run.Step(8 * 30 + 10, 1 / 30.0);
+            var started = run.Engine.Clock.Time;
+            while (hint.State == HintState.NotYetShown && run.Engine.Clock.Time < started + 30f)
+            {
+                run.Step(1, 1 / 30.0);
+            }
+
+            var seconds = run.Engine.Clock.Time - started;
+            Assert.True(hint.State == HintState.Showing && seconds < 15f, $"seed {seed}: the hint came up after {seconds:F1} s of running");
+        }
+    }
+
+    [Fact]
+    public void TheFirstLevelsBringAPieceAboutEveryThreeSecondsAndEveryTenLevelsAreHarderThanTheTenBefore()
+    {
+        var course = Shared.Value.Course;
+        for (var level = 0; level <= 5; level++)
+        {
+            Assert.InRange(CoursePacing.Of(course, level).SecondsPerPiece, 2.5f, 3.6f);
+        }
+
+        float things = 0, deadly = 0;
+        for (var band = 0; band < 10; band++)
+        {
+            float bandThings = 0, bandDeadly = 0;
+            for (var level = band * 10; level < band * 10 + 10; level++)
+            {
+                var pace = CoursePacing.Of(course, level, spawns: 1000);
+                bandThings += pace.Things;
+                bandDeadly += pace.Deadly;
+            }
+
+            Assert.True(bandThings > things && bandDeadly > deadly, $"levels {band * 10} to {band * 10 + 9} are no harder than the ten before");
+            (things, deadly) = (bandThings, bandDeadly);
+        }
+
+        Assert.True(deadly > 5 * 10, "the last levels bring more than five deadly things per ten seconds");
+    }
+
+    [Fact]
+    public void PiecesSpawnedOnTopOfEachOtherAreLaidOneAfterAnotherOrLeftOutWhenTheWayAheadIsFull()
+    {
+        var run = Open(1, seed: 3);
+        var runner = run.Scene.FindWithTag(Tags.Player)!.Transform;
+        var course = runner.SceneObject.GetComponent<CourseSpawner>()!;
+        var template = course.Pieces![5];
+        var spacing = template.GetComponent<PieceSpacing>()!;
+        var at = runner.Position + runner.Forward * 50f;
+
+        var laid = new List<SceneObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            laid.Add(run.Scene.Copy(template, at, runner.Rotation));
+        }
+
+        run.Step();
+        var kept = laid.FindAll(p => !p.IsDestroyed);
+        Assert.True(kept.Count >= 2 && kept.Count < laid.Count, $"{kept.Count} of {laid.Count} pieces kept");
+        for (var i = 1; i < kept.Count; i++)
+        {
+            var gap = Vector3.Dot(kept[i].Transform.Position - kept[i - 1].Transform.Position, runner.Forward) - spacing.Behind - spacing.Ahead;
+            Assert.InRange(gap, CourseContent.PieceGap - 0.01f, CourseContent.PieceGap + 0.01f);
+        }
+
+        Assert.True(Vector3.Distance(kept[^1].Transform.Position, at) <= CourseContent.MaxShift + 0.01f);
+    }
+
+    [Fact]
+    public void InManySeededRunsNoStarOrDiamondEverLiesInAnObstacleOrHazard()
+    {
+        var pickups = new List<SphereCollider>();
+        var dangers = new List<Collider>();
+        for (var i = 0; i < 12; i++)
+        {
+            var level = i * 29 % 121;
+            var run = Open(level, seed: 100 + i);
+            var scene = run.Scene;
+            var runner = scene.FindWithTag(Tags.Player)!;
+            run.Step(1, 1 / 30.0);
+            runner.GetComponent<Hud>()!.Enabled = false;
+            var end = FindEndScreen(scene);
+            var chasers = new List<SceneObject>();
+            for (var frame = 0; frame < 25 * 30; frame++)
+            {
+                // A death is undone at once, with the chasers cleared away as a continue clears them.
+                if (!runner.ActiveSelf && !end.FreeRevive)
+                {
+                    scene.FindAllWithTag(Tags.Enemy, chasers);
+                    chasers.ForEach(scene.Destroy);
+                    end.FreeRevive = true;
+                }
+
+                run.Step(1, 1 / 30.0);
+                Gather(scene, pickups, dangers);
+                foreach (var pickup in pickups)
+                {
+                    foreach (var danger in dangers)
+                    {
+                        // Nothing on the course reaches farther than this from its own object.
+                        if (Vector3.DistanceSquared(pickup.Transform.Position, danger.Transform.Position) > 6f * 6f)
+                        {
+                            continue;
+                        }
+
+                        Assert.True(Clearance.Between(pickup, danger) > 0f,
+                            $"level index {level}, seed {100 + i}, {run.Engine.Clock.Time:F2} s: the {pickup.SceneObject.Name} at {pickup.Transform.Position} lies in the {danger.SceneObject.Name} of {danger.Transform.Root().SceneObject.Name}");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The live pickups' triggers and the enabled colliders of the live obstacles and hazards.</summary>
+    private static void Gather(Scene scene, List<SphereCollider> pickups, List<Collider> dangers)
+    {
+        pickups.Clear();
+        dangers.Clear();
+        foreach (var o in scene.Objects)
+        {
+            if (o.Tag is not (Tags.Star or Tags.Diamond or Tags.Obstacle) || !o.ActiveInHierarchy || o.IsBeingDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var component in o.Components)
+            {
+                if (component is not Collider { Enabled: true } collider)
+                {
+                    continue;
+                }
+
+                if (o.Tag != Tags.Obstacle && collider is SphereCollider { IsTrigger: true } sphere)
+                {
+                    pickups.Add(sphere);
+                }
+                else if (o.Tag == Tags.Obstacle)
+                {
+                    dangers.Add(collider);
+                }
+            }
+        }
+    }
+
+    private static EndScreen FindEndScreen(Scene scene)
+    {
+        foreach (var o in scene.Objects)
+        {
+            if (o.GetComponent<EndScreen>() is { } end)
+            {
+                return end;
+            }
+        }
+
+        throw new InvalidOperationException("the run has no end screen");
+    }
+}
+
+internal static class TransformExtensions
+{
+    public static Transform Root(this Transform t)
+    {
+        while (t.Parent is not null)
+        {
+            t = t.Parent;
+        }
+
+        return t;
+    }
+}

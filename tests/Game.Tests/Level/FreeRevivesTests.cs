@@ -1,0 +1,71 @@
+using Voltrun.Game.State;
+using Voltrun.Platform.Gui;
+
+namespace Voltrun.Game.Tests.Level;
+
+public sealed class FreeRevivesTests
+{
+    [Fact]
+    public void EachHealthLevelIsOneDeathThatNeverReachesTheGameOverCard()
+    {
+        var run = RunScreen.Open(keys: [(Keys.LevelIndex, 2), ("0health", 2), (Keys.Diamonds, 3)]);
+        Assert.Equal(2, run.Count("heart"));
+
+        for (var left = 1; left >= 0; left--)
+        {
+            run.Run.Step(30);
+            run.Kill();
+
+            Assert.True(run.Runner.ActiveSelf, "revived in the frame of the death");
+            Assert.False(run.Drawn("kraj.poz"));
+            Assert.True(run.Drawn("saved"));
+            Assert.Equal(left, run.Count("heart"));
+            Assert.Equal(1, run.Store.Read(Keys.KeepTheme));
+        }
+
+        Assert.Equal(3, run.Store.Read(Keys.Diamonds));
+        run.Run.Step(120);
+        Assert.False(run.Drawn("saved"));
+
+        run.Kill();
+        Assert.False(run.Runner.ActiveSelf);
+        Assert.True(run.Drawn("kraj.poz"));
+    }
+
+    [Fact]
+    public void ARevivedRunnerStandsAheadWithTheObstaclesGoneAndItsSparksPlaying()
+    {
+        var run = RunScreen.Open(keys: [(Keys.LevelIndex, 2), ("0health", 1)]);
+        run.Run.Step(200);
+        var diedAt = run.Runner.Transform.Position;
+        var sparks = run.Revives.Sparks!;
+        var played = sparks.PlayCount;
+
+        run.Kill();
+        run.Run.Step();
+
+        Assert.DoesNotContain(run.Run.Scene.Objects, o => o.Tag == Tags.Obstacle && o.ActiveInHierarchy && !o.IsDestroyed);
+        Assert.InRange((run.Runner.Transform.Position - diedAt).Length(), 5f, 7f);
+        Assert.Equal(played + 1, sparks.PlayCount);
+    }
+
+    [Fact]
+    public void WithoutHealthADeathShowsTheCardWithTheRunsSummary()
+    {
+        var run = RunScreen.Open(keys: [(Keys.LevelIndex, 1), (Keys.Diamonds, 7)]);
+        Assert.Equal(0, run.Count("heart"));
+        run.End.SetRunStars(9);
+
+        run.Kill();
+
+        Assert.True(run.Drawn("kraj.poz"));
+        Assert.True(run.Shows("9 / 22"));
+        Assert.True(run.Shows("7"));
+        Assert.True(run.Drawn("star"));
+        var card = run.Run.Gui.Single(c => c.Picture?.Name == "kraj.poz").Rect;
+        var summary = run.Run.Gui.Where(c => c.Kind == GuiDrawKind.Label && c.Text is "9 / 22" or "7").ToList();
+        Assert.Equal(2, summary.Count);
+        Assert.All(summary, c => Assert.True(card.Contains(c.Rect.X, c.Rect.Y) && c.Rect.Right <= card.Right));
+        Assert.All(summary, c => Assert.True(c.Rect.Bottom < run.H * 5 / 7, "above the continue button"));
+    }
+}
