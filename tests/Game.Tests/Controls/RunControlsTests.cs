@@ -42,6 +42,24 @@ public sealed class RunControlsTests
         Assert.Null(game.Ring);
     }
 
+    [Theory]
+    [InlineData("0 pad tap start", "0 pad tap start")]
+    [InlineData("0 pad tap b", "0 pad tap b")]
+    [InlineData("0 pad connect\n5 pad disconnect", "0 key tap enter")]
+    public void StartAndBPauseAndResumeAndUnpluggingThePadInUsePauses(string pause, string resume)
+    {
+        var game = GameRun.Open(SceneNames.Run, keys: (Keys.LevelIndex, 3));
+        game.Run.Step(10);
+
+        game.Play(pause);
+        Assert.True(Hud(game).Paused);
+        game.Pad("dpad-down");
+        Assert.Equal("RESUME", game.Focused);
+
+        game.Play(resume);
+        Assert.False(Hud(game).Paused);
+    }
+
     [Fact]
     public void AfterADeathThePadReachesRetry()
     {
