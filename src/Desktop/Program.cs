@@ -199,6 +199,11 @@ public static class Program
     {
         try
         {
+            if (Path.GetDirectoryName(Path.GetFullPath(file)) is { Length: > 0 } directory)
+            {
+                Directory.CreateDirectory(directory);
+            }
+
             GameIcon.WritePng(file);
             log.Info($"icon {file}: {GameIcon.Size} x {GameIcon.Size}");
             return 0;
