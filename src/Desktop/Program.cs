@@ -100,7 +100,7 @@ public static class Program
     {
         // The first screen's pictures and sounds need no window: other threads make them while the window opens.
         var firstArt = Task.Run(() => SceneArt.Prepare(options.Scene ?? SceneNames.MainMenu));
-        Task<byte[]>? icon = Task.Run(GameIcon.StraightPixels);
+        var icon = new WindowIcon();
         var placement = StoreLocation.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log, placement);
         if (backend is null)
@@ -133,19 +133,9 @@ public static class Program
             host.Step(now - last);
             last = now;
             pacer.Update();
-            if (backend.Show(options.Screenshots, host.Frame - 1) && icon is { IsCompleted: true })
+            if (backend.Show(options.Screenshots, host.Frame - 1))
             {
-                // Given once the first frame is up: the player waits for the frame, not for the icon.
-                if (icon.IsCompletedSuccessfully)
-                {
-                    backend.SetWindowIcon(icon.Result, GameIcon.Size);
-                }
-                else
-                {
-                    log.Warning($"the window has no icon: {icon.Exception?.GetBaseException().Message}");
-                }
-
-                icon = null;
+                icon.GiveTo(backend, log);
             }
 
             if (benchLaunch && shown.Name == SceneNames.MainMenu)
