@@ -35,14 +35,17 @@ public sealed class GuiRenderer
         layout = new GuiTextLayout(fonts);
     }
 
-    /// <summary>Draws the list, then the focus ring (kept inside a screen of <paramref name="screenWidth"/> x <paramref name="screenHeight"/>).</summary>
-    public void Draw(GuiDrawList list, Rect? focusRing, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws the list from command <paramref name="from"/> on (what comes before it is hidden), then the focus ring
+    /// (kept inside a screen of <paramref name="screenWidth"/> x <paramref name="screenHeight"/>).
+    /// </summary>
+    public void Draw(GuiDrawList list, Rect? focusRing, int screenWidth, int screenHeight, int from = 0)
     {
         var commands = list.Commands;
         int? window = null;
         var windowRect = default(Rect);
         var clipping = false;
-        for (var i = 0; i < commands.Count; i++)
+        for (var i = from; i < commands.Count; i++)
         {
             var command = commands[i];
             if (command.Kind == GuiDrawKind.Window)

@@ -19,12 +19,14 @@ public sealed class RaylibBackend : IBackend
     private readonly GuiRenderer gui;
     private readonly SoundPlayer sound;
     private readonly DesktopInput input = new();
+    private readonly OpaqueCover cover = new();
     private readonly DebugOverlay? overlay;
     private readonly Log log;
     private readonly string? placementDirectory;
     private Engine? engine;
     private bool fullScreenRestored;
     private bool drewFrame;
+    private Scene? lastDrawnScene;
 
     private RaylibBackend(GameWindow window, bool debug, Log log, string? placementDirectory)
     {
@@ -95,11 +97,22 @@ public sealed class RaylibBackend : IBackend
             return;
         }
 
+        // A scene's first frame is the one the player waits for: when a picture hides the whole screen in it (the main
+        // menu's cover), what lies under it is not drawn, the same pixels sooner. Later frames draw everything, so its
+        // meshes and pictures reach the GPU while the cover still stands, not in the frame it goes.
+        var width = engine.Display.Width;
+        var height = engine.Display.Height;
+        var from = ReferenceEquals(scene, lastDrawnScene) ? -1 : cover.Find(gui, width, height);
+        lastDrawnScene = scene;
         fonts.Prepare(gui);
-        window.EnsureTarget(engine.Display.Width, engine.Display.Height);
+        window.EnsureTarget(width, height);
         window.BeginTarget();
-        renderer.Draw(scene, overlay is null ? null : engine.Debug);
-        this.gui.Draw(gui, engine.Gui.FocusRing, engine.Display.Width, engine.Display.Height);
+        if (from < 0)
+        {
+            renderer.Draw(scene, overlay is null ? null : engine.Debug);
+        }
+
+        this.gui.Draw(gui, engine.Gui.FocusRing, width, height, Math.Max(from, 0));
         window.EndTarget();
         textures.EndFrame();
         sound.Update(scene, engine.Audio);

@@ -11,7 +11,7 @@ namespace Voltrun.Desktop;
 public sealed class SampleOverlay : Component
 {
     private const string Caption = "Voltrun 123 čćšž ★";
-    private const string Body = "Drag sideways to steer, tap to jump. Batteries boost you for eight seconds.";
+    private const string Body = "Drag sideways to steer, tap to hop. Batteries boost you for eight seconds.";
 
     private readonly GuiSkin skin = GuiSkin.CreateDefault();
     private readonly Picture badge = Picture.Solid("sample.badge", new Color(1f, 0.8f, 0.2f, 0.85f));

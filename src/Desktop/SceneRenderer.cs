@@ -70,7 +70,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var eye = camera.Transform.Position;
+        var eye = camera.Transform.Position + camera.DrawOffset;
         var view = ToRaylib(camera);
 
         Collect(scene);
@@ -99,13 +99,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The game's camera as raylib's: looking along the object's forward axis with its up, vertical field of view.
-    /// raylib's screen right is then the object's local −x, as the game's screen-point rays assume.
+    /// The game's camera as raylib's: looking along the object's forward axis with its up, vertical field of view,
+    /// from its place moved by its draw offset. raylib's screen right is then the object's local −x, as the game's
+    /// screen-point rays assume.
     /// </summary>
     public static Camera3D ToRaylib(Voltrun.Platform.Rendering.Camera camera)
     {
         var transform = camera.Transform;
-        var eye = transform.Position;
+        var eye = transform.Position + camera.DrawOffset;
         return new Camera3D(eye, eye + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
     }
 

@@ -12,6 +12,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--bench-render x", "--bench-render needs a number of objects")]
     [InlineData("--bench-render 0", "--bench-render needs a number of objects")]
     [InlineData("--bench-render 10 --headless --frames 3", "--bench-render needs a window")]
+    [InlineData("--bench-launch --headless --frames 3", "--bench-launch needs a window")]
+    [InlineData("--bench-launch --bench-render 5", "separate benchmarks")]
+    [InlineData("--icon", "--icon needs a file")]
+    [InlineData("--icon --headless", "--icon needs a file")]
     [InlineData("--frames 3 --bogus", "unknown option")]
     public void BadFlagsGetOneLineAndExitCodeTwo(string line, string reason)
     {
@@ -32,5 +36,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(exit == 0, errors);
         var png = Png.Read(sheet);
         Assert.True(png.Width > 0 && png.Height > 0);
+    }
+
+    [Fact]
+    public void TheIconIsWrittenWithoutAWindow()
+    {
+        var icon = Path.Combine(folder, "share", "voltrun.png");
+
+        var (exit, _, errors) = Voltrun.Run(false, ["--icon", icon], start => start.Environment.Remove("DISPLAY"));
+
+        Assert.True(exit == 0, errors);
+        var png = Png.Read(icon);
+        Assert.Equal((256, 256), (png.Width, png.Height));
+        Assert.NotEqual(png.Rgb(0, 0), png.Rgb(128, 128));
     }
 }

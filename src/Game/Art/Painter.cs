@@ -163,7 +163,10 @@ public static class Painter
         var info = new SKImageInfo((int)MathF.Ceiling(width * scale), (int)MathF.Ceiling(height * scale), SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         surface.Canvas.Clear(SKColors.Transparent);
-        surface.Canvas.Scale(scale);
+
+        // The small layer is whole pixels; scaled to fill it exactly, its last row is as opaque as the rest (at a flat
+        // quarter, a half-covered row stretched into the picture's bottom edge, and a cover let the screen through there).
+        surface.Canvas.Scale(info.Width / width, info.Height / height);
         draw(surface.Canvas);
         using var image = surface.Snapshot();
         using var paint = new SKPaint { BlendMode = SKBlendMode.Src };

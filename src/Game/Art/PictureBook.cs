@@ -32,6 +32,13 @@ public static class PictureBook
             ["heart"] = (96, 96, (c, w, h) => Icons.Heart(c, new SKRect(0, 0, w, h))),
             ["star"] = (96, 96, (c, w, h) => Icons.Star(c, new SKRect(0, 0, w, h))),
 
+            // A death's flash: warm white, fading out over five steps.
+            ["flash.0"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.85f))),
+            ["flash.1"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.6f))),
+            ["flash.2"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.4f))),
+            ["flash.3"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.22f))),
+            ["flash.4"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.1f))),
+
             // End screen.
             ["kraj.tex"] = (ScreenWidth / 2, ScreenHeight / 2, ScreenPictures.GameOverDim),
             ["save"] = (ScreenWidth, ScreenHeight, ScreenPictures.ContinueOffer),

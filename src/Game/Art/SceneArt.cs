@@ -17,7 +17,10 @@ public static class SceneArt
         ],
         SceneNames.LevelSelect => ["gipoc.tex", "tex1", "crno", "rating", "video", "volume", "iks", "adcard"],
         SceneNames.Run =>
-            ["strelica.tex", "collect", "dija", "barpraz", "bar", "pauza", "play", "nivo.tex", "kraj.tex", "save", "kraj.poz"],
+            [
+                "strelica.tex", "collect", "dija", "barpraz", "bar", "pauza", "play", "nivo.tex", "kraj.tex", "save",
+                "kraj.poz", "flash.0", "flash.1", "flash.2", "flash.3", "flash.4",
+            ],
         _ => [],
     };
 

@@ -22,6 +22,9 @@ public sealed class FreeRevives : Component
 
     public EndScreen? End { get; set; }
 
+    /// <summary>The hearts belong to the HUD's row and go with it under the completed level's picture.</summary>
+    public Hud? Hud { get; set; }
+
     /// <summary>Free revives left in this run: one per health level of the robot.</summary>
     public int Left { get; set; }
 
@@ -66,7 +69,7 @@ public sealed class FreeRevives : Component
     protected override void OnGui()
     {
         var runner = End!.Runner;
-        if (runner is null || !runner.ActiveInHierarchy)
+        if (runner is null || !runner.ActiveInHierarchy || Hud!.Completion != LevelCompletion.Playing)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Voltrun.Game.Run;
 using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Rendering;
@@ -17,6 +18,9 @@ public sealed class PauseMenu : Component
     private bool showing;
 
     public Hud? Hud { get; set; }
+
+    /// <summary>The runner's jump, which the press on RESUME would otherwise start as the run goes on.</summary>
+    public Jump? Jump { get; set; }
 
     public GuiSkin? Skin { get; set; }
 
@@ -87,6 +91,9 @@ public sealed class PauseMenu : Component
         if (gui.Button(Row(W, H, 0), "RESUME"))
         {
             hud.Resume();
+
+            // The button lies over the road, where a press also means a jump: the click was for the menu only.
+            Jump!.Jumping = false;
         }
 
         // A fresh start of the same level: no death happened, so nothing is written (not even the key a RETRY after

@@ -22,9 +22,9 @@ public sealed class SettingsScreen : BackScreen
     /// <summary>The list of controls, a heading and its lines for each device.</summary>
     public static readonly (string Device, string Lines)[] Controls =
     [
-        ("MOUSE", "Hold the button and drag sideways to steer. Click something in view to jump. Click the buttons."),
-        ("KEYBOARD", "Left/Right or A/D steer, Space jumps. Arrows or Tab move between buttons, Enter presses. Esc goes back, P pauses, F11 full screen."),
-        ("GAMEPAD", "Stick or d-pad steers, A jumps. In menus stick or d-pad move between buttons, A presses. B goes back, Start pauses."),
+        ("MOUSE", "Hold the button and drag sideways to steer around what is in the way. Holding makes the robot hop; a hop clears nothing. Click the buttons."),
+        ("KEYBOARD", "Left/Right or A/D steer, Space hops. Arrows or Tab move between buttons, Enter presses. Esc goes back, P pauses, F11 full screen."),
+        ("GAMEPAD", "Stick or d-pad steers, A hops. In menus stick or d-pad move between buttons, A presses. B goes back, Start pauses."),
     ];
 
     private readonly List<(int Width, int Height)> sizes = new();

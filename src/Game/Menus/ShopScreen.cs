@@ -99,7 +99,7 @@ public sealed class ShopScreen : BackScreen
             {
                 store.WriteTogether(
                     (Keys.Diamonds, diamonds - trade.Diamonds),
-                    (trade.Key, Add(store.Read(trade.Key), trade.Amount)));
+                    (trade.Key, StoredValue.Add(store.Read(trade.Key), trade.Amount)));
                 diamonds = store.Read(Keys.Diamonds);
             }
 
@@ -162,7 +162,7 @@ public sealed class ShopScreen : BackScreen
         face.Button.FontSize = H / 34;
         if (gui.Button(button, "CLAIM") && reached)
         {
-            store.WriteTogether((Keys.StarRewardsClaimed, next + 1), (key, Add(store.Read(key), amount)));
+            store.WriteTogether((Keys.StarRewardsClaimed, next + 1), (key, StoredValue.Add(store.Read(key), amount)));
         }
     }
 
@@ -172,9 +172,6 @@ public sealed class ShopScreen : BackScreen
         gui.DrawTexture(new Rect(rect.X, rect.Y, rect.Height, rect.Height), picture);
         gui.Label(new Rect(rect.X + rect.Height, rect.Y, rect.Width - rect.Height, rect.Height), GuiText.Of(value));
     }
-
-    /// <summary>A currency never wraps around past the largest count the store holds.</summary>
-    private static int Add(int held, int amount) => (int)Math.Min((long)held + amount, int.MaxValue);
 
     private static string Plus(int amount) => "+" + amount.ToString(CultureInfo.InvariantCulture);
 }

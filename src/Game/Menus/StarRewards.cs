@@ -19,6 +19,9 @@ public static class StarRewards
 
     private const int MaxSkulls = 100;
 
+    /// <summary>The first reward beyond the stars a store can count (2^31 - 1).</summary>
+    private const int Unreachable = 15_000;
+
     /// <summary>Lifetime stars ("zvezda") at which reward <paramref name="index"/> can be claimed.</summary>
     public static long StarsFor(int index) => 20 + 10L * index * (index + 3);
 
@@ -32,7 +35,4 @@ public static class StarRewards
     /// none claimed, and one past every star count the store can hold stops at a reward no one can reach.
     /// </summary>
     public static int Next(int claimed) => Math.Clamp(claimed, 0, Unreachable);
-
-    /// <summary>The first reward beyond the stars a store can count (2^31 - 1).</summary>
-    private const int Unreachable = 15_000;
 }

@@ -5,19 +5,22 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.Run;
 
 /// <summary>
-/// A caption over the first-level hint for players who have not touched the screen or the mouse: the hint's picture
-/// shows a finger, so it says which keys (or which stick) do what the finger does.
+/// Captions over the first-level hint for players who have not touched the screen or the mouse: the hint's picture
+/// shows a finger, so they say which keys (or which stick and button) do what the finger does, each under the panel
+/// it goes with.
 /// </summary>
 public sealed class KeyHintCaption : Component
 {
     public const string KeyboardCaption = "Left/Right to steer";
+    public const string KeyboardJumpCaption = "Space to jump";
     public const string GamepadCaption = "Stick or d-pad to steer";
+    public const string GamepadJumpCaption = "A to jump";
 
     public FirstLevelHint? Hint { get; set; }
 
     public GuiSkin? Skin { get; set; }
 
-    /// <summary>The caption this frame, or none while the hint is away or the player uses a pointer.</summary>
+    /// <summary>The steering caption this frame, or none while the hint is away or the player uses a pointer.</summary>
     public string? Caption
     {
         get
@@ -44,7 +47,11 @@ public sealed class KeyHintCaption : Component
         var H = gui.ScreenHeight;
         var skin = Skin!;
         gui.Skin = skin;
-        skin.Label.FontSize = H / 26;
-        gui.Label(new Rect(W / 12, H * 3 / 4, W * 5 / 6, H / 12), caption);
+        skin.Label.FontSize = H / 30;
+
+        // Under the hint's steering panel at the top and under its jumping panel at the foot.
+        gui.Label(new Rect(W / 12, H * 29 / 100, W * 5 / 6, H / 18), caption);
+        var jump = ReferenceEquals(caption, GamepadCaption) ? GamepadJumpCaption : KeyboardJumpCaption;
+        gui.Label(new Rect(W / 12, H * 88 / 100, W * 5 / 6, H / 18), jump);
     }
 }

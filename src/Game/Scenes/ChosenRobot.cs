@@ -18,16 +18,14 @@ public static class ChosenRobot
     /// <summary>Turning rate toward batteries each grab level adds.</summary>
     public const float PullRatePerLevel = 1f;
 
-    /// <summary>The selected robot, when the player owns it; otherwise the first, which every player owns.</summary>
+    /// <summary>
+    /// The selected robot, when the player owns it; otherwise the first, which every player owns. A stored index past
+    /// the carousel is read as the main menu reads it.
+    /// </summary>
     public static int Index(IProgressStore store)
     {
-        var chosen = store.Read(Keys.SelectedCharacter);
-        if (chosen <= 0 || chosen >= Models.CharacterCount)
-        {
-            return 0;
-        }
-
-        return store.Read(Keys.ForCharacter(chosen, Keys.OwnedSuffix)) >= 1 ? chosen : 0;
+        var chosen = StoredValue.Index(store.Read(Keys.SelectedCharacter), Models.CharacterCount);
+        return chosen == 0 || store.Read(Keys.ForCharacter(chosen, Keys.OwnedSuffix)) >= 1 ? chosen : 0;
     }
 
     /// <summary>
@@ -47,6 +45,7 @@ public static class ChosenRobot
 
         var revives = run.Runner.Scene.CreateObject("free-revives").AddComponent<FreeRevives>();
         revives.End = level.End;
+        revives.Hud = level.Hud;
         revives.Left = Level(store, robot, Keys.HealthSuffix, MainMenuScene.HealthLevels);
         revives.Banner = GameArt.Picture("saved");
         revives.Heart = GameArt.Picture("heart");

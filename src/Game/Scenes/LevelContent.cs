@@ -19,6 +19,9 @@ public static class LevelContent
     /// <summary>How far on a revive sets the runner down: clear of the 3.6 units within which a chaser catches it.</summary>
     public const float ReviveAhead = 6f;
 
+    /// <summary>Room for every drawn part of a robot when it bursts.</summary>
+    private const int DeathParts = 12;
+
     public static LevelParts Add(Scene scene, RunSceneParts run)
     {
         var end = scene.CreateObject("end-screen");
@@ -73,7 +76,36 @@ public static class LevelContent
         hud.PausePicture = GameArt.Picture("pauza");
         hud.ResumePicture = GameArt.Picture("play");
 
+        AddDeathBurst(scene, run);
         return new LevelParts(hud, screen, music, starSparks, diamondSparks);
+    }
+
+    /// <summary>What a death shows: the robot bursting into its parts among sparks, a flash and a shake of the view.</summary>
+    private static void AddDeathBurst(Scene scene, RunSceneParts run)
+    {
+        var holder = scene.CreateObject("death-burst");
+        var burst = holder.AddComponent<DeathBurst>();
+        burst.Runner = run.Runner;
+        burst.Robot = run.Robot.Root.Transform;
+        burst.View = run.Camera;
+        burst.CameraTarget = run.Rig.Target;
+        burst.CameraLook = run.Rig.FacingTarget;
+        var parts = new MeshRenderer[DeathParts];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i] = scene.CreateObject("part", parent: holder.Transform).AddComponent<MeshRenderer>();
+        }
+
+        burst.Parts = parts;
+        burst.Flash = [GameArt.Picture("flash.0"), GameArt.Picture("flash.1"), GameArt.Picture("flash.2"), GameArt.Picture("flash.3"), GameArt.Picture("flash.4")];
+        var sparks = scene.CreateObject("death-sparks", parent: holder.Transform).AddComponent<ParticleEffect>();
+        sparks.StartColor = new Color(1f, 0.9f, 0.5f);
+        sparks.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
+        sparks.Count = 60;
+        sparks.Speed = 7f;
+        sparks.Size = 0.14f;
+        sparks.Lifetime = 0.9f;
+        burst.Sparks = sparks;
     }
 
     private static ParticleEffect Sparks(Scene scene, SceneObject runner, Color start, Color end)

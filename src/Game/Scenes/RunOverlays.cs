@@ -8,12 +8,13 @@ namespace Voltrun.Game.Scenes;
 /// <summary>What the run shows over the level's own screens: the pause menu and the game-over card's summary.</summary>
 public static class RunOverlays
 {
-    public static void Add(Scene scene, LevelParts level)
+    public static void Add(Scene scene, RunSceneParts run, LevelParts level)
     {
         var overlays = scene.CreateObject("overlays");
 
         var pause = overlays.AddComponent<PauseMenu>();
         pause.Hud = level.Hud;
+        pause.Jump = run.Jump;
         pause.Skin = MainMenuScene.OwnSkin("kraj.skin");
         pause.QuitSkin = MainMenuScene.OwnSkin("kraj.skin1");
         pause.Dim = GameArt.Picture("pause.dim");

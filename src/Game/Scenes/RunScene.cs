@@ -77,7 +77,7 @@ public static class RunScene
         var run = Compose(scene);
         var level = LevelContent.Add(scene, run);
         ChosenRobot.Apply(run, level);
-        RunOverlays.Add(scene, level);
+        RunOverlays.Add(scene, run, level);
         ControlsContent.AddToRun(scene, run.Runner, level.Hud);
     }
 

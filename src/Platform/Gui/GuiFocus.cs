@@ -12,8 +12,6 @@ namespace Voltrun.Platform.Gui;
 internal sealed class GuiFocus
 {
     private static readonly Comparison<FocusTarget> ByCentreY = static (a, b) => a.Centre.Y.CompareTo(b.Centre.Y);
-    private static readonly Comparison<FocusTarget> ByLeft = static (a, b) => a.Rect.X.CompareTo(b.Rect.X);
-    private static readonly IComparer<FocusTarget> LeftToRight = Comparer<FocusTarget>.Create(ByLeft);
 
     private readonly List<FocusTarget> controls = new();
     private readonly List<FocusTarget> candidates = new();
@@ -172,8 +170,28 @@ internal sealed class GuiFocus
                 end++;
             }
 
-            candidates.Sort(start, end - start, LeftToRight);
+            SortLeftToRight(start, end);
             start = end;
+        }
+    }
+
+    /// <summary>
+    /// A row is a handful of controls: sorted in place by insertion (the framework's sort of a range with a comparer
+    /// makes a delegate each time, and the GUI allocates nothing per frame).
+    /// </summary>
+    private void SortLeftToRight(int start, int end)
+    {
+        for (var i = start + 1; i < end; i++)
+        {
+            var control = candidates[i];
+            var j = i - 1;
+            while (j >= start && candidates[j].Rect.X > control.Rect.X)
+            {
+                candidates[j + 1] = candidates[j];
+                j--;
+            }
+
+            candidates[j + 1] = control;
         }
     }
 

@@ -18,6 +18,12 @@ public sealed class Camera : Component
 
     public float FarClip { get; set; } = 400f;
 
+    /// <summary>
+    /// Where the view is drawn from, relative to where the camera stands: a shake of the picture that leaves the
+    /// camera's own place, and every ray cast through it, alone.
+    /// </summary>
+    public Vector3 DrawOffset { get; set; }
+
     /// <summary>A ray from the camera through a screen point (pixels, origin top left, y down).</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {

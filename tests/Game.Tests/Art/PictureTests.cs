@@ -76,6 +76,20 @@ public sealed class PictureTests
         return false;
     }
 
+    /// <summary>The covers hide what is behind them to the last row: nothing of the screen under them shows at an edge.</summary>
+    [Theory]
+    [InlineData("crna")]
+    [InlineData("crno")]
+    [InlineData("adcard")]
+    public void CoversAreOpaqueEverywhere(string name)
+    {
+        var pixels = PictureBook.Create(name).Pixels;
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            Assert.True(pixels[i] == 255, $"{name}: pixel {i / 4} lets the screen through (alpha {pixels[i]})");
+        }
+    }
+
     [Fact]
     public void PaintingIsDeterministic()
     {

@@ -42,6 +42,24 @@ public sealed class RunControlsTests
         Assert.Null(game.Ring);
     }
 
+    [Theory]
+    [InlineData("0 pad tap start", "0 pad tap start")]
+    [InlineData("0 pad tap b", "0 pad tap b")]
+    [InlineData("0 pad connect\n5 pad disconnect", "0 key tap enter")]
+    public void StartAndBPauseAndResumeAndUnpluggingThePadInUsePauses(string pause, string resume)
+    {
+        var game = GameRun.Open(SceneNames.Run, keys: (Keys.LevelIndex, 3));
+        game.Run.Step(10);
+
+        game.Play(pause);
+        Assert.True(Hud(game).Paused);
+        game.Pad("dpad-down");
+        Assert.Equal("RESUME", game.Focused);
+
+        game.Play(resume);
+        Assert.False(Hud(game).Paused);
+    }
+
     [Fact]
     public void AfterADeathThePadReachesRetry()
     {
@@ -61,11 +79,11 @@ public sealed class RunControlsTests
     }
 
     [Theory]
-    [InlineData("", KeyHintCaption.KeyboardCaption)]
-    [InlineData("0 key tap enter", KeyHintCaption.KeyboardCaption)]
-    [InlineData("0 pad tap a", KeyHintCaption.GamepadCaption)]
-    [InlineData("0 pad tap a\n2 tap 10 10", null)]
-    public void OverTheFirstLevelHintPlayersWhoHaveNotUsedAPointerAreToldTheirKeys(string before, string? caption)
+    [InlineData("", KeyHintCaption.KeyboardCaption, KeyHintCaption.KeyboardJumpCaption)]
+    [InlineData("0 key tap enter", KeyHintCaption.KeyboardCaption, KeyHintCaption.KeyboardJumpCaption)]
+    [InlineData("0 pad tap a", KeyHintCaption.GamepadCaption, KeyHintCaption.GamepadJumpCaption)]
+    [InlineData("0 pad tap a\n2 tap 10 10", null, null)]
+    public void OverTheFirstLevelHintPlayersWhoHaveNotUsedAPointerAreToldTheirKeys(string before, string? caption, string? jump)
     {
         var game = GameRun.Open(SceneNames.Run, keys: (Keys.LevelIndex, 0));
         if (before.Length > 0)
@@ -82,6 +100,7 @@ public sealed class RunControlsTests
 
         var label = game.Gui.LastOrDefault(c => c.Kind == GuiDrawKind.Label && c.Text!.Contains("steer", StringComparison.Ordinal));
         Assert.Equal(caption, label.Text);
+        Assert.Equal(jump, game.Gui.LastOrDefault(c => c.Kind == GuiDrawKind.Label && c.Text!.Contains("jump", StringComparison.Ordinal)).Text);
         if (caption is not null)
         {
             var hintAt = game.Gui.Select((c, i) => (c, i)).Last(p => p.c.Picture?.Name == "strelica.tex").i;

@@ -50,6 +50,18 @@ public sealed class FreeRevivesTests
     }
 
     [Fact]
+    public void TheHeartsLeaveWithTheHudUnderTheCompletedLevelsPicture()
+    {
+        var run = RunScreen.Open(keys: [(Keys.LevelIndex, 2), ("0health", 2)]);
+        run.Hud.RunStars = run.Hud.StarsNeeded;
+
+        run.Run.Step();
+
+        Assert.True(run.Drawn("nivo.tex"));
+        Assert.Equal(0, run.Count("heart"));
+    }
+
+    [Fact]
     public void WithoutHealthADeathShowsTheCardWithTheRunsSummary()
     {
         var run = RunScreen.Open(keys: [(Keys.LevelIndex, 1), (Keys.Diamonds, 7)]);

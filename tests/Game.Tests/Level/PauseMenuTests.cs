@@ -1,3 +1,4 @@
+using Voltrun.Game.Run;
 using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Input;
@@ -106,6 +107,10 @@ public sealed class PauseMenuTests
         Assert.False(run.Hud.Paused);
         Assert.Equal((1f, 1f), (run.Engine.Clock.TimeScale, run.Engine.Audio.MasterVolume));
         Assert.False(run.Drawn("pause.poz"));
+
+        // The button lies over the road: its click is not also a jump.
+        run.Run.Step(3);
+        Assert.False(run.Runner.GetComponent<Jump>()!.Jumping);
     }
 
     [Fact]

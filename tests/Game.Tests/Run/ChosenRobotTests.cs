@@ -28,7 +28,8 @@ public sealed class ChosenRobotTests
     [InlineData(3, 1, 3)]
     [InlineData(5, 1, 5)]
     [InlineData(1, 0, 0)]
-    [InlineData(6, 1, 0)]
+    [InlineData(6, 0, 0)]
+    [InlineData(99, 0, 0)]
     [InlineData(-1, 1, 0)]
     public void TheRunnerWearsTheSelectedRobotWhenItIsOwnedAndTheFirstOtherwise(int selected, int owned, int expected)
     {
