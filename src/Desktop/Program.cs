@@ -98,14 +98,26 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options, VoltrunGame game, Log log, bool benchLaunch)
     {
-        // The first screen's pictures and sounds need no window: other threads make them while the window opens.
+        // What needs no window is made on other threads while it opens: the settings and the progress store, the
+        // first screen's pictures and sounds, the icon.
+        var preparing = Task.Run(() => Launcher.Prepare(options, game, log));
         var firstArt = Task.Run(() => SceneArt.Prepare(options.Scene ?? SceneNames.MainMenu));
-        Task<byte[]>? icon = Task.Run(GameIcon.StraightPixels);
+        var icon = new WindowIcon();
         var placement = StoreLocation.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         using var backend = RaylibBackend.Open(options.DisplayWidth, options.DisplayHeight, options.Debug, vsync: true, log, placement);
         if (backend is null)
         {
             Console.Error.WriteLine($"voltrun: {NoDisplay}");
+            try
+            {
+                // The store is let go properly, so the next start finds the folder free.
+                preparing.GetAwaiter().GetResult().Store.Dispose();
+            }
+            catch (LaunchException)
+            {
+                // It did not open; there is nothing to let go.
+            }
+
             return 1;
         }
 
@@ -113,7 +125,9 @@ public static class Program
         pacer.Update();
 
         using var stop = new StopSignals();
-        var host = Launcher.Create(options, game, backend, log);
+
+        // A failed preparation throws here what it threw there (a bad settings file, the folder in use).
+        var host = Launcher.Start(options, game, preparing.GetAwaiter().GetResult(), backend, log);
         using var store = host.Engine.Store;
 
         // A window paints each scene's pictures in parallel as the scene loads, not one by one in its first frame.
@@ -133,19 +147,9 @@ public static class Program
             host.Step(now - last);
             last = now;
             pacer.Update();
-            if (backend.Show(options.Screenshots, host.Frame - 1) && icon is { IsCompleted: true })
+            if (backend.Show(options.Screenshots, host.Frame - 1))
             {
-                // Given once the first frame is up: the player waits for the frame, not for the icon.
-                if (icon.IsCompletedSuccessfully)
-                {
-                    backend.SetWindowIcon(icon.Result, GameIcon.Size);
-                }
-                else
-                {
-                    log.Warning($"the window has no icon: {icon.Exception?.GetBaseException().Message}");
-                }
-
-                icon = null;
+                icon.GiveTo(backend, log);
             }
 
             if (benchLaunch && shown.Name == SceneNames.MainMenu)

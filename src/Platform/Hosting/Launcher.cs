@@ -18,13 +18,23 @@ public interface IGameDefinition
     void Prepare(Engine engine);
 }
 
+/// <summary>What a launch reads and opens before there is a back end: the settings, the input script, the store.</summary>
+public sealed record LaunchPreparation(GameSettings Settings, InputScript? Script, IProgressStore Store);
+
 /// <summary>
 /// Turns launch options into a running host: log, progress store, settings, engine, scenes, the --set values and the
 /// input script. Failures that are the user's (a bad settings file or script) raise <see cref="LaunchException"/>.
 /// </summary>
 public static class Launcher
 {
-    public static GameHost Create(LaunchOptions options, IGameDefinition game, IBackend backend, Log log)
+    public static GameHost Create(LaunchOptions options, IGameDefinition game, IBackend backend, Log log) =>
+        Start(options, game, Prepare(options, game, log), backend, log);
+
+    /// <summary>
+    /// The part of a launch that needs no back end and may run on any thread (a window opens meanwhile): settings
+    /// read and checked, the input script read, the progress store opened.
+    /// </summary>
+    public static LaunchPreparation Prepare(LaunchOptions options, IGameDefinition game, Log log)
     {
         GameSettings settings;
         try
@@ -64,7 +74,13 @@ public static class Launcher
             log.FileLevel = LogLevel.Debug;
         }
 
-        var store = OpenStore(options, log);
+        return new LaunchPreparation(settings, script, OpenStore(options, log));
+    }
+
+    /// <summary>The rest of a launch, on the thread that steps the game: engine, scenes, --set values, the first scene.</summary>
+    public static GameHost Start(LaunchOptions options, IGameDefinition game, LaunchPreparation prepared, IBackend backend, Log log)
+    {
+        var (settings, script, store) = prepared;
         var display = new Display(options.DisplayWidth, options.DisplayHeight);
         var seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(store, display, settings, log, seed, backend.FontMetrics, openLinks: !options.Headless);
