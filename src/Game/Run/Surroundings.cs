@@ -26,8 +26,8 @@ public sealed class Surroundings : Component
 
     // A prop in the runner's way inside this reach sinks away at this speed.
     private const float PathHalfWidth = 2.5f;
-    private const float PathReach = 35f;
-    private const float SinkSpeed = 7f;
+    private const float PathReach = 40f;
+    private const float SinkSpeed = 10f;
 
     private SceneryLook? look;
     private uint noise = 0x2F6B3A1Du;

@@ -76,7 +76,7 @@ public static class RunScene
     public const float GroundPeriod = 20f;
 
     /// <summary>Props standing about beside the course at any one time.</summary>
-    private const int SceneryProps = 30;
+    public const int SceneryPropCount = 30;
 
     private static readonly Lazy<Mesh> TerrainMesh = new(() => SceneryMeshes.Terrain(GroundSize, GroundPeriod));
 
@@ -230,7 +230,7 @@ public static class RunScene
         surroundings.Looks = GameArt.Scenery;
         surroundings.NearHills = scene.CreateObject("hills-near", parent: holder.Transform).AddComponent<MeshRenderer>();
         surroundings.FarHills = scene.CreateObject("hills-far", parent: holder.Transform).AddComponent<MeshRenderer>();
-        var props = new MeshRenderer[SceneryProps];
+        var props = new MeshRenderer[SceneryPropCount];
         for (var i = 0; i < props.Length; i++)
         {
             props[i] = scene.CreateObject("prop", parent: holder.Transform).AddComponent<MeshRenderer>();
