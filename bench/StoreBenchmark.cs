@@ -127,12 +127,12 @@ public sealed class StoreBenchmark : IBenchmark
                 allocations.Joined();
             }
 
-            var last = host.Scene.Objects[^1];
+            var made = host.Scene.MadeCount;
             var steadyBefore = allocations.SteadyBytes;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             host.Step(1 / 60.0);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            allocations.Record(bytes, host.Scene.Objects[^1] != last, frame > 60);
+            allocations.Record(bytes, host.Scene.MadeCount != made, frame > 60);
             if (allocations.SteadyBytes != steadyBefore)
             {
                 steadyMax = Math.Max(steadyMax, bytes);

@@ -9,9 +9,10 @@ namespace Voltrun.Desktop;
 /// button is finger 0 and the primary pointer; the game's keys and pad buttons are reported as they are, and the
 /// game's input bindings give them their meaning (steering, Space holding the pointer, Esc and B going back). The
 /// first gamepad found is the one in use; one plugged in while the game runs is picked up, and the one in use going
-/// away is reported as such. A window that loses the focus says so.
+/// away is reported as such. A window that loses the focus says so. A click too quick for the polled button state is
+/// found in the window system's own event stream and made all the same.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
     private const int FirstTouchFinger = 1;
     private const int MaxTouchPoints = 8;
@@ -54,6 +55,8 @@ public sealed class DesktopInput
     private readonly bool[] keyDown = new bool[KeysOf.Length];
     private readonly bool[] padButtonDown = new bool[ButtonsOf.Length];
     private readonly bool[] touchDown = new bool[MaxTouchPoints];
+    private readonly SubFrameClicks quickClicks = new();
+    private readonly RawMouseButtons? rawButtons = OperatingSystem.IsLinux() ? RawMouseButtons.Open() : null;
     private bool focused = true;
     private bool primaryDown;
     private Vector2 primaryAt;
@@ -67,6 +70,8 @@ public sealed class DesktopInput
         var pointer = box.ToTarget(mouse);
 
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        rawButtons?.Drain(quickClicks, overGame);
+        var missed = quickClicks.EndFrame(held && !primaryDown, held);
         if (held && !primaryDown)
         {
             input.Press(InputState.PrimaryFinger, pointer);
@@ -77,6 +82,13 @@ public sealed class DesktopInput
         }
         else if (!held && primaryDown)
         {
+            input.Release(InputState.PrimaryFinger);
+        }
+
+        // Down and up in this one frame: the game's input keeps the touch for a frame and the GUI sees both.
+        for (var i = 0; i < missed; i++)
+        {
+            input.Press(InputState.PrimaryFinger, pointer);
             input.Release(InputState.PrimaryFinger);
         }
 
@@ -96,6 +108,8 @@ public sealed class DesktopInput
 
         focused = nowFocused;
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 
     private void ReadKeys(InputState input)
     {

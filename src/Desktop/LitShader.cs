@@ -52,6 +52,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float fogPower;
 
         out vec4 finalColor;
 
@@ -63,7 +64,8 @@ public sealed unsafe class LitShader : IDisposable
             vec3 surface = base.rgb * (ambientColor + lightColor * sun);
 
             float distance = length(viewPosition - fragPosition);
-            float clear = clamp((fogRange.y - distance) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            float along = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            float clear = 1.0 - pow(along, fogPower);
             // A glow carries further through the fog than a lit surface does.
             vec3 color = mix(fogColor, surface, clear) + emissive * sqrt(clear);
             finalColor = vec4(color, base.a);
@@ -77,6 +79,7 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int viewPositionLoc;
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
+    private readonly int fogPowerLoc;
 
     public LitShader()
     {
@@ -96,14 +99,16 @@ public sealed unsafe class LitShader : IDisposable
         viewPositionLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        fogPowerLoc = Raylib.GetShaderLocation(Shader, "fogPower");
     }
 
     public Shader Shader { get; }
 
     public bool IsValid { get; }
 
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange, float fogPower)
     {
+        Raylib.SetShaderValue(Shader, fogPowerLoc, &fogPower, ShaderUniformDataType.Float);
         Set(lightDirectionLoc, lightDirection);
         Set(lightColorLoc, lightColor);
         Set(ambientLoc, ambient);

@@ -154,7 +154,7 @@ public static class RenderBenchmark
             Raylib.BeginMode3D(camera);
             shader.SetScene(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)), new Vector3(1f, 0.95f, 0.85f),
                 Colors.ToVector3(settings.AmbientColor), camera.Position, Colors.ToVector3(settings.FogColor),
-                new Vector2(settings.FogStart, settings.FogEnd));
+                new Vector2(settings.FogStart, settings.FogEnd), settings.FogPower);
             foreach (var (mesh, color, emissive, transforms) in groups)
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = color;

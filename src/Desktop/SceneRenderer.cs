@@ -72,6 +72,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position + camera.DrawOffset;
         var view = ToRaylib(camera);
+        if (settings.SkyColor is { } sky)
+        {
+            DrawSky(camera, sky, settings.FogColor, scene.Engine.Display.Width, scene.Engine.Display.Height);
+        }
 
         Collect(scene);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -108,6 +112,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         var transform = camera.Transform;
         var eye = transform.Position + camera.DrawOffset;
         return new Camera3D(eye, eye + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
+    }
+
+    /// <summary>
+    /// The sky behind the 3D view: from <paramref name="sky"/> at the top of the view down to the fog colour at the
+    /// horizon, where the fogged ground meets it; below the horizon the fog colour stays.
+    /// </summary>
+    private static void DrawSky(Voltrun.Platform.Rendering.Camera camera, Voltrun.Platform.Rendering.Color sky, Voltrun.Platform.Rendering.Color fog, int width, int height)
+    {
+        var pitch = MathF.Asin(Math.Clamp(camera.Transform.Forward.Y, -1f, 1f));
+        var halfView = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        var horizon = height / 2f * (1f - MathF.Tan(-pitch) / halfView);
+        if (horizon <= 0f)
+        {
+            return;
+        }
+
+        Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(MathF.Min(horizon, height)), Colors.ToRaylib(sky), Colors.ToRaylib(fog));
     }
 
     public void Dispose()
@@ -169,7 +190,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var settings = scene.RenderSettings;
         var fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
-        shader.SetScene(direction, color, Colors.ToVector3(settings.AmbientColor), eye, Colors.ToVector3(settings.FogColor), fog);
+        shader.SetScene(direction, color, Colors.ToVector3(settings.AmbientColor), eye, Colors.ToVector3(settings.FogColor), fog, MathF.Max(settings.FogPower, 0.01f));
     }
 
     private void DrawBatches(bool opaque)

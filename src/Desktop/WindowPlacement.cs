@@ -78,7 +78,8 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
                 return null;
             }
 
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            // A few numbers; a file any bigger is not one of ours.
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllText(path, 4096));
             var root = document.RootElement;
             var placement = new WindowPlacement(
                 root.GetProperty("x").GetInt32(),

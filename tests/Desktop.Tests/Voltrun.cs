@@ -9,6 +9,11 @@ public static class Voltrun
 
     public static bool XvfbAvailable { get; } = OnPath("xvfb-run");
 
+    /// <summary>The built game's entry point, for a test that starts it from a script of its own.</summary>
+    public static string ExecutablePath => Executable;
+
+    public static bool XdotoolAvailable { get; } = OnPath("xdotool");
+
     public static (int ExitCode, string Output, string Errors) Run(bool underXvfb, IReadOnlyList<string> args, Action<ProcessStartInfo>? adjust = null)
     {
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : "dotnet")
@@ -67,6 +72,18 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!Voltrun.XvfbAvailable)
         {
             Skip = "xvfb-run is not installed here (.ci/run installs it), so no window can be opened";
+        }
+    }
+}
+
+/// <summary>A test that clicks into a window from outside: skipped where Xvfb or xdotool is not installed.</summary>
+public sealed class ClickFactAttribute : FactAttribute
+{
+    public ClickFactAttribute()
+    {
+        if (!Voltrun.XvfbAvailable || !Voltrun.XdotoolAvailable)
+        {
+            Skip = "xvfb-run or xdotool is not installed here (.ci/run installs both), so no click can be sent";
         }
     }
 }

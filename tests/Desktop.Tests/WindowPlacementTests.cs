@@ -59,4 +59,20 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Null(WindowPlacement.Load(folder, log));
         Assert.Contains("it opens as on a first start", lines.ToString());
     }
+
+    [Fact]
+    public void AFileThatNeverEndsIsNotReadToTheEnd()
+    {
+        if (!File.Exists("/dev/zero"))
+        {
+            return;
+        }
+
+        File.CreateSymbolicLink(Path.Combine(folder, WindowPlacement.FileName), "/dev/zero");
+        var lines = new StringWriter();
+        using var log = new Log(lines, LogLevel.Info);
+
+        Assert.Null(WindowPlacement.Load(folder, log));
+        Assert.Contains("larger than 4 KB", lines.ToString());
+    }
 }

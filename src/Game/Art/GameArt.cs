@@ -23,6 +23,7 @@ public static class GameArt
     private static readonly ConcurrentDictionary<string, SoundClip> Sounds = new();
     private static readonly ConcurrentDictionary<string, IReadOnlyList<AnimationClip>> Clips = new();
     private static readonly Lazy<ThemeBook> ThemeTable = new(ThemeBook.Create);
+    private static readonly Lazy<SceneryLook[]> SceneryTable = new(SceneryBook.Create);
 
     public static Picture Picture(string name) => Pictures.GetOrAdd(name, static n => PictureBook.Create(n));
 
@@ -41,6 +42,9 @@ public static class GameArt
 
     /// <summary>The level colour themes, as the end screen's three parallel arrays.</summary>
     public static ThemeBook Themes => ThemeTable.Value;
+
+    /// <summary>What surrounds the course in each colour theme, in the themes' order.</summary>
+    public static IReadOnlyList<SceneryLook> Scenery => SceneryTable.Value;
 
     /// <summary>A mesh made for one size ("crate", "barrier", "pillar", "ground"), cached per size.</summary>
     public static Mesh SizedMesh(string kind, Vector3 size) =>

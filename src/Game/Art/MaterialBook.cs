@@ -14,7 +14,8 @@ public static class MaterialBook
         "ground", "crate", "barrier", "pillar", "blade.post", "blade.disc", "press.frame", "press.block", "bomb.body",
         "bomb.shell", "bomb.blin", "bomb.blink", "explosion", "battery.new", "battery.ready", "star", "diamond", "bolt",
         "robot", "robot.glow", "enemy", "enemy.eyes", "battery", "battery.unlit", "battery.blue", "battery.green",
-        "battery.gold", "bomb.dark", "bomb.lit", "ground.line", "pedestal", "shadow",
+        "battery.gold", "bomb.dark", "bomb.lit", "ground.line", "pedestal", "shadow", "scenery", "scenery.glow.violet",
+        "scenery.glow.cyan",
     ];
 
     public static IReadOnlyList<string> Names => Known;
@@ -40,8 +41,9 @@ public static class MaterialBook
         return name switch
         {
             "ground" => new Material(name) { BaseColor = ThemeBook.GroundColor(0) },
-            "bomb.shell" or "bomb.blin" or "bomb.dark" => new Material(name) { BaseColor = Palette.Hex("#7a1426") },
-            "bomb.blink" or "bomb.lit" => Glowing(name, Palette.Hex("#ff3b3b"), 0.9f),
+            // The band round the red bomb: ink dark, then blinking a hot yellow.
+            "bomb.shell" or "bomb.blin" or "bomb.dark" => new Material(name) { BaseColor = Palette.Hex("#2a2f4a") },
+            "bomb.blink" or "bomb.lit" => Glowing(name, Palette.Hex("#ffe14a"), 0.9f),
             "explosion" => Glowing(name, Palette.Hex("#ffb02e"), 0.85f),
             // A fresh battery is pale and faint; once it has settled on the course it glows full green.
             "battery.new" or "battery" or "battery.unlit" => new Material(name) { BaseColor = new Color(0.75f, 0.8f, 0.75f), Emissive = new Color(0.05f, 0.1f, 0.05f) },
@@ -52,6 +54,9 @@ public static class MaterialBook
             "ground.line" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.35f, 0.35f, 0.35f) },
             // Dark and see-through: it darkens whatever ground the theme lays under it.
             "shadow" => new Material(name) { BaseColor = new Color(0f, 0f, 0.05f, 0.32f) },
+            // Night's crystals light themselves up against the dark.
+            "scenery.glow.violet" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.3f, 0.2f, 0.65f) },
+            "scenery.glow.cyan" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.1f, 0.45f, 0.55f) },
             "pedestal" => new Material(name) { BaseColor = Palette.Hex("#3a4a8c"), Emissive = new Color(0.05f, 0.18f, 0.3f) },
             "star" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.45f, 0.32f, 0.05f) },
             "diamond" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.1f, 0.35f, 0.5f) },

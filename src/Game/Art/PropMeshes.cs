@@ -11,7 +11,7 @@ public static class PropMeshes
 {
     private static readonly Color Wood = Palette.Hex("#e0a050");
     private static readonly Color WoodDark = Palette.Hex("#a8652c");
-    private static readonly Color Hazard = Palette.Hex("#ff3b5c");
+    private static readonly Color Hazard = Palette.Hex("#ff5460");
     private static readonly Color Stripe = Palette.Hex("#ffd23f");
     private static readonly Color Steel = Palette.Hex("#c9d1e0");
     private static readonly Color SteelDark = Palette.Hex("#5a6380");
@@ -92,7 +92,7 @@ public static class PropMeshes
         var r = MathF.Min(size.X, size.Z) / 2f;
         var band = MathF.Min(size.Y * 0.12f, 0.3f);
         b.Prism(new Vector3(0, -h.Y, 0), r, band, 8, SteelDark, turn: MathF.PI / 8);
-        b.Prism(new Vector3(0, -h.Y + band, 0), r * 0.8f, size.Y - band * 2f, 8, Palette.Hex("#8fa0d0"), turn: MathF.PI / 8);
+        b.Prism(new Vector3(0, -h.Y + band, 0), r * 0.8f, size.Y - band * 2f, 8, Palette.Hex("#c6d2f0"), turn: MathF.PI / 8);
         var stripes = Math.Max(1, (int)(size.Y / 1.2f));
         for (var i = 0; i < stripes; i++)
         {
@@ -180,7 +180,7 @@ public static class PropMeshes
         var b = new MeshBuilder();
         foreach (var x in new[] { -1.45f, 1.45f })
         {
-            b.Box(new Vector3(x, 0.1f, 0), new Vector3(0.6f, 0.2f, 1.2f), SteelDark);
+            b.Box(new Vector3(x, 0.1f, 0), new Vector3(0.6f, 0.2f, 1.2f), Hazard);
             b.Box(new Vector3(x, 1.85f, 0), new Vector3(0.3f, 3.5f, 0.4f), Steel);
             for (var i = 0; i < 4; i++)
             {
@@ -188,7 +188,7 @@ public static class PropMeshes
             }
         }
 
-        b.Box(new Vector3(0, 3.75f, 0), new Vector3(3.4f, 0.4f, 0.8f), SteelDark, top: Steel);
+        b.Box(new Vector3(0, 3.75f, 0), new Vector3(3.4f, 0.4f, 0.8f), Stripe, top: Steel);
         b.Box(new Vector3(0, 3.45f, 0), new Vector3(0.5f, 0.3f, 0.5f), Ink);
         return b.Build("press.frame");
     }
@@ -208,11 +208,11 @@ public static class PropMeshes
         return b.Build("press.block");
     }
 
-    /// <summary>The bomb's dark body, centred on its origin, radius 0.55, with its fuse.</summary>
+    /// <summary>The bomb's body, centred on its origin, radius 0.55, with its fuse: hot red, so it shows on any ground.</summary>
     public static Mesh BombBody()
     {
         var b = new MeshBuilder();
-        b.Ball(Vector3.Zero, 0.55f, Palette.Hex("#2a2f4a"));
+        b.Ball(Vector3.Zero, 0.55f, Palette.Hex("#ff5a44"));
         b.Prism(new Vector3(0, 0.5f, 0), 0.14f, 0.14f, 6, SteelDark);
         b.At(new Vector3(0, 0.64f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f));
         b.Prism(Vector3.Zero, 0.03f, 0.22f, 5, Palette.Hex("#e0c090"));
@@ -225,7 +225,20 @@ public static class PropMeshes
     public static Mesh BombShell()
     {
         var b = new MeshBuilder();
-        b.Prism(new Vector3(0, -0.09f, 0), 0.575f, 0.18f, 12, Color.White);
+
+        // Only the band's outside: its top and bottom would lie hidden inside the bomb.
+        const int sides = 12;
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = i * MathF.Tau / sides;
+            var a1 = (i + 1) * MathF.Tau / sides;
+            var d0 = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0)) * 0.575f;
+            var d1 = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)) * 0.575f;
+            var low = new Vector3(0, -0.09f, 0);
+            var high = new Vector3(0, 0.09f, 0);
+            b.Quad(d0 + low, d1 + low, d1 + high, d0 + high, Color.White, d0 + d1);
+        }
+
         foreach (var angle in new[] { 0f, MathF.PI / 2, MathF.PI, MathF.PI * 1.5f })
         {
             b.At(new Vector3(MathF.Sin(angle) * 0.45f, 0.26f, MathF.Cos(angle) * 0.45f),

@@ -37,17 +37,20 @@ public sealed record RobotLook(
     /// <summary>The menu's six characters: the runner first, then five friends in the game's brightest colours.</summary>
     public static readonly RobotLook[] Characters =
     [
-        new("robot0", Palette.Hex("#2e8bff"), Palette.Hex("#ffd23f"), Joint, Steel, Palette.Hex("#39e6ff"), HeadShape.Box, false, true, false, 1f),
+        new("robot0", Palette.Hex("#3d9bff"), Palette.Hex("#ffd23f"), Joint, Steel, Palette.Hex("#39e6ff"), HeadShape.Box, false, true, false, 1f),
         new("robot1", Palette.Hex("#ff8c1a"), Palette.Hex("#2ec4ff"), Joint, Steel, Palette.Hex("#39e6ff"), HeadShape.Round, true, false, false, 1f),
         new("robot2", Palette.Hex("#6bd12b"), Palette.Hex("#ffd23f"), Joint, Steel, Palette.Hex("#b8ff5c"), HeadShape.Octagon, false, true, false, 1f),
-        new("robot3", Palette.Hex("#ff4fa3"), Palette.Hex("#ffffff"), Joint, Steel, Palette.Hex("#ff9be0"), HeadShape.Big, false, false, false, 1f),
+        new("robot3", Palette.Hex("#ff66b3"), Palette.Hex("#ffffff"), Joint, Steel, Palette.Hex("#ff9be0"), HeadShape.Big, false, false, false, 1f),
         new("robot4", Palette.Hex("#ffc81e"), Palette.Hex("#ff3b5c"), Joint, Steel, Palette.Hex("#39e6ff"), HeadShape.Eared, true, false, false, 1f),
-        new("robot5", Palette.Hex("#8e5cff"), Palette.Hex("#39e6ff"), Joint, Steel, Palette.Hex("#ffd23f"), HeadShape.Crested, false, true, false, 1f),
+        new("robot5", Palette.Hex("#a683ff"), Palette.Hex("#39e6ff"), Joint, Steel, Palette.Hex("#ffd23f"), HeadShape.Crested, false, true, false, 1f),
     ];
 
-    /// <summary>The chaser: gunmetal with red warning stripes, horns, shoulder spikes and red eyes, a head taller.</summary>
+    /// <summary>
+    /// The chaser: warning red with gunmetal stripes, horns, shoulder spikes and glowing eyes, a head taller; red, so
+    /// that it reads as danger on every ground.
+    /// </summary>
     public static readonly RobotLook Enemy =
-        new("enemy", Palette.Hex("#3a3f55"), Palette.Hex("#ff3b5c"), Palette.Hex("#1b1f3b"), Palette.Hex("#8a90a6"), Palette.Hex("#ff2a3a"),
+        new("enemy", Palette.Hex("#ff5360"), Palette.Hex("#3a3f55"), Palette.Hex("#1b1f3b"), Palette.Hex("#8a90a6"), Palette.Hex("#ffe14a"),
             HeadShape.Horned, false, false, true, 1.15f);
 
     public static RobotLook ForModel(string model)

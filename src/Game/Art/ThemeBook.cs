@@ -11,13 +11,13 @@ public sealed class ThemeBook
 {
     private static readonly (string Name, string Fog, string Sky, string Ground)[] Table =
     [
-        ("morning", "#9ed8ff", "#a8a294", "#6cc35a"),
-        ("sunset", "#ffb27a", "#b09080", "#d88a4a"),
-        ("candy", "#ffb3e6", "#a898a8", "#9b7bff"),
-        ("mint", "#9cf2d8", "#94aaa2", "#33b08f"),
-        ("desert", "#ffe08a", "#aca080", "#d6a44a"),
-        ("night", "#3b3f8f", "#7880b8", "#6f7fd6"),
-        ("ice", "#d8f4ff", "#a8b4bc", "#7fb8e0"),
+        ("morning", "#9ed8ff", "#a8a294", "#173520"),
+        ("sunset", "#ffb27a", "#b09080", "#421e2a"),
+        ("candy", "#ffb3e6", "#a898a8", "#321b52"),
+        ("mint", "#9cf2d8", "#94aaa2", "#0c2e2a"),
+        ("desert", "#ffe08a", "#aca080", "#352315"),
+        ("night", "#3b3f8f", "#8c94cc", "#141a3a"),
+        ("ice", "#d8f4ff", "#a8b4bc", "#1a283a"),
     ];
 
     private ThemeBook()

@@ -93,7 +93,10 @@ public sealed class CourseKit
     public SceneObject Pillar(Transform piece, Vector3 at) =>
         Solid(piece, "pillar", at, new Vector3(PillarSize, PillarHeight, PillarSize));
 
-    /// <summary>A saw on a post; <paramref name="flat"/> spins it about its upright axis so that it sweeps a circle.</summary>
+    /// <summary>
+    /// A saw on a post, its disc facing the runner; <paramref name="flat"/> spins it about its upright axis instead, so
+    /// that it sweeps a circle.
+    /// </summary>
     public SceneObject Blade(Transform piece, Vector3 at, bool flat)
     {
         var blade = scene.CreateObject(flat ? "sweeper" : "saw", Tags.Obstacle, piece);
@@ -101,9 +104,15 @@ public sealed class CourseKit
         blade.Transform.LocalPosition = at;
         var trigger = blade.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = flat ? new Vector3(BladeReach, HazardHeight, BladeReach) : new Vector3(0.6f, HazardHeight, BladeReach);
+        trigger.Size = flat ? new Vector3(BladeReach, HazardHeight, BladeReach) : new Vector3(BladeReach, HazardHeight, 0.6f);
         trigger.Center = new Vector3(0, HazardCentre, 0);
-        var (_, disc) = Models.Blade(scene, blade.Transform);
+        var (saw, disc) = Models.Blade(scene, blade.Transform);
+        if (!flat)
+        {
+            // Turned to face the runner: the disc spins face on, a wheel of teeth across the lane it stands in.
+            saw.Transform.LocalRotation = Geometry.Euler(0, 90, 0);
+        }
+
         KillSound(blade, "blade");
         var spin = blade.AddComponent<BladeHazard>();
         spin.Blade = disc;

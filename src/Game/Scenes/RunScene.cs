@@ -34,17 +34,24 @@ public sealed record RunSceneParts(
 /// </summary>
 public static class RunScene
 {
-    /// <summary>Where the camera rig aims to be, seen from the runner: above and behind it.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 8, -10);
+    /// <summary>
+    /// Where the camera rig aims to be, seen from the runner: above and behind it at about 45 degrees, so the robot
+    /// shows large near the bottom of the screen and the ground ahead fills the view up to a thin band of sky. The
+    /// glide trails the point by the runner's speed over <see cref="GlideRate"/>, a little more than a unit.
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0, 5.5f, -4.3f);
+
+    /// <summary>How fast the camera closes on its point: quick enough that a boost does not leave the robot small.</summary>
+    public const float GlideRate = 4f;
 
     /// <summary>
-    /// Where the runner starts: its camera point then lies exactly where the camera rig's glide begins (0, 8, 115), so
-    /// the first level's frozen opening already shows the robot instead of an empty sweep toward it.
+    /// Where the runner starts: its camera point then lies right below where the camera rig's glide begins (0, 8,
+    /// 115), so the first level's frozen opening already shows the robot instead of an empty sweep toward it.
     /// </summary>
-    public static readonly Vector3 RunnerStart = new(0, 0, 125);
+    public static readonly Vector3 RunnerStart = new(0, 0, 119.3f);
 
-    /// <summary>The point the camera faces, ahead of the runner, so that the runner sits in the lower third of the view.</summary>
-    public static readonly Vector3 LookAhead = new(0, 0, 20);
+    /// <summary>The point the camera faces, ahead of the runner, so that the runner sits low in the view.</summary>
+    public static readonly Vector3 LookAhead = new(0, 0, 8f);
 
     /// <summary>Steering rate of the runner, degrees per second while the finger moves.</summary>
     public const float SteeringRate = 60f;
@@ -57,16 +64,21 @@ public static class RunScene
 
     private const int HopKeys = 8;
 
-    private const float GroundSize = 200f;
-    private const float GridSpacing = 10f;
+    public const float GroundSize = 200f;
+
+    /// <summary>A strong sun: the course's bright colours against its dark grounds.</summary>
+    private const float SunIntensity = 1.3f;
 
     /// <summary>
-    /// The ground only ever jumps by this much, a whole number of grid squares and of the road's dashes (every 4
-    /// units), so that its marks seem to stay put while it follows the runner.
+    /// The ground only ever jumps by this much, the period of its tiles and details, so that its marks seem to stay
+    /// put while it follows the runner.
     /// </summary>
-    private const float GroundPeriod = 20f;
+    public const float GroundPeriod = 20f;
 
-    private static readonly Lazy<Mesh> GridMesh = new(BuildGridMesh);
+    /// <summary>Props standing about beside the course at any one time.</summary>
+    private const int SceneryProps = 30;
+
+    private static readonly Lazy<Mesh> TerrainMesh = new(() => SceneryMeshes.Terrain(GroundSize, GroundPeriod));
 
     /// <summary>
     /// The run as the game plays it: the chosen robot with its upgrades, the course under it, the level's HUD and end
@@ -92,6 +104,7 @@ public static class RunScene
         var (cameraObject, camera, rig) = BuildCamera(scene, heading.Transform);
         runner.Jump.Camera = camera;
         var ground = BuildGround(scene, runner.Runner.Transform);
+        BuildSurroundings(scene, runner.Runner.Transform, cameraObject.Transform);
         var light = BuildSun(scene);
         ApplyFirstTheme(scene, light, ground);
         CourseContent.Add(scene, runner.Runner, heading.Transform);
@@ -135,7 +148,7 @@ public static class RunScene
         shadow.Rig = jumpRig.Transform;
         shadow.GroundHeight = lift;
         shadow.HopHeight = JumpHeight;
-        shadow.Width = 1.1f;
+        shadow.Width = 0.9f;
 
         var sparksObject = scene.CreateObject("sparks", parent: runner.Transform);
         sparksObject.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
@@ -184,6 +197,7 @@ public static class RunScene
         var rig = cameraObject.AddComponent<CameraRig>();
         rig.Target = target.Transform;
         rig.FacingTarget = lookAt.Transform;
+        rig.GlideRate = GlideRate;
         return (cameraObject, camera, rig);
     }
 
@@ -199,30 +213,30 @@ public static class RunScene
         follow.Ahead = GroundSize / 4;
         ground.Transform.Position = new Vector3(0, 0, follow.Ahead);
 
-        var surface = Models.GroundTile(scene, ground.Transform, GroundSize, GroundSize);
-
-        // A grid of lines fixed in the world is what shows the speed when nothing else is near.
-        var grid = scene.CreateObject("ground-grid", parent: ground.Transform);
-        var renderer = grid.AddComponent<MeshRenderer>();
-        renderer.Mesh = GridMesh.Value;
-        renderer.Material = GameArt.Material("ground.grid");
-
-        return surface.GetComponentInChildren<MeshRenderer>()!;
+        // Tiles, tufts and stones repeating every period, so the ground's jumps never show; the theme colours it.
+        var surface = scene.CreateObject("surface", parent: ground.Transform).AddComponent<MeshRenderer>();
+        surface.Mesh = TerrainMesh.Value;
+        surface.Material = GameArt.Material("ground");
+        return surface;
     }
 
-    /// <summary>White lines every <see cref="GridSpacing"/> units both ways, as one mesh so the grid is one draw.</summary>
-    private static Mesh BuildGridMesh()
+    /// <summary>The sky, the hills on the horizon and the props beside the course, in the level's theme.</summary>
+    private static void BuildSurroundings(Scene scene, Transform runner, Transform eye)
     {
-        var builder = new MeshBuilder();
-        var lines = (int)(GroundSize / GridSpacing);
-        for (var i = 0; i <= lines; i++)
+        var holder = scene.CreateObject("surroundings");
+        var surroundings = holder.AddComponent<Surroundings>();
+        surroundings.Runner = runner;
+        surroundings.Eye = eye;
+        surroundings.Looks = GameArt.Scenery;
+        surroundings.NearHills = scene.CreateObject("hills-near", parent: holder.Transform).AddComponent<MeshRenderer>();
+        surroundings.FarHills = scene.CreateObject("hills-far", parent: holder.Transform).AddComponent<MeshRenderer>();
+        var props = new MeshRenderer[SceneryProps];
+        for (var i = 0; i < props.Length; i++)
         {
-            var offset = -GroundSize / 2 + i * GridSpacing;
-            builder.Box(new Vector3(offset, 0.012f, 0), new Vector3(0.12f, 0.02f, GroundSize), Color.White);
-            builder.Box(new Vector3(0, 0.012f, offset), new Vector3(GroundSize, 0.02f, 0.12f), Color.White);
+            props[i] = scene.CreateObject("prop", parent: holder.Transform).AddComponent<MeshRenderer>();
         }
 
-        return builder.Build("ground.grid");
+        surroundings.Props = props;
     }
 
     private static Light BuildSun(Scene scene)
@@ -230,7 +244,7 @@ public static class RunScene
         var sun = scene.CreateObject("sun");
         sun.Transform.Rotation = Geometry.Euler(50, 30, 0);
         var light = sun.AddComponent<Light>();
-        light.Intensity = 1.1f;
+        light.Intensity = SunIntensity;
         return light;
     }
 
@@ -243,6 +257,10 @@ public static class RunScene
         settings.FogColor = themes.Fog[0];
         settings.FogStart = 30f;
         settings.FogEnd = 120f;
+
+        // Most of the view stays clear and the fog closes in toward its end, so what comes out of it is seen clearly
+        // against the dark ground soon after.
+        settings.FogPower = 3f;
         settings.AmbientColor = themes.Sky[0];
         light.Color = themes.Sky[0];
         ground.Material = themes.Ground[0];

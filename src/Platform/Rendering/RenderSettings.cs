@@ -12,9 +12,21 @@ public sealed class RenderSettings
 
     public float FogEnd { get; set; } = 110f;
 
+    /// <summary>
+    /// How the fog thickens from its start to its end: of a colour at a fraction t of the way, 1 − t^FogPower is left
+    /// clear. 1 is linear; more keeps most of the view clear and closes the fog in toward its end.
+    /// </summary>
+    public float FogPower { get; set; } = 1f;
+
     /// <summary>The colour of light from the sky that reaches every surface.</summary>
     public Color AmbientColor { get; set; } = new(0.45f, 0.5f, 0.6f);
 
     /// <summary>Background behind everything; by default the fog colour, so the far course fades into it.</summary>
     public Color? BackgroundColor { get; set; }
+
+    /// <summary>
+    /// The sky overhead, when the scene has one: the background then shades from this at the top of the view down to
+    /// the fog colour at the horizon.
+    /// </summary>
+    public Color? SkyColor { get; set; }
 }

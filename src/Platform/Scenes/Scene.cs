@@ -39,6 +39,12 @@ public sealed class Scene
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>
+    /// Objects and components made since the scene began, templates included: a frame that copies anything raises
+    /// it, even when what it made is gone again by the frame's end (benchmarks tell such frames from steady ones).
+    /// </summary>
+    public long MadeCount => nextSequence;
+
     public RenderSettings RenderSettings { get; } = new();
 
     /// <summary>Every live object (not templates), in creation order; destroyed objects leave at the end of the frame.</summary>

@@ -76,7 +76,7 @@ public sealed class CourseContentTests
         }
 
         var runner = c.Runner.Transform;
-        c.Scene.Copy(holder, runner.Position + runner.Forward * 3.5f, runner.Rotation);
+        c.Scene.Copy(holder, runner.Position + runner.Forward * 3f, runner.Rotation);
         var strikes = 0;
         var hinted = false;
         for (var frame = 0; frame < 20; frame++)

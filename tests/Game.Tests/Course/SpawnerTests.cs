@@ -69,6 +69,33 @@ public sealed class SpawnerTests
     }
 
     [Fact]
+    public void APauseKeepsThePendingWaitNeitherSpentNorStartedAgain()
+    {
+        // The first piece is due when the clock passes 0.25 + 3 + 1 (no boost): 4.25 s.
+        var (course, spawner) = Course(levelIndex: 0, firstWait: 3f);
+        course.Step();
+        spawner.SetSlow(1);
+        course.Step(8);
+        Assert.Equal(2.25f, course.Clock);
+
+        // A long pause at the HUD's 0.001: a hundred seconds of real time are a tenth of a second of game clock.
+        course.Run.Engine.Clock.TimeScale = 0.001f;
+        course.Step(400);
+        Assert.Equal(0, Copies(course, "piece", 103));
+        course.Run.Engine.Clock.TimeScale = 1f;
+
+        // What was left of the wait when the pause began is what is left after it.
+        while (course.Clock <= 4.25f)
+        {
+            Assert.Equal(0, Copies(course, "piece", 103));
+            course.Step(1, 0.05);
+        }
+
+        Assert.Equal(1, Copies(course, "piece", 103));
+        Assert.InRange(course.Clock, 4.25f, 4.31f);
+    }
+
+    [Fact]
     public void LevelNinetyNineUsesItsOwnWaitAndTheLastFourPieces()
     {
         var (course, spawner) = Course(levelIndex: 99);

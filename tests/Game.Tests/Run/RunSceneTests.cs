@@ -49,7 +49,7 @@ public sealed class RunSceneTests
     }
 
     [Fact]
-    public void AfterTheOpeningSweepTheCameraTrailsTheRunnerWhichSitsInTheLowerThirdOfTheView()
+    public void AfterTheOpeningSweepTheCameraTrailsTheRunnerWhichSitsLowInTheViewUnderALongViewAhead()
     {
         var run = Open();
         var runner = Runner(run);
@@ -60,9 +60,12 @@ public sealed class RunSceneTests
         run.Step(239);
 
         var behind = Vector3.Dot(runner.Transform.Position - camera.Transform.Position, runner.Transform.Forward);
-        Assert.InRange(behind, 9, 14);
-        Assert.InRange(camera.Transform.Position.Y, 7.5f, 8.5f);
-        Assert.InRange(ScreenHeightFraction(camera, runner.Transform.Position + new Vector3(0, 0.6f, 0)), 0.72f, 0.9f);
+        Assert.InRange(behind, 5, 7);
+        Assert.InRange(camera.Transform.Position.Y, 5f, 6f);
+        Assert.InRange(ScreenHeightFraction(camera, runner.Transform.Position + new Vector3(0, 0.6f, 0)), 0.78f, 0.9f);
+
+        // The far course, where it fades into the fog, lies near the top: only a thin band of sky above it.
+        Assert.InRange(ScreenHeightFraction(camera, runner.Transform.Position + runner.Transform.Forward * 110f), 0.12f, 0.25f);
     }
 
     [Fact]
