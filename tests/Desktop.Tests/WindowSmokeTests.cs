@@ -21,6 +21,32 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(CountColours(png, 2) >= 2, "the screenshot is a single colour: nothing drawn reached the window");
     }
 
+    /// <summary>
+    /// The main menu's first frame draws its cover alone (nothing under it can show), the frames after draw it all:
+    /// they must look the same, or the cover lets something through or the first frame lost something on top.
+    /// </summary>
+    [WindowFact]
+    public void TheMainMenusFirstFrameLooksLikeTheFramesAfterIt()
+    {
+        var first = Path.Combine(folder, "first.png");
+        var later = Path.Combine(folder, "later.png");
+
+        var (exit, _, errors) = Voltrun.Run(true, ["--frames", "6", "--data-dir", folder, "--screenshot", first + "@1", "--screenshot", later + "@5"]);
+
+        Assert.True(exit == 0, $"exit code {exit}: {errors}");
+        var a = Png.Read(first);
+        var b = Png.Read(later);
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        Assert.True(CountColours(a, 8) >= 8, "the first frame shows no cover");
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                Assert.True(a.Rgb(x, y) == b.Rgb(x, y), $"pixel ({x}, {y}) is {a.Rgb(x, y):X6} in the first frame, {b.Rgb(x, y):X6} later");
+            }
+        }
+    }
+
     [WindowFact]
     public void TheCourseSampleShowsFoggedSkyLitGroundAndGuiTextAndRaylibSpeaksThroughOurLog()
     {
