@@ -65,7 +65,7 @@ public static class ScreenPictures
         var around = Box(w, h, 0.12f, 0.74f, 0.88f, 0.88f);
         Card(canvas, around, Palette.Lime, Palette.Green);
         Painter.TextIn(canvas, "STEER AROUND IT", new SKRect(around.Left + 30, around.Top + 16, around.Right - 30, around.Top + 110), 66, SKColors.White);
-        Painter.TextIn(canvas, "a tap only makes your robot hop", new SKRect(around.Left + 40, around.Top + 112, around.Right - 40, around.Bottom - 40), 40, Palette.Ink);
+        Painter.TextIn(canvas, "a tap only makes your robot hop", new SKRect(around.Left + 40, around.Top + 112, around.Right - 40, around.Bottom - 40), 40, Palette.Cream);
     }
 
     public static void LevelComplete(SKCanvas canvas, float w, float h)

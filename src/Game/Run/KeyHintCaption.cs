@@ -12,9 +12,9 @@ namespace Voltrun.Game.Run;
 public sealed class KeyHintCaption : Component
 {
     public const string KeyboardCaption = "Left/Right to steer";
-    public const string KeyboardJumpCaption = "Space to jump";
+    public const string KeyboardJumpCaption = "Space to hop";
     public const string GamepadCaption = "Stick or d-pad to steer";
-    public const string GamepadJumpCaption = "A to jump";
+    public const string GamepadJumpCaption = "A to hop";
 
     public FirstLevelHint? Hint { get; set; }
 
