@@ -100,7 +100,7 @@ public sealed class RunControlsTests
 
         var label = game.Gui.LastOrDefault(c => c.Kind == GuiDrawKind.Label && c.Text!.Contains("steer", StringComparison.Ordinal));
         Assert.Equal(caption, label.Text);
-        Assert.Equal(jump, game.Gui.LastOrDefault(c => c.Kind == GuiDrawKind.Label && c.Text!.Contains("jump", StringComparison.Ordinal)).Text);
+        Assert.Equal(jump, game.Gui.LastOrDefault(c => c.Kind == GuiDrawKind.Label && c.Text!.Contains("hop", StringComparison.Ordinal)).Text);
         if (caption is not null)
         {
             var hintAt = game.Gui.Select((c, i) => (c, i)).Last(p => p.c.Picture?.Name == "strelica.tex").i;
