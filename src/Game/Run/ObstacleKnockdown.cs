@@ -1,8 +1,6 @@
 using System.Numerics;
 using Voltrun.Game.State;
-using Voltrun.Platform.Audio;
 using Voltrun.Platform.Physics;
-using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.Run;
@@ -11,6 +9,8 @@ namespace Voltrun.Game.Run;
 /// An obstacle that strikes knock out of the runner's way. The first strike that meets it while it stands in the
 /// runner's path cracks it: it rattles for a moment, then bursts, loses its colliders and tumbles off to the side. So
 /// an obstacle met head on costs the runner a moment, never the run; one beside the runner's path is left alone.
+/// The component waits switched off, so the many obstacles of a course cost no frame routine until one is struck:
+/// the strike's trigger event reaches it all the same.
 /// </summary>
 public sealed class ObstacleKnockdown : Component
 {
@@ -28,15 +28,8 @@ public sealed class ObstacleKnockdown : Component
     /// <summary>The drawn part that rattles and flies; the obstacle's colliders stay on the obstacle's own object.</summary>
     public Transform? Model { get; set; }
 
-    public ParticleEffect? Burst { get; set; }
-
-    public SoundSource? Sound { get; set; }
-
-    /// <summary>Played at the first strike that cracks it.</summary>
-    public SoundClip? CrackClip { get; set; }
-
-    /// <summary>Played as it bursts.</summary>
-    public SoundClip? BreakClip { get; set; }
+    /// <summary>The sparks and sounds it bursts with, shared with the other obstacles.</summary>
+    public KnockdownEffects? Effects { get; set; }
 
     /// <summary>Seconds from the first strike to the burst: the moment a head-on block costs.</summary>
     public float BreakDelay { get; set; } = 0.7f;
@@ -45,27 +38,30 @@ public sealed class ObstacleKnockdown : Component
 
     public KnockState State { get; private set; }
 
-    protected override void OnStart()
-    {
-        runner = Scene.FindWithTag(Tags.Player)?.Transform;
-        box = SceneObject.GetComponent<BoxCollider>();
-        if (Model is not null)
-        {
-            restPosition = Model.LocalPosition;
-            restRotation = Model.LocalRotation;
-        }
-    }
-
     protected override void OnTriggerEnter(Collider other)
     {
-        if (State != KnockState.Standing || other.SceneObject.GetComponent<Strike>() is null || !InTheRunnersWay())
+        if (State != KnockState.Standing || other.SceneObject.GetComponent<Strike>() is null)
+        {
+            return;
+        }
+
+        runner ??= Scene.FindWithTag(Tags.Player)?.Transform;
+        box ??= SceneObject.GetComponent<BoxCollider>();
+        if (!InTheRunnersWay())
         {
             return;
         }
 
         State = KnockState.Cracked;
         stateTime = Engine.Clock.Time;
-        Play(CrackClip);
+        if (Model is not null)
+        {
+            restPosition = Model.LocalPosition;
+            restRotation = Model.LocalRotation;
+        }
+
+        Effects?.Crack(Transform.Position);
+        Enabled = true;
     }
 
     protected override void OnFrame()
@@ -135,19 +131,7 @@ public sealed class ObstacleKnockdown : Component
             }
         }
 
-        Burst?.Play();
-        Play(BreakClip);
-    }
-
-    private void Play(SoundClip? clip)
-    {
-        if (Sound is null || clip is null)
-        {
-            return;
-        }
-
-        Sound.Clip = clip;
-        Sound.Play();
+        Effects?.Burst(Model?.Position ?? Transform.Position);
     }
 
     /// <summary>Up, off to the side away from the runner's line, spinning and shrinking away.</summary>

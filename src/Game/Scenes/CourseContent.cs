@@ -44,12 +44,14 @@ public static class CourseContent
     public const float FirstWait = 2f;
 
     /// <summary>
-    /// The base wait at level index 0 and at 99: with the second a runner without a boost waits on top, a piece comes
-    /// about every three seconds on the first levels; on the last the pieces come as close as their lengths allow.
+    /// The base wait at level index 0 and at 99: with the second a runner without a boost waits on top, about the
+    /// time the runner takes to pass a piece of that level, longer as the pieces grow. A piece comes about every three
+    /// seconds on the first levels, and later ones come close behind each other without many spawns falling on a
+    /// course already full (each of those is a copy made for nothing).
     /// </summary>
     public const float EasiestWait = 1.8f;
 
-    public const float HardestWait = 1.4f;
+    public const float HardestWait = 3.0f;
 
     public const float ChaserWait = 60f;
     public const float ChaserJitter = 10f;

@@ -58,7 +58,11 @@ public sealed class CourseKit
         Frontier = frontier;
         Explosion = BuildExplosion();
         Strike = BuildStrike();
+        Knockdowns = BuildKnockdowns();
     }
+
+    /// <summary>The sparks and sounds that every knocked obstacle of this kit shares.</summary>
+    public KnockdownEffects Knockdowns { get; }
 
     public CourseFrontier? Frontier { get; }
 
@@ -270,18 +274,10 @@ public sealed class CourseKit
         model.Transform.LocalPosition = new Vector3(0, size.Y / 2, 0);
 
         // A strike knocks it out of the runner's way: it rattles, bursts into sparks and tumbles off.
-        var burst = model.AddComponent<ParticleEffect>();
-        burst.StartColor = new Color(1f, 0.93f, 0.55f);
-        burst.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-        burst.Count = 28;
-        burst.Speed = 6f;
-        burst.Size = 0.16f;
         var knock = solid.AddComponent<ObstacleKnockdown>();
         knock.Model = model.Transform;
-        knock.Burst = burst;
-        knock.Sound = solid.AddComponent<SoundSource>();
-        knock.CrackClip = GameArt.Sound("crack");
-        knock.BreakClip = GameArt.Sound("smash");
+        knock.Effects = Knockdowns;
+        knock.Enabled = false;
         return solid;
     }
 
@@ -303,6 +299,35 @@ public sealed class CourseKit
         boom.PlayOnStart = true;
         explosion.AddComponent<Lifespan>();
         return explosion;
+    }
+
+    private KnockdownEffects BuildKnockdowns()
+    {
+        var holder = scene.CreateObject("knockdowns");
+        var effects = holder.AddComponent<KnockdownEffects>();
+        var bursts = new ParticleEffect[3];
+        var sounds = new SoundSource[4];
+        for (var i = 0; i < bursts.Length; i++)
+        {
+            var burst = scene.CreateObject("knockdown-sparks", parent: holder.Transform).AddComponent<ParticleEffect>();
+            burst.StartColor = new Color(1f, 0.93f, 0.55f);
+            burst.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
+            burst.Count = 28;
+            burst.Speed = 6f;
+            burst.Size = 0.16f;
+            bursts[i] = burst;
+        }
+
+        for (var i = 0; i < sounds.Length; i++)
+        {
+            sounds[i] = scene.CreateObject("knockdown-sound", parent: holder.Transform).AddComponent<SoundSource>();
+        }
+
+        effects.Bursts = bursts;
+        effects.Sounds = sounds;
+        effects.CrackClip = GameArt.Sound("crack");
+        effects.BreakClip = GameArt.Sound("smash");
+        return effects;
     }
 
     private SceneObject BuildStrike()

@@ -94,15 +94,22 @@ public sealed class CourseContentTests
     }
 
     [Fact]
-    public void TheBaseWaitShortensAsTheLevelsRise()
+    public void TheWaitsKeepPaceWithThePiecesSoFewSpawnsFallOnACourseAlreadyFull()
     {
-        var waits = Shared.Value.Main.LevelWaits!;
-        for (var n = 1; n < waits.Length; n++)
+        var c = Shared.Value;
+        for (var level = 0; level < 100; level++)
         {
-            Assert.True(waits[n] <= waits[n - 1], $"the wait grows at level index {n}");
-        }
+            // The mean wait of a runner without a boost against the time it takes to run past a piece of the level.
+            var wait = c.Main.LevelWaits![level] + 1f;
+            var passing = 0f;
+            for (var k = level; k < level + 4; k++)
+            {
+                var (_, _, _, behind, ahead) = CoursePacing.Describe(c.Main.Pieces![k]);
+                passing += (behind + ahead + CourseContent.PieceGap) / BaseSpeed / 4;
+            }
 
-        Assert.True(waits[99] < waits[0] - 0.3f);
+            Assert.InRange(wait - passing, -1.2f, 1.2f);
+        }
     }
 
     [Fact]

@@ -95,7 +95,9 @@ public sealed class KnockdownTests
         Assert.True(knock.IsDestroyed, "the obstacle is gone");
         Assert.InRange(held, 0f, 1f);
         Assert.True(Vector3.Dot(runner.Position - start, runner.Forward) > 15f, "the runner ran on past it");
-        Assert.True(knock.Burst!.PlayCount == 1 && knock.Sound!.PlaySerial == 2);
+        var effects = knock.Effects!;
+        Assert.Equal(1, effects.Bursts.Sum(b => b.PlayCount));
+        Assert.Equal(2, effects.Sounds.Sum(s => s.PlaySerial));
     }
 
     [Fact]
