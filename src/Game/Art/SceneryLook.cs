@@ -3,7 +3,7 @@ using Voltrun.Platform.Rendering;
 namespace Voltrun.Game.Art;
 
 /// <summary>One thing that may stand beside the course, as it is drawn.</summary>
-public readonly record struct SceneryProp(Mesh Mesh, Material Material);
+public sealed record SceneryProp(Mesh Mesh, Material Material);
 
 /// <summary>
 /// What surrounds the course in one colour theme: the sky overhead (the fog colour is the sky at the horizon), two

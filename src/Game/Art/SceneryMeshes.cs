@@ -30,7 +30,7 @@ public static class SceneryMeshes
                 var z0 = -half + j * tile;
                 var shade = shades[i % 2 * 2 + j % 2];
                 var colour = new Color(shade, shade, shade);
-                b.Quad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z0 + tile), new Vector3(x0 + tile, 0, z0 + tile), new Vector3(x0 + tile, 0, z0), colour, Vector3.UnitY);
+                b.Quad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z0 + tile), new Vector3(x0 + tile, 0, z0 + tile), new Vector3(x0 + tile, 0, z0), colour, new Vector3(0, 1, 0));
             }
         }
 
@@ -62,7 +62,7 @@ public static class SceneryMeshes
                 var a0 = s * MathF.Tau / 7;
                 var a1 = (s + 1) * MathF.Tau / 7;
                 b.Triangle(centre, centre + new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0)) * radius,
-                    centre + new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)) * radius, new Color(0.62f, 0.62f, 0.62f), Vector3.UnitY);
+                    centre + new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)) * radius, new Color(0.62f, 0.62f, 0.62f), new Vector3(0, 1, 0));
             }
         }
 

@@ -26,7 +26,7 @@ public sealed class LevelHeading : Component
             return;
         }
 
-        var level = Geometry.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+        var level = Geometry.LookRotation(Vector3.Normalize(flat), new Vector3(0, 1, 0));
         if (Transform.Rotation != level)
         {
             Transform.Rotation = level;

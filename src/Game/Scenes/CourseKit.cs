@@ -120,7 +120,7 @@ public sealed class CourseKit
         KillSound(blade, "blade");
         var spin = blade.AddComponent<BladeHazard>();
         spin.Blade = disc;
-        spin.SpinAxis = flat ? Vector3.UnitY : Vector3.UnitX;
+        spin.SpinAxis = flat ? new Vector3(0, 1, 0) : Vector3.UnitX;
         spin.DegreesPerSecond = flat ? 240f : 360f;
 
         return blade;

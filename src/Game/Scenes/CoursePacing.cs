@@ -9,7 +9,7 @@ namespace Voltrun.Game.Scenes;
 /// <param name="Things">Things to get past: obstacles, hazards and chasers.</param>
 /// <param name="Deadly">Of those, the ones that end the run.</param>
 /// <param name="Left">Part of the spawns left out because the course ahead was full.</param>
-public readonly record struct LevelPace(int Level, float SecondsPerPiece, float Things, float Deadly, float Stars, float Left);
+public sealed record LevelPace(int Level, float SecondsPerPiece, float Things, float Deadly, float Stars, float Left);
 
 /// <summary>
 /// The pace of the course as its spawner lays it, worked out from its templates and waits rather than played: the

@@ -25,7 +25,7 @@ public sealed class GalleryFramingTests
             run.Step(15);
             var view = camera.Transform;
             var forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
-            var up = Vector3.Transform(Vector3.UnitY, view.Rotation);
+            var up = Vector3.Transform(new Vector3(0, 1, 0), view.Rotation);
             var right = Vector3.Cross(up, forward);
             foreach (var model in run.Scene.Objects.Where(o => o.GetComponent<Showcase>() is not null))
             {

@@ -104,7 +104,7 @@ internal static class LitLook
 
         var mean = total / MathF.Max(weight, 1e-6f);
         var colour = new Vector3(mean.X * material.BaseColor.R, mean.Y * material.BaseColor.G, mean.Z * material.BaseColor.B);
-        return RelativeLuminance(Lit(colour, Vector3.UnitY, Emissive(material), theme, light));
+        return RelativeLuminance(Lit(colour, new Vector3(0, 1, 0), Emissive(material), theme, light));
     }
 
     /// <summary>The contrast ratio of two relative luminances, 1 (none) to 21 (black on white).</summary>

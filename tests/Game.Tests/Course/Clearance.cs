@@ -44,7 +44,7 @@ internal static class Clearance
                 {
                     CapsuleAxis.X => Vector3.UnitX,
                     CapsuleAxis.Z => Vector3.UnitZ,
-                    _ => Vector3.UnitY,
+                    _ => new Vector3(0, 1, 0),
                 };
                 return (local - axis * Math.Clamp(along, -reach, reach)).Length() - capsule.Radius;
             default:
