@@ -1,9 +1,5 @@
-using System.Diagnostics;
-using Voltrun.Game.Scenes;
 using Voltrun.Platform.Gui;
-using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
-using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
 
 namespace Voltrun.Bench;
@@ -20,36 +16,15 @@ public sealed class PauseFrameBenchmark : IBenchmark
         var store = new MemoryProgressStore();
         store.Write("nivo", 4);
         store.Write("0health", 3);
-        var engine = new Engine(store, new Display(756, 1638), GameSettings.Empty, Log.Silent, 1, new FixedFontMetrics(), false);
-        new VoltrunGame().RegisterScenes(engine.Scenes);
-        using var backend = new HeadlessBackend();
-        var host = new GameHost(engine, backend);
-        host.Start("iii");
+        using var screen = new HeadlessScreen("iii", store, 756, 1638);
         for (var i = 0; i < 600; i++)
         {
-            host.Step(1 / 60.0);
+            screen.Step();
         }
 
-        backend.Queue(input => input.PressKey(GameKey.P));
-        for (var i = 0; i < 600; i++)
-        {
-            host.Step(1 / 60.0);
-        }
-
-        const int frames = 20000;
-        var times = new double[frames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.Step(1 / 60.0);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        var menu = engine.Gui.LastRepaint.Commands.Count(c => c.Kind == GuiDrawKind.Button && c.Text is "RESUME" or "RETRY" or "QUIT");
-        output.WriteLine($"{menu} menu buttons, time scale {engine.Clock.TimeScale}");
-        output.WriteLine($"median {times[frames / 2] * 1000:F2} us, p99 {times[frames * 99 / 100] * 1000:F2} us, {bytes / (double)frames:F1} bytes allocated per frame");
+        screen.Backend.Queue(input => input.PressKey(GameKey.P));
+        screen.Time(output, _ => screen.Step(), warmUpFrames: 600);
+        var menu = screen.Engine.Gui.LastRepaint.Commands.Count(c => c.Kind == GuiDrawKind.Button && c.Text is "RESUME" or "RETRY" or "QUIT");
+        output.WriteLine($"{menu} menu buttons, time scale {screen.Engine.Clock.TimeScale}");
     }
 }

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Voltrun.Game.Scenes;
+using Voltrun.Platform.Gui;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Services;
+using Voltrun.Platform.Store;
+
+namespace Voltrun.Bench;
+
+/// <summary>
+/// One screen of the game on a headless host, with the shipped settings, for benchmarks that time its frames: warm
+/// it up, then time a number of frames and tell their median, 99th percentile and the bytes they allocated.
+/// </summary>
+public sealed class HeadlessScreen : IDisposable
+{
+    private const double FrameSeconds = 1 / 60.0;
+
+    public HeadlessScreen(string scene, IProgressStore store, int width = 1080, int height = 2340)
+    {
+        var game = new VoltrunGame();
+        Store = store;
+        Engine = new Engine(store, new Display(width, height), GameSettings.Load(game.DefaultSettingsJson, null), Log.Silent, 1, new FixedFontMetrics(), false);
+        game.RegisterScenes(Engine.Scenes);
+        Backend = new HeadlessBackend();
+        Host = new GameHost(Engine, Backend);
+        Host.Start(scene);
+    }
+
+    public IProgressStore Store { get; }
+
+    public Engine Engine { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    public GameHost Host { get; }
+
+    public void Step() => Host.Step(FrameSeconds);
+
+    /// <summary>Runs <paramref name="frame"/> for warm-up frames and then for timed ones, and writes what the timed ones cost.</summary>
+    public void Time(TextWriter output, Action<int> frame, int warmUpFrames = 2000, int frames = 20000)
+    {
+        for (var i = 0; i < warmUpFrames; i++)
+        {
+            frame(i);
+        }
+
+        var times = new double[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            frame(i);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        output.WriteLine($"median {times[frames / 2]:F2} us, p99 {times[frames * 99 / 100]:F2} us, {bytes / (double)frames:F1} bytes allocated per frame");
+    }
+
+    public void Dispose() => Backend.Dispose();
+}
