@@ -17,6 +17,11 @@ public sealed class PauseMenu : Component
 {
     private bool showing;
 
+    /// <summary>
+    /// The pause came from a key, the pad or a lost focus, not from the pointer: the focus ring shows on RESUME at once.
+    /// </summary>
+    private bool showFocus;
+
     public Hud? Hud { get; set; }
 
     /// <summary>The runner's jump, which the press on RESUME would otherwise start as the run goes on.</summary>
@@ -52,11 +57,13 @@ public sealed class PauseMenu : Component
             else
             {
                 hud.Pause();
+                showFocus = true;
             }
         }
         else if (input.FocusLost && !hud.Paused)
         {
             hud.Pause();
+            showFocus = true;
         }
     }
 
@@ -84,8 +91,9 @@ public sealed class PauseMenu : Component
         if (!showing && gui.Pass == GuiPassKind.Layout)
         {
             // A player on the keys finds the focus on the way back into the run.
-            gui.RequestFocus(Row(W, H, 0));
+            gui.RequestFocus(Row(W, H, 0), show: showFocus);
             showing = true;
+            showFocus = false;
         }
 
         if (gui.Button(Row(W, H, 0), "RESUME"))

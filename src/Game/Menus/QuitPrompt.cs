@@ -78,8 +78,8 @@ public sealed class QuitPrompt : Component
         var no = NoButton(W, H);
         if (pointAtNo && gui.Pass == GuiPassKind.Layout)
         {
-            // Opened from the keys: the safe answer has the focus.
-            gui.RequestFocus(no);
+            // Opened from the keys or the pad: the safe answer has the focus, and the ring shows where it is.
+            gui.RequestFocus(no, show: true);
             pointAtNo = false;
         }
 

@@ -16,6 +16,7 @@ internal sealed class GuiFocus
     private readonly List<FocusTarget> controls = new();
     private readonly List<FocusTarget> candidates = new();
     private FocusTarget? requested;
+    private bool showRequested;
     private bool moveTaken;
 
     /// <summary>The control that has the focus, if any.</summary>
@@ -34,6 +35,7 @@ internal sealed class GuiFocus
         Input = input;
         controls.Clear();
         requested = null;
+        showRequested = false;
         moveTaken = false;
     }
 
@@ -43,8 +45,15 @@ internal sealed class GuiFocus
     public bool IsFocused(int scope, Rect rect) =>
         Shown && Input.Enabled && Focused is { } focused && focused.Scope == scope && focused.Rect == rect;
 
-    /// <summary>A control asks for the focus (a window that opens points at its safe answer).</summary>
-    public void Request(int scope, Rect rect) => requested = new FocusTarget(scope, rect);
+    /// <summary>
+    /// A control asks for the focus (a window that opens points at its safe answer); <paramref name="show"/> shows the
+    /// ring at once, for a window the player opened from the keys or the pad.
+    /// </summary>
+    public void Request(int scope, Rect rect, bool show)
+    {
+        requested = new FocusTarget(scope, rect);
+        showRequested = show;
+    }
 
     /// <summary>
     /// The focused control takes Left or Right for itself (a slider steps its value), so the focus does not move:
@@ -90,6 +99,7 @@ internal sealed class GuiFocus
         if (requested is { } wanted && Contains(wanted))
         {
             Focused = wanted;
+            Shown |= showRequested;
         }
 
         if (Focused is { } old && !Contains(old) && candidates.Count > 0)

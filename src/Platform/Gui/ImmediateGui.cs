@@ -84,13 +84,13 @@ public sealed class ImmediateGui
     /// <summary>
     /// Asks that the control drawn at <paramref name="rect"/> in the current layer gets the focus in this frame (a
     /// window that opens points at its safe answer). Call it in the layout pass; it is ignored if no such control is
-    /// reachable.
+    /// reachable. <paramref name="show"/> shows the ring at once: the player opened the window from the keys or the pad.
     /// </summary>
-    public void RequestFocus(Rect rect)
+    public void RequestFocus(Rect rect, bool show = false)
     {
         if (Pass == GuiPassKind.Layout)
         {
-            focus.Request(scope, Absolute(rect));
+            focus.Request(scope, Absolute(rect), show);
         }
     }
 

@@ -53,7 +53,7 @@ public sealed class RunControlsTests
 
         game.Play(pause);
         Assert.True(Hud(game).Paused);
-        game.Pad("dpad-down");
+        game.Run.Step(2);
         Assert.Equal("RESUME", game.Focused);
 
         game.Play(resume);

@@ -114,18 +114,27 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void OnTheKeysTheFocusWaitsOnResume()
+    public void PausedFromTheKeysTheRingWaitsOnResumeAndEnterResumes()
     {
         var run = RunScreen.Open();
         run.PressKey(GameKey.P);
-        run.Run.Step();
 
-        run.PressKey(GameKey.Enter);
+        // The keys move the focus from the frame after the pause on, once the runner no longer steers by them.
+        run.Run.Step(2);
         Assert.Equal(run.Button("RESUME"), run.Engine.Gui.FocusRing);
         Assert.True(run.Hud.Paused);
 
         run.PressKey(GameKey.Enter);
         Assert.False(run.Hud.Paused);
+    }
+
+    [Fact]
+    public void PausedByThePointerTheRingStaysHiddenUntilAKey()
+    {
+        var run = RunScreen.Open();
+        run.Run.Click(run.Button(string.Empty));
+        Assert.True(run.Hud.Paused);
+        Assert.Null(run.Engine.Gui.FocusRing);
     }
 
     [Fact]
