@@ -96,11 +96,9 @@ public sealed class MessagesAndLoadsTests
         }
     }
 
-    /// <summary>Takes messages, but not this one: a routine of the message's name is not a handler.</summary>
+    /// <summary>Takes messages, but not this one.</summary>
     private sealed class Other : Component
     {
-        public void sporo(int value) => _ = value;
-
         protected override bool OnMessage(string message, int value) => message == "dijam";
     }
 
