@@ -53,9 +53,18 @@ public sealed class StoreBenchmark : IBenchmark
         }
 
         timed.Reset();
+        var waitedBefore = store.WritesThatWaited;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var next = Stopwatch.GetTimestamp();
         for (var i = 0; i < Writes; i++)
         {
+            // A write every 20 us at the most: far more than a game makes, and slow enough for the store's thread to
+            // move them into the file as they come, as it must for them to stay safe from a kill.
+            next += Stopwatch.Frequency / 50_000;
+            while (Stopwatch.GetTimestamp() < next)
+            {
+            }
+
             if (i % 10 == 9)
             {
                 timed.WriteTogether((Keys.Loot, 100_000 - i), ("0brz", i));
@@ -67,7 +76,7 @@ public sealed class StoreBenchmark : IBenchmark
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        output.WriteLine($"writes: {timed.Describe()}; {bytes / (double)Writes:F1} bytes per write");
+        output.WriteLine($"writes: {timed.Describe()}; {bytes / (double)Writes:F1} bytes per write; {store.WritesThatWaited - waitedBefore} of them had to wait in memory");
     }
 
     private static void MeasureRun(string folder, TextWriter output)
@@ -141,7 +150,7 @@ public sealed class StoreBenchmark : IBenchmark
 
         output.WriteLine(
             $"run (level index {Level} on, {RunFrames} frames, {revives} revives, {levels} levels completed): {allocations}, " +
-            $"the largest steady frame {steadyMax} bytes; store writes: {store.Describe()}");
+            $"the largest steady frame {steadyMax} bytes; store writes: {store.Describe()}, {file.WritesThatWaited} of them had to wait in memory");
     }
 
     private static EndScreen FindEndScreen(Scene scene)

@@ -7,12 +7,13 @@ using Voltrun.Platform.Services;
 namespace Voltrun.Platform.Store;
 
 /// <summary>
-/// The progress store on an SQLite file: every value is held in memory for reads, and each write is committed to the
-/// file before <see cref="Write"/> returns, so a kill right after loses nothing. A write costs the frame only the
-/// append to the write-ahead log: statements are prepared once and bound with integers and the key's characters, and the
-/// log is folded into the file now and then by the store's own thread, and at <see cref="Dispose"/>.
-/// A write that cannot commit (a full disk, a file locked by another program) is kept and tried again on that thread,
-/// and the player is told once. A file that is not a valid store, or is another program's, is kept aside, never
+/// The progress store on an SQLite file: every value is held in memory for reads, and each write is safe from a kill
+/// before <see cref="Write"/> returns. It costs the frame a memory copy into the store's <see cref="WriteJournal"/>, a
+/// file mapped into memory; the store's own thread moves what gathers there into the file twice a second, and folds the
+/// file's write-ahead log into it now and then, and everything at <see cref="Dispose"/>. Where no journal can be made,
+/// each write is committed to the file before it returns (a statement prepared once, bound with integers and the key's
+/// characters). A write that cannot land in the file (a full disk, a file locked by another program) is kept and tried
+/// again on that thread, and the player is told once. A file that is not a valid store, or is another program's, is kept aside, never
 /// overwritten. If no file can be used at all, the store goes on in memory and says that progress will not be kept.
 /// One copy of the game at a time holds the folder.
 /// </summary>
@@ -23,10 +24,15 @@ public sealed class SqliteProgressStore : IProgressStore
     /// <summary>Held while a copy of the game uses the folder.</summary>
     public const string LockFileName = "progress.lock";
 
+    /// <summary>Beside the file while the game runs: the writes not moved into it yet.</summary>
+    public const string JournalSuffix = ".journal";
+
     /// <summary>Marks the file as this game's ("Volt"), so another program's database is told apart.</summary>
     private const int ApplicationId = 0x566F6C74;
 
     private const int Ok = 0;
+
+    private const string UpsertSql = "INSERT INTO progress (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;";
     private const int Done = 101;
 
     /// <summary>How long the launch, and the close at exit, may wait for a lock another program holds.</summary>
@@ -50,7 +56,19 @@ public sealed class SqliteProgressStore : IProgressStore
     private readonly Dictionary<string, int> unsaved = new(StringComparer.Ordinal);
     private readonly Queue<ProgressNotice> notices = new();
     private readonly AutoResetEvent wake = new(false);
+    private readonly List<(string Key, int Value)> moving = new();
     private SqliteConnection? connection;
+
+    /// <summary>The store thread's own connection: it moves the journal's writes in and folds the log.</summary>
+    private SqliteConnection? keeperConnection;
+    private WriteJournal? journal;
+
+    /// <summary>True while the journal takes the game's writes: what it held from the last run is in the file.</summary>
+    private bool journalReady;
+
+    /// <summary>The journal half the store's thread is moving into the file, or -1.</summary>
+    private int movingHalf = -1;
+    private bool toldFilling;
     private sqlite3_stmt? upsert;
     private sqlite3_stmt? begin;
     private sqlite3_stmt? commit;
@@ -76,14 +94,20 @@ public sealed class SqliteProgressStore : IProgressStore
     /// <summary>Where a damaged file was moved, when one was found at open.</summary>
     public string? DamagedFileKeptAt { get; private set; }
 
-    /// <summary>Values written in memory that the file does not have yet.</summary>
+    /// <summary>
+    /// Writes that, when they were made, could go neither into the file nor into the journal (the file locked or the
+    /// disk full, or both journal halves still waiting to go in): they waited in memory, unsafe from a kill until then.
+    /// </summary>
+    public int WritesThatWaited { get; private set; }
+
+    /// <summary>Writes the file does not have yet: those kept in memory, and those in the journal waiting to be moved.</summary>
     public int UnsavedCount
     {
         get
         {
             lock (gate)
             {
-                return unsaved.Count;
+                return unsaved.Count + (journalReady ? journal!.PendingCount : 0);
             }
         }
     }
@@ -141,13 +165,15 @@ public sealed class SqliteProgressStore : IProgressStore
 
         lock (gate)
         {
-            if (unsaved.Count == 0 && Upsert(key, value) == Ok)
+            // Behind writes that wait their turn, this one waits too, so that the file never gets them out of order.
+            if (unsaved.Count == 0 && (journalReady ? Journal(key, value) : journal is null && Upsert(key, value) == Ok))
             {
                 Written();
                 return;
             }
 
             unsaved[key] = value;
+            WritesThatWaited++;
         }
 
         wake.Set();
@@ -173,7 +199,7 @@ public sealed class SqliteProgressStore : IProgressStore
         lock (gate)
         {
             // While older values wait their turn, these join them, so that the file never gets them out of order.
-            if (unsaved.Count == 0 && CommitTogether(writes) == Ok)
+            if (unsaved.Count == 0 && (journalReady ? JournalTogether(writes) : journal is null && CommitTogether(writes) == Ok))
             {
                 Written();
                 return;
@@ -183,6 +209,8 @@ public sealed class SqliteProgressStore : IProgressStore
             {
                 unsaved[key] = value;
             }
+
+            WritesThatWaited += writes.Length;
         }
 
         wake.Set();
@@ -212,21 +240,30 @@ public sealed class SqliteProgressStore : IProgressStore
 
         closing = true;
         wake.Set();
-        keeper?.Join(ExitWait);
+        var keeperStopped = keeper?.Join(ExitWait) ?? true;
         lock (gate)
         {
+            var allIn = false;
             if (connection is not null)
             {
                 raw.sqlite3_busy_timeout(connection.Handle, (int)OpenWait.TotalMilliseconds);
+                allIn = keeperStopped && (!journalReady || MoveJournalAtClose());
                 if (unsaved.Count > 0 && CommitUnsaved() != Ok)
                 {
+                    allIn = false;
                     log.Error($"{unsaved.Count} progress values could not be saved to {Path} before the game closed");
                 }
 
                 Checkpoint(connection, raw.SQLITE_CHECKPOINT_TRUNCATE);
             }
 
-            CloseFile();
+            // A store thread still busy keeps the journal's memory: the game is ending anyway.
+            CloseFile(closeJournal: keeperStopped);
+            if (allIn)
+            {
+                // The file alone holds everything now; a journal left behind would only be read and emptied again.
+                TryDelete(Path + JournalSuffix);
+            }
         }
 
         folderLock?.Dispose();
@@ -335,6 +372,9 @@ public sealed class SqliteProgressStore : IProgressStore
                 }
             }
 
+            OpenKeeperConnection();
+            OpenJournal(candidate);
+
             // From the first moment on, progress.db alone holds everything (it is the file a player backs up).
             if (Checkpoint(candidate, raw.SQLITE_CHECKPOINT_TRUNCATE))
             {
@@ -351,9 +391,10 @@ public sealed class SqliteProgressStore : IProgressStore
             problem = fault.Message;
             // Not a database, a corrupt one, or one of another shape: damaged. Anything else (rights, locks): unusable.
             damaged = fault is InvalidDataException || (fault is SqliteException { SqliteErrorCode: 26 or 11 });
-            FinalizeStatements();
+            CloseFile();
             candidate?.Dispose();
             values.Clear();
+            unsaved.Clear();
             return false;
         }
     }
@@ -492,6 +533,199 @@ public sealed class SqliteProgressStore : IProgressStore
         return code == Done ? Ok : code;
     }
 
+    private void OpenKeeperConnection()
+    {
+        var keeping = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWrite,
+            Pooling = false,
+            DefaultTimeout = (int)OpenWait.TotalSeconds,
+        }.ToString());
+        try
+        {
+            keeping.Open();
+            Execute(keeping, "PRAGMA synchronous=NORMAL;");
+            Execute(keeping, "PRAGMA wal_autocheckpoint=0;");
+            keeperConnection = keeping;
+        }
+        catch (SqliteException fault)
+        {
+            keeping.Dispose();
+            log.Warning($"the progress file {Path} cannot be opened a second time for the store's thread ({fault.Message}); each write goes to the file at once, and it is folded at exit only");
+        }
+    }
+
+    /// <summary>
+    /// Opens the journal, and moves into the file the writes it kept from a run that ended before it could move them.
+    /// Without the store thread's connection nothing could move the game's writes in later: the journal then only
+    /// gives back what it held, and each write goes to the file at once.
+    /// </summary>
+    private void OpenJournal(SqliteConnection candidate)
+    {
+        var journalPath = Path + JournalSuffix;
+        if (keeperConnection is null && !File.Exists(journalPath))
+        {
+            return;
+        }
+
+        try
+        {
+            journal = WriteJournal.Open(journalPath);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"the write journal {journalPath} cannot be made ({fault.Message}); each write goes to the file at once");
+            return;
+        }
+
+        var pending = journal.ReadPending();
+        foreach (var (key, value) in pending)
+        {
+            values[key] = value;
+        }
+
+        if (pending.Count > 0)
+        {
+            var code = CommitAll(candidate, pending);
+            if (code != Ok)
+            {
+                // They stay in the journal until the store's thread has them in the file; the game's writes wait behind them.
+                foreach (var (key, value) in pending)
+                {
+                    unsaved[key] = value;
+                }
+
+                log.Error($"{pending.Count} writes of the last run are still to go into {Path} ({raw.sqlite3_errstr(code).utf8_to_string()}); the game tries again every second");
+                return;
+            }
+
+            log.Info($"{pending.Count} writes of the last run, which it had not moved into {Path}, went in now");
+        }
+
+        EmptyJournal();
+    }
+
+    // Under the gate, or before the store's thread runs.
+    private void EmptyJournal()
+    {
+        journal!.Empty(0);
+        journal.Empty(1);
+        movingHalf = -1;
+        if (keeperConnection is null)
+        {
+            journal.Dispose();
+            journal = null;
+            TryDelete(Path + JournalSuffix);
+            return;
+        }
+
+        journalReady = true;
+    }
+
+    /// <summary>The store's thread: moves the half of the journal the game filled into the file, while it goes on in the other.</summary>
+    private void MoveJournal()
+    {
+        WriteJournal filled;
+        int half;
+        lock (gate)
+        {
+            if (!journalReady || keeperConnection is null)
+            {
+                return;
+            }
+
+            filled = journal!;
+            if (movingHalf < 0)
+            {
+                if (!filled.ActiveHasRecords)
+                {
+                    return;
+                }
+
+                movingHalf = filled.Swap();
+                toldFilling = false;
+            }
+
+            half = movingHalf;
+        }
+
+        moving.Clear();
+        filled.ReadHalf(half, moving);
+        var code = CommitAll(keeperConnection, moving);
+        if (code != Ok)
+        {
+            // The half stays as it is, safe from a kill, and goes in at the next try.
+            TellNotSaved(code);
+            return;
+        }
+
+        lock (gate)
+        {
+            filled.Empty(half);
+            movingHalf = -1;
+        }
+
+        TellSavedAgain(moving.Count);
+    }
+
+    // Under the gate, with the store's thread stopped: the half it was moving, then the one the game was filling.
+    private bool MoveJournalAtClose()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            if (movingHalf < 0)
+            {
+                if (!journal!.ActiveHasRecords)
+                {
+                    return true;
+                }
+
+                movingHalf = journal.Swap();
+            }
+
+            moving.Clear();
+            journal!.ReadHalf(movingHalf, moving);
+            if (CommitAll(connection!, moving) != Ok)
+            {
+                log.Error($"{moving.Count} progress writes could not go into {Path} before the game closed; they are kept beside it and go in at the next start");
+                return false;
+            }
+
+            journal.Empty(movingHalf);
+            movingHalf = -1;
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes in one transaction, in order, on <paramref name="on"/>; the SQLite result code.</summary>
+    private static int CommitAll(SqliteConnection on, List<(string Key, int Value)> writes)
+    {
+        try
+        {
+            using var transaction = on.BeginTransaction(deferred: false);
+            using var command = on.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = UpsertSql;
+            var key = command.Parameters.Add("$key", SqliteType.Text);
+            var value = command.Parameters.Add("$value", SqliteType.Integer);
+            foreach (var write in writes)
+            {
+                key.Value = write.Key;
+                value.Value = write.Value;
+                command.ExecuteNonQuery();
+            }
+
+            transaction.Commit();
+            return Ok;
+        }
+        catch (SqliteException fault)
+        {
+            return fault.SqliteErrorCode;
+        }
+    }
+
     private void StartKeeper()
     {
         keeper = new Thread(Keep) { IsBackground = true, Name = "progress store" };
@@ -501,35 +735,17 @@ public sealed class SqliteProgressStore : IProgressStore
     /// <summary>The store's thread: tries again what could not be written, and folds the log into the file now and then.</summary>
     private void Keep()
     {
-        using var checkpoints = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWrite,
-            Pooling = false,
-            DefaultTimeout = (int)OpenWait.TotalSeconds,
-        }.ToString());
-        try
-        {
-            checkpoints.Open();
-            Execute(checkpoints, "PRAGMA synchronous=NORMAL;");
-            Execute(checkpoints, "PRAGMA wal_autocheckpoint=0;");
-        }
-        catch (SqliteException fault)
-        {
-            log.Warning($"the progress file {Path} cannot be opened a second time for checkpoints ({fault.Message}); it is folded at exit only");
-        }
-
         while (!closing)
         {
-            wake.WaitOne(UnsavedCount > 0 ? RetryEvery : quietBeforeCheckpoint / 2);
+            wake.WaitOne(WaitingInMemory() ? RetryEvery : quietBeforeCheckpoint / 2);
             if (closing)
             {
                 break;
             }
 
+            MoveJournal();
             TryAgain();
-            if (checkpoints.State == System.Data.ConnectionState.Open && CheckpointDue() &&
-                Checkpoint(checkpoints, raw.SQLITE_CHECKPOINT_PASSIVE))
+            if (keeperConnection is { } checkpoints && CheckpointDue() && Checkpoint(checkpoints, raw.SQLITE_CHECKPOINT_PASSIVE))
             {
                 StartLogAgain(checkpoints);
 
@@ -539,11 +755,48 @@ public sealed class SqliteProgressStore : IProgressStore
         }
     }
 
+    // Under the gate. When the half the game fills is full and the other one is free, the full one goes to the store's
+    // thread to be moved in and the game goes on in the other.
+    private bool Journal(string key, int value) =>
+        journal!.Append(key, value) || (HandOverFullHalf() && journal.Append(key, value));
+
+    // Under the gate.
+    private bool JournalTogether(ReadOnlySpan<(string Key, int Value)> writes) =>
+        journal!.AppendTogether(writes) || (HandOverFullHalf() && journal.AppendTogether(writes));
+
+    // Under the gate.
+    private bool HandOverFullHalf()
+    {
+        if (movingHalf >= 0)
+        {
+            return false;
+        }
+
+        movingHalf = journal!.Swap();
+        toldFilling = false;
+        wake.Set();
+        return true;
+    }
+
     // Under the gate.
     private void Written()
     {
         writtenSinceCheckpoint++;
         lastWriteTicks = Stopwatch.GetTimestamp();
+        if (journalReady && journal!.ActiveFilling && !toldFilling)
+        {
+            // Once per half: a burst of writes gets the store's thread moving before the half is full.
+            toldFilling = true;
+            wake.Set();
+        }
+    }
+
+    private bool WaitingInMemory()
+    {
+        lock (gate)
+        {
+            return unsaved.Count > 0;
+        }
     }
 
     /// <summary>True, and counted as done, when writes wait to be folded in and have paused (or have gone on very long).</summary>
@@ -553,6 +806,12 @@ public sealed class SqliteProgressStore : IProgressStore
         {
             var quiet = Stopwatch.GetElapsedTime(lastWriteTicks) >= quietBeforeCheckpoint;
             if (writtenSinceCheckpoint == 0 || (!quiet && writtenSinceCheckpoint < MostWritesBetweenCheckpoints))
+            {
+                return false;
+            }
+
+            // The journal's writes go in first: a fold with some of them still out would be folded again soon.
+            if (journalReady && journal!.PendingCount > 0)
             {
                 return false;
             }
@@ -575,20 +834,36 @@ public sealed class SqliteProgressStore : IProgressStore
             }
 
             code = CommitUnsaved();
+            if (code == Ok && journal is not null && !journalReady)
+            {
+                // What the journal held from the last run went in with the rest: from now on it takes the writes.
+                EmptyJournal();
+            }
         }
 
         if (code == Ok)
         {
-            if (toldUnsaved)
-            {
-                log.Info($"progress is saved to {Path} again ({count} values that waited)");
-                toldUnsaved = false;
-            }
-
-            return;
+            TellSavedAgain(count);
         }
+        else
+        {
+            TellNotSaved(code);
+        }
+    }
 
-        // A write that lost a moment's race has had its second chance; only a lasting fault is news.
+    // The store's thread.
+    private void TellSavedAgain(int count)
+    {
+        if (toldUnsaved)
+        {
+            log.Info($"progress is saved to {Path} again ({count} values that waited)");
+            toldUnsaved = false;
+        }
+    }
+
+    // The store's thread. A write that lost a moment's race has had its second chance; only a lasting fault is news.
+    private void TellNotSaved(int code)
+    {
         if (!toldUnsaved)
         {
             toldUnsaved = true;
@@ -643,7 +918,7 @@ public sealed class SqliteProgressStore : IProgressStore
         try
         {
             File.Move(Path, aside);
-            foreach (var suffix in new[] { "-wal", "-shm" })
+            foreach (var suffix in new[] { "-wal", "-shm", JournalSuffix })
             {
                 if (File.Exists(Path + suffix))
                 {
@@ -670,11 +945,32 @@ public sealed class SqliteProgressStore : IProgressStore
         upsert = begin = commit = rollback = null;
     }
 
-    private void CloseFile()
+    private void CloseFile(bool closeJournal = true)
     {
         FinalizeStatements();
         connection?.Dispose();
         connection = null;
+        keeperConnection?.Dispose();
+        keeperConnection = null;
+        if (closeJournal)
+        {
+            journal?.Dispose();
+        }
+
+        journal = null;
+        journalReady = false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // It is read at the next start and found empty.
+        }
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

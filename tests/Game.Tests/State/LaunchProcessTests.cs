@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Voltrun.Platform.Services;
+using Voltrun.Platform.Store;
 
 namespace Voltrun.Game.Tests.State;
 
@@ -103,11 +105,9 @@ public sealed class LaunchProcessTests : IDisposable
             start.WaitForExit();
         }
 
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(directory, "progress.db")};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM progress WHERE key = 'nivo';";
-        Assert.Equal(9L, command.ExecuteScalar());
+        // The next start finds it, wherever the kill left it (in the file, or still in the journal beside it).
+        using var store = SqliteProgressStore.Open(directory, Log.Silent);
+        Assert.Equal(9, store.Read("nivo"));
     }
 
     private static (int Code, string Output, string Error) Run(string args) => GameProcess.Run(args);

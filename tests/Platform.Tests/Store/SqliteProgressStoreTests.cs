@@ -8,12 +8,32 @@ public sealed class SqliteProgressStoreTests : IDisposable
 {
     private readonly string directory = Path.Combine(Path.GetTempPath(), "voltrun-store-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>A copy of the store's files as they are this moment, as a kill would leave them.</summary>
+    private string KilledCopy()
+    {
+        var copy = directory + "-killed";
+        Directory.CreateDirectory(copy);
+        foreach (var suffix in new[] { string.Empty, "-wal", SqliteProgressStore.JournalSuffix })
+        {
+            var file = Path.Combine(directory, SqliteProgressStore.FileName + suffix);
+            if (File.Exists(file))
+            {
+                File.Copy(file, Path.Combine(copy, SqliteProgressStore.FileName + suffix));
+            }
+        }
+
+        return copy;
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        if (Directory.Exists(directory))
+        foreach (var folder in new[] { directory, directory + "-killed" })
         {
-            Directory.Delete(directory, recursive: true);
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
     }
 
@@ -49,6 +69,41 @@ public sealed class SqliteProgressStoreTests : IDisposable
 
         using var reopened = SqliteProgressStore.Open(directory, Log.Silent);
         Assert.Equal((40, 1), (reopened.Read("plen"), reopened.Read("0brz")));
+    }
+
+    [Fact]
+    public void AWriteIsSafeFromAKillTheMomentItReturns()
+    {
+        // The store's thread is told to wait long, so that the writes are still in the journal when the kill comes.
+        using var store = SqliteProgressStore.Open(directory, Log.Silent, quietBeforeCheckpoint: TimeSpan.FromMinutes(1));
+        store.Write("nivo", 7);
+        store.WriteTogether(("plen", 40), ("0brz", 1));
+
+        // What a kill leaves on the disk is what the files hold now, page cache and all.
+        var left = KilledCopy();
+
+        using var reopened = SqliteProgressStore.Open(left, Log.Silent);
+        Assert.Equal((7, 40, 1), (reopened.Read("nivo"), reopened.Read("plen"), reopened.Read("0brz")));
+    }
+
+    [Fact]
+    public void AGroupOfWritesCutOffByAKillIsNotReadButWhatCameBeforeIs()
+    {
+        // The store's thread is told to wait long, so that the writes are still in the journal when the kill comes.
+        using var store = SqliteProgressStore.Open(directory, Log.Silent, quietBeforeCheckpoint: TimeSpan.FromMinutes(1));
+        store.Write("nivo", 7);
+        store.WriteTogether(("plen", 40), ("0brz", 1));
+        var left = KilledCopy();
+
+        // The kill fell while the group's last write was being copied: its last bytes never came.
+        var journal = Path.Combine(left, SqliteProgressStore.FileName + SqliteProgressStore.JournalSuffix);
+        var bytes = File.ReadAllBytes(journal);
+        var last = Array.FindLastIndex(bytes, bytes.Length / 2 - 1, bytes.Length / 2, b => b != 0);
+        bytes[last] ^= 0xFF;
+        File.WriteAllBytes(journal, bytes);
+
+        using var reopened = SqliteProgressStore.Open(left, Log.Silent);
+        Assert.Equal((7, 0, 0), (reopened.Read("nivo"), reopened.Read("plen"), reopened.Read("0brz")));
     }
 
     [Fact]

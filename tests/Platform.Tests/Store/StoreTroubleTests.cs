@@ -29,6 +29,7 @@ public sealed class StoreTroubleTests : IDisposable
         var log = new Log(null, LogLevel.Error, keepInMemory: true);
         using var store = SqliteProgressStore.Open(directory, log);
         store.Write("zvezda", 1);
+        Assert.True(WaitFor(() => store.UnsavedCount == 0), "the first write never went into the file");
         using var other = Connect(FilePath);
         using var hold = other.BeginTransaction(System.Data.IsolationLevel.Serializable);
         Execute(other, "INSERT INTO progress VALUES ('other', 1) ON CONFLICT(key) DO NOTHING;", hold);
@@ -55,11 +56,13 @@ public sealed class StoreTroubleTests : IDisposable
     {
         using var store = SqliteProgressStore.Open(directory, Log.Silent);
         store.Write("plen", 100);
+        Assert.True(WaitFor(() => store.UnsavedCount == 0), "the first write never went into the file");
         using var other = Connect(FilePath);
 
         // Something goes wrong at the second write of a purchase, as a kill or a full disk would have it.
         Execute(other, "CREATE TRIGGER fail BEFORE INSERT ON progress WHEN NEW.key = '0brz' BEGIN SELECT RAISE(ABORT, 'injected'); END;");
         store.WriteTogether(("plen", 40), ("0brz", 1));
+        Assert.True(WaitFor(() => store.TakeNotice() is { Kind: ProgressNoticeKind.NotSavedYet }), "the failed write was not told");
 
         Assert.Equal(100L, Value(other, "plen"));
         Assert.Null(Value(other, "0brz"));
