@@ -36,6 +36,27 @@ public sealed class HeadlessScreen : IDisposable
 
     public void Step() => Host.Step(FrameSeconds);
 
+    /// <summary>A frame routine for <see cref="Time"/> that clicks at <paramref name="at"/> every twentieth frame.</summary>
+    public Action<int> ClickingEveryTwentyFrames(System.Numerics.Vector2 at)
+    {
+        // Made once, so that the frames measure the game and not the benchmark.
+        Action<Voltrun.Platform.Input.InputState> press = input => input.Press(0, at);
+        Action<Voltrun.Platform.Input.InputState> release = input => input.Release(0);
+        return i =>
+        {
+            if (i % 20 == 0)
+            {
+                Backend.Queue(press);
+            }
+            else if (i % 20 == 1)
+            {
+                Backend.Queue(release);
+            }
+
+            Step();
+        };
+    }
+
     /// <summary>Runs <paramref name="frame"/> for warm-up frames and then for timed ones, and writes what the timed ones cost.</summary>
     public void Time(TextWriter output, Action<int> frame, int warmUpFrames = 2000, int frames = 20000)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Voltrun.Platform.Input;
 using Voltrun.Platform.Store;
 
 namespace Voltrun.Bench;
@@ -25,23 +24,9 @@ public sealed class MenuFrameBenchmark : IBenchmark
         using var screen = new HeadlessScreen("pocetak", store, Width, Height);
 
         var mute = new Vector2(Width * 2 / 9 + 10, Height * 11 / 12 + 10);
-        Action<InputState> press = input => input.Press(0, mute);
-        Action<InputState> release = input => input.Release(0);
 
         // The warm-up passes the advertising delay, so the play button and the link window are part of every frame.
-        screen.Time(output, i =>
-        {
-            if (i % 20 == 0)
-            {
-                screen.Backend.Queue(press);
-            }
-            else if (i % 20 == 1)
-            {
-                screen.Backend.Queue(release);
-            }
-
-            screen.Step();
-        });
+        screen.Time(output, screen.ClickingEveryTwentyFrames(mute));
         output.WriteLine($"{screen.Engine.Gui.LastRepaint.Count} elements per repaint, {store.Read("mute")} mute after the clicks");
     }
 }

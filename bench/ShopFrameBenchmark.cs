@@ -1,6 +1,5 @@
 using System.Numerics;
 using Voltrun.Platform.Gui;
-using Voltrun.Platform.Input;
 using Voltrun.Platform.Store;
 
 namespace Voltrun.Bench;
@@ -28,22 +27,7 @@ public sealed class ShopFrameBenchmark : IBenchmark
 
         var trade = screen.Engine.Gui.LastRepaint.Commands.First(c => c.Kind == GuiDrawKind.Button && c.Text == "1").Rect;
         var at = new Vector2(trade.X + trade.Width / 2, trade.Y + trade.Height / 2);
-        Action<InputState> press = input => input.Press(0, at);
-        Action<InputState> release = input => input.Release(0);
-
-        screen.Time(output, i =>
-        {
-            if (i % 20 == 0)
-            {
-                screen.Backend.Queue(press);
-            }
-            else if (i % 20 == 1)
-            {
-                screen.Backend.Queue(release);
-            }
-
-            screen.Step();
-        });
+        screen.Time(output, screen.ClickingEveryTwentyFrames(at));
         output.WriteLine($"{screen.Engine.Gui.LastRepaint.Count} elements per repaint, {store.Read("dijamant")} diamonds left, {store.Read("plen")} loot");
     }
 }
