@@ -45,7 +45,7 @@ public sealed class AnimationPlayer : Component
         var existing = Find(clip.Name);
         if (existing is not null)
         {
-            states.Remove(existing);
+            states.RemoveInstance(existing);
         }
 
         states.Add(new AnimationState(clip));
@@ -202,7 +202,7 @@ public sealed class AnimationPlayer : Component
 
     protected internal override void OnAttached() => Scene.Animators.Add(this);
 
-    protected internal override void OnDetached() => Scene.Animators.Remove(this);
+    protected internal override void OnDetached() => Scene.Animators.RemoveInstance(this);
 
     protected internal override void OnCopied(CopyMap map)
     {

@@ -74,7 +74,7 @@ public sealed class SoundSource : Component
 
     protected internal override void OnAttached() => Scene.SoundSources.Add(this);
 
-    protected internal override void OnDetached() => Scene.SoundSources.Remove(this);
+    protected internal override void OnDetached() => Scene.SoundSources.RemoveInstance(this);
 
     protected internal override void OnCopied(CopyMap map)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Platform.Input;
 
@@ -209,7 +210,7 @@ public sealed class InputState
             finger.PreviousPosition = position;
         }
 
-        fingers.Remove(finger);
+        fingers.RemoveInstance(finger);
         fingers.Add(finger);
         if (fingerId == PrimaryFinger)
         {

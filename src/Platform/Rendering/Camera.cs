@@ -48,5 +48,5 @@ public sealed class Camera : Component
 
     protected internal override void OnAttached() => Scene.Cameras.Add(this);
 
-    protected internal override void OnDetached() => Scene.Cameras.Remove(this);
+    protected internal override void OnDetached() => Scene.Cameras.RemoveInstance(this);
 }

@@ -14,5 +14,5 @@ public sealed class Light : Component
 
     protected internal override void OnAttached() => Scene.Lights.Add(this);
 
-    protected internal override void OnDetached() => Scene.Lights.Remove(this);
+    protected internal override void OnDetached() => Scene.Lights.RemoveInstance(this);
 }

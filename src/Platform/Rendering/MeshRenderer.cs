@@ -11,5 +11,5 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnAttached() => Scene.Renderers.Add(this);
 
-    protected internal override void OnDetached() => Scene.Renderers.Remove(this);
+    protected internal override void OnDetached() => Scene.Renderers.RemoveInstance(this);
 }

@@ -13,6 +13,18 @@ namespace Voltrun.Platform.Scenes;
 /// </summary>
 public sealed class Scene
 {
+    // The calls into components are made with the type, not at their first use: a run's first battery would
+    // otherwise pay for making the call that hands it to the runner.
+    private static readonly Action<Component> CallCreated = static c => c.OnCreated();
+    private static readonly Action<Component> CallStart = static c => c.OnStart();
+    private static readonly Action<Component> CallFrame = static c => c.OnFrame();
+    private static readonly Action<Component> CallGui = static c => c.OnGui();
+    private static readonly Action<Component, Collider> CallTriggerEnter = static (c, o) => c.OnTriggerEnter(o);
+    private static readonly Action<Component, Collider> CallTriggerStay = static (c, o) => c.OnTriggerStay(o);
+    private static readonly Action<Component, Collider> CallCollisionEnter = static (c, o) => c.OnCollisionEnter(o);
+    private static readonly Predicate<SceneObject> IsDestroyedObject = static o => o.IsDestroyed;
+    private static readonly Predicate<Component> IsDestroyedComponent = static c => c.IsDestroyed;
+
     private readonly List<SceneObject> objects = new();
     private readonly List<SceneObject> templates = new();
     private readonly Dictionary<string, List<SceneObject>> byTag = new();
@@ -277,7 +289,7 @@ public sealed class Scene
             return;
         }
 
-        TagList(oldTag).Remove(sceneObject);
+        TagList(oldTag).RemoveInstance(sceneObject);
 
         // Kept in creation order; a plain walk, as a predicate would capture the object on every retag.
         var list = TagList(newTag);
@@ -312,7 +324,7 @@ public sealed class Scene
             component.Started = true;
             if (component.Traits.HasStart)
             {
-                Guard(component, "start", static c => c.OnStart());
+                Guard(component, "start", CallStart);
                 ran++;
             }
 
@@ -338,7 +350,7 @@ public sealed class Scene
             var component = frameList[i];
             if (component.Enabled && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
             {
-                Guard(component, "frame", static c => c.OnFrame());
+                Guard(component, "frame", CallFrame);
             }
         }
     }
@@ -350,7 +362,7 @@ public sealed class Scene
             var component = guiList[i];
             if (component.Enabled && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
             {
-                Guard(component, "GUI", static c => c.OnGui());
+                Guard(component, "GUI", CallGui);
             }
         }
     }
@@ -366,13 +378,13 @@ public sealed class Scene
             switch (kind)
             {
                 case PhysicsEvent.TriggerEnter when traits.HasTriggerEnter:
-                    Guard(component, other, "trigger-enter", static (c, o) => c.OnTriggerEnter(o));
+                    Guard(component, other, "trigger-enter", CallTriggerEnter);
                     break;
                 case PhysicsEvent.TriggerStay when traits.HasTriggerStay:
-                    Guard(component, other, "trigger-stay", static (c, o) => c.OnTriggerStay(o));
+                    Guard(component, other, "trigger-stay", CallTriggerStay);
                     break;
                 case PhysicsEvent.CollisionEnter when traits.HasCollisionEnter:
-                    Guard(component, other, "collision-enter", static (c, o) => c.OnCollisionEnter(o));
+                    Guard(component, other, "collision-enter", CallCollisionEnter);
                     break;
             }
         }
@@ -392,15 +404,15 @@ public sealed class Scene
         }
 
         destroyQueue.Clear();
-        objects.RemoveAll(static o => o.IsDestroyed);
+        objects.RemoveAll(IsDestroyedObject);
         foreach (var list in byTag.Values)
         {
-            list.RemoveAll(static o => o.IsDestroyed);
+            list.RemoveAll(IsDestroyedObject);
         }
 
-        startQueue.RemoveAll(static c => c.IsDestroyed);
-        frameList.RemoveAll(static c => c.IsDestroyed);
-        guiList.RemoveAll(static c => c.IsDestroyed);
+        startQueue.RemoveAll(IsDestroyedComponent);
+        frameList.RemoveAll(IsDestroyedComponent);
+        guiList.RemoveAll(IsDestroyedComponent);
     }
 
     /// <summary>Ends the scene: every object goes, without any routine being called.</summary>
@@ -549,7 +561,7 @@ public sealed class Scene
         component.Created = true;
         if (component.Traits.HasCreated)
         {
-            Guard(component, "created", static c => c.OnCreated());
+            Guard(component, "created", CallCreated);
         }
     }
 

@@ -130,7 +130,7 @@ public sealed class Transform
 
         var position = Position;
         var rotation = Rotation;
-        Parent?.children.Remove(this);
+        Parent?.children.RemoveInstance(this);
         Parent = parent;
         parent?.children.Add(this);
         if (keepWorldPose)
@@ -179,7 +179,7 @@ public sealed class Transform
         }
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child) => children.RemoveInstance(child);
 
     private void Touch()
     {

@@ -1,6 +1,7 @@
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Input;
 using Voltrun.Platform.Rendering;
+using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Platform.Services;
 
@@ -160,7 +161,7 @@ public sealed class InterstitialService(AdOptions options, Log log)
 
     internal void Forget(Interstitial interstitial)
     {
-        live.Remove(interstitial);
+        live.RemoveInstance(interstitial);
         if (Showing == interstitial)
         {
             Showing = null;
