@@ -7,11 +7,17 @@ namespace Voltrun.Platform.Rendering;
 /// A short burst of small glowing particles from its object's position, on the game clock. <see cref="Play"/>
 /// starts a burst unless one is still playing, so telling it to play every frame keeps one burst going.
 /// </summary>
+/// <remarks>
+/// The particles' room is made with the effect (and with each copy), never by a burst: the first spark of a run
+/// costs its frame nothing.
+/// </remarks>
 public sealed class ParticleEffect : Component
 {
-    private Vector3[] positions = Array.Empty<Vector3>();
-    private Vector3[] velocities = Array.Empty<Vector3>();
-    private float[] ages = Array.Empty<float>();
+    private const int DefaultCount = 24;
+
+    private Vector3[] positions = new Vector3[DefaultCount];
+    private Vector3[] velocities = new Vector3[DefaultCount];
+    private float[] ages = new float[DefaultCount];
     private float elapsed = float.PositiveInfinity;
     private uint noise = 0x9E3779B9u;
 
@@ -20,7 +26,21 @@ public sealed class ParticleEffect : Component
     /// <summary>The colour particles fade to at the end of their life (alpha included).</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0);
 
-    public int Count { get; set; } = 24;
+    /// <summary>Particles a burst sends out.</summary>
+    public int Count
+    {
+        get => positions.Length;
+        set
+        {
+            var count = Math.Max(value, 0);
+            if (count != positions.Length)
+            {
+                positions = new Vector3[count];
+                velocities = new Vector3[count];
+                ages = new float[count];
+            }
+        }
+    }
 
     /// <summary>Seconds a particle lives.</summary>
     public float Lifetime { get; set; } = 0.6f;
@@ -48,13 +68,6 @@ public sealed class ParticleEffect : Component
         if (IsPlaying)
         {
             return;
-        }
-
-        if (positions.Length != Count)
-        {
-            positions = new Vector3[Count];
-            velocities = new Vector3[Count];
-            ages = new float[Count];
         }
 
         var origin = Transform.Position;
@@ -89,13 +102,11 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnAttached() => Scene.Particles.Add(this);
 
-    protected internal override void OnDetached() => Scene.Particles.Remove(this);
+    protected internal override void OnDetached() => Scene.Particles.RemoveInstance(this);
 
+    // The copy's arrays are clones of the original's: its own room, of the same size.
     protected internal override void OnCopied(CopyMap map)
     {
-        positions = Array.Empty<Vector3>();
-        velocities = Array.Empty<Vector3>();
-        ages = Array.Empty<float>();
         elapsed = float.PositiveInfinity;
         PlayCount = 0;
     }
