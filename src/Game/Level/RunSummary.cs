@@ -14,8 +14,7 @@ namespace Voltrun.Game.Level;
 [FrameOrder(110)]
 public sealed class RunSummary : Component
 {
-    private string starsText = string.Empty;
-    private int shownStars = -1;
+    private string quotaText = string.Empty;
     private int shownQuota = -1;
 
     public EndScreen? End { get; set; }
@@ -31,6 +30,15 @@ public sealed class RunSummary : Component
 
     protected override void OnGui()
     {
+        // The quota's part of the line is made while the runner still runs, so a death's frame makes no text; the
+        // stars' count is a counter's text, which is never made in a frame.
+        var quota = Hud!.StarsNeeded;
+        if (quota != shownQuota)
+        {
+            shownQuota = quota;
+            quotaText = string.Create(CultureInfo.InvariantCulture, $" / {quota}");
+        }
+
         var end = End!;
         if (end.State != RunState.Dead)
         {
@@ -41,16 +49,7 @@ public sealed class RunSummary : Component
         var W = gui.ScreenWidth;
         var H = gui.ScreenHeight;
         var skin = Skin!;
-        var stars = end.RunStars;
-        var quota = Hud!.StarsNeeded;
-
-        // Made again only when a count changes, never in a pass that shows the same numbers.
-        if (stars != shownStars || quota != shownQuota)
-        {
-            shownStars = stars;
-            shownQuota = quota;
-            starsText = string.Create(CultureInfo.InvariantCulture, $"{stars} / {quota}");
-        }
+        var starsText = GuiText.Of(end.RunStars);
 
         // The card's panel spans W/6 to W*5/6; its sad robot ends near H*0.62 and the continue button starts at H*5/7.
         var top = H * 16 / 25;
@@ -58,7 +57,10 @@ public sealed class RunSummary : Component
         gui.Skin = skin;
         skin.Label.FontSize = H / 30;
         gui.DrawTexture(new Rect(W / 5, top, icon, icon), StarIcon);
-        gui.Label(new Rect(W / 5 + icon, top, W * 2 / 5 - icon, icon), starsText);
+        var line = new Rect(W / 5 + icon, top, W * 2 / 5 - icon, icon);
+        gui.Label(line, starsText);
+        var starsWidth = gui.Metrics.Measure(starsText, skin.Label.FontSize).X;
+        gui.Label(new Rect(line.X + starsWidth, line.Y, line.Width - starsWidth, line.Height), quotaText);
         gui.DrawTexture(new Rect(W * 3 / 5, top, icon, icon), DiamondIcon);
         gui.Label(new Rect(W * 3 / 5 + icon, top, W * 7 / 30 - icon, icon), GuiText.Of(Engine.Store.Read(Keys.Diamonds)));
     }

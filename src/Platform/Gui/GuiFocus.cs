@@ -13,8 +13,12 @@ internal sealed class GuiFocus
 {
     private static readonly Comparison<FocusTarget> ByCentreY = static (a, b) => a.Centre.Y.CompareTo(b.Centre.Y);
 
-    private readonly List<FocusTarget> controls = new();
-    private readonly List<FocusTarget> candidates = new();
+    // Room for the controls of the busiest screen, so that a screen with more of them than any before does not make
+    // the lists grow in its frame.
+    private const int ControlRoom = 256;
+
+    private readonly List<FocusTarget> controls = new(ControlRoom);
+    private readonly List<FocusTarget> candidates = new(ControlRoom);
     private FocusTarget? requested;
     private bool showRequested;
     private bool moveTaken;

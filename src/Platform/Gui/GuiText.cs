@@ -3,16 +3,16 @@ using System.Globalization;
 namespace Voltrun.Platform.Gui;
 
 /// <summary>
-/// Counters as text without a new string in every pass: a value's text is made once and then handed out again.
-/// Small values (levels, prices, stars, skulls) keep their text for good; others share a small table in which a
-/// value keeps its text until another value takes its slot.
+/// Counters as text without a new string in every pass. Small values (levels, prices, stars, skulls, diamonds) have
+/// their texts made once, before the first screen, so that a count going up in a run costs its frame nothing; other
+/// values share a small table in which a value keeps its text until another value takes its slot.
 /// </summary>
 public static class GuiText
 {
     private const int DenseCount = 4096;
     private const int SparseSlots = 256;
 
-    private static readonly string?[] Dense = new string?[DenseCount];
+    private static readonly string[] Dense = MakeDense();
     private static readonly Entry?[] Sparse = new Entry?[SparseSlots];
 
     /// <summary>The value in plain decimal digits, with a minus sign when negative.</summary>
@@ -20,15 +20,7 @@ public static class GuiText
     {
         if ((uint)value < DenseCount)
         {
-            var text = Dense[value];
-            if (text is null)
-            {
-                // The first text made for a value stays, so every caller gets the same one.
-                var made = Format(value);
-                text = Interlocked.CompareExchange(ref Dense[value], made, null) ?? made;
-            }
-
-            return text;
+            return Dense[value];
         }
 
         // One reference per slot, so that a reader on another thread sees a whole entry or none.
@@ -41,6 +33,17 @@ public static class GuiText
         }
 
         return entry.Text;
+    }
+
+    private static string[] MakeDense()
+    {
+        var texts = new string[DenseCount];
+        for (var value = 0; value < DenseCount; value++)
+        {
+            texts[value] = Format(value);
+        }
+
+        return texts;
     }
 
     private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);

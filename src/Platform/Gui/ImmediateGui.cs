@@ -23,9 +23,12 @@ public sealed class ImmediateGui
     private const int PlainScope = -1;
     private const int OverlayScope = -2;
 
-    private readonly List<PendingWindow> pendingWindows = new();
-    private readonly List<(int Id, Rect Rect)> layoutWindows = new();
-    private readonly List<(int Id, Rect Rect)> nextLayoutWindows = new();
+    // Room made once for the windows of any screen: a window opened mid-run must not make the lists grow.
+    private const int WindowRoom = 32;
+
+    private readonly List<PendingWindow> pendingWindows = new(WindowRoom);
+    private readonly List<(int Id, Rect Rect)> layoutWindows = new(WindowRoom);
+    private readonly List<(int Id, Rect Rect)> nextLayoutWindows = new(WindowRoom);
     private readonly GuiDrawList drawList = new();
     private readonly GuiFocus focus = new();
     private GuiSkin? skin;

@@ -71,12 +71,18 @@ public sealed class FreeRevivesTests
         run.Kill();
 
         Assert.True(run.Drawn("kraj.poz"));
-        Assert.True(run.Shows("9 / 22"));
+        Assert.True(run.Shows(" / 22"));
         Assert.True(run.Shows("7"));
         Assert.True(run.Drawn("star"));
         var card = run.Run.Gui.Single(c => c.Picture?.Name == "kraj.poz").Rect;
-        var summary = run.Run.Gui.Where(c => c.Kind == GuiDrawKind.Label && c.Text is "9 / 22" or "7").ToList();
-        Assert.Equal(2, summary.Count);
+        var summary = run.Run.Gui.Where(c => c.Kind == GuiDrawKind.Label && c.Text is "9" or " / 22" or "7").ToList();
+        Assert.Equal(3, summary.Count);
+
+        // "9 / 22" reads as one line: the quota's part starts where the count's text ends.
+        var count = summary.Single(c => c.Text == "9");
+        var quota = summary.Single(c => c.Text == " / 22");
+        Assert.Equal(count.Rect.Y, quota.Rect.Y);
+        Assert.Equal(count.Rect.X + new FixedFontMetrics().Measure("9", count.FontSize).X, quota.Rect.X, 3);
         Assert.All(summary, c => Assert.True(card.Contains(c.Rect.X, c.Rect.Y) && c.Rect.Right <= card.Right));
         Assert.All(summary, c => Assert.True(c.Rect.Bottom < run.H * 5 / 7, "above the continue button"));
     }
