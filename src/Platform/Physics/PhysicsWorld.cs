@@ -187,10 +187,10 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Remove(Collider collider)
     {
-        colliders.Remove(collider);
+        colliders.RemoveInstance(collider);
         if (byObject.TryGetValue(collider.SceneObject, out var entry))
         {
-            entry.Colliders.Remove(collider);
+            entry.Colliders.RemoveInstance(collider);
             entry.Dirty = true;
             Release(entry);
         }
@@ -204,7 +204,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void Remove(RigidBody body)
     {
-        bodies.Remove(body);
+        bodies.RemoveInstance(body);
         if (byObject.TryGetValue(body.SceneObject, out var entry) && entry.Body == body)
         {
             entry.Body = null;
@@ -291,7 +291,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         byObject.Remove(entry.Owner);
-        entries.Remove(entry);
+        entries.RemoveInstance(entry);
     }
 
     private World EnsureWorld()
@@ -305,6 +305,7 @@ public sealed class PhysicsWorld : IDisposable
                 Gravity = gravity,
                 BroadPhaseFilter = new TriggerFilter(),
             };
+            PhysicsRoom.Prepare(world);
         }
 
         return world;
