@@ -59,12 +59,12 @@ public sealed class RunFrameBenchmark : IBenchmark
             }
 
             var alive = runner.ActiveSelf;
-            var last = host.Scene.Objects[^1];
+            var made = host.Scene.MadeCount;
             var frameBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Frame();
             var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocations.Record(GC.GetAllocatedBytesForCurrentThread() - frameBefore, host.Scene.Objects[^1] != last, alive);
+            allocations.Record(GC.GetAllocatedBytesForCurrentThread() - frameBefore, host.Scene.MadeCount != made, alive);
             if (alive)
             {
                 times.Add(milliseconds);

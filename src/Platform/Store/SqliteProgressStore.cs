@@ -46,14 +46,18 @@ public sealed class SqliteProgressStore : IProgressStore
     /// <summary>How long the game waits at exit for the store's thread to finish a checkpoint.</summary>
     private static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(2);
 
-    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    // Room for every key the game keeps (a few dozen, some per robot) many times over: a key written for the first
+    // time, in the middle of a run, must not make the table grow.
+    private const int KeyRoom = 512;
+
+    private readonly Dictionary<string, int> values = new(KeyRoom, StringComparer.Ordinal);
     private readonly Log log;
     private readonly TimeSpan quietBeforeCheckpoint;
 
     // The gate guards the connection, its statements and the unsaved values: the main thread writes
     // through it, the store's thread retries through it.
     private readonly object gate = new();
-    private readonly Dictionary<string, int> unsaved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> unsaved = new(KeyRoom, StringComparer.Ordinal);
     private readonly Queue<ProgressNotice> notices = new();
     private readonly AutoResetEvent wake = new(false);
     private readonly List<(string Key, int Value)> moving = new();
@@ -623,6 +627,18 @@ public sealed class SqliteProgressStore : IProgressStore
         journalReady = true;
     }
 
+    /// <summary>The store's thread: the pages the game's next writes go to stay ready for them.</summary>
+    private void KeepJournalWritable()
+    {
+        lock (gate)
+        {
+            if (journalReady)
+            {
+                journal!.KeepWritable();
+            }
+        }
+    }
+
     /// <summary>The store's thread: moves the half of the journal the game filled into the file, while it goes on in the other.</summary>
     private void MoveJournal()
     {
@@ -744,6 +760,7 @@ public sealed class SqliteProgressStore : IProgressStore
             }
 
             MoveJournal();
+            KeepJournalWritable();
             TryAgain();
             if (keeperConnection is { } checkpoints && CheckpointDue() && Checkpoint(checkpoints, raw.SQLITE_CHECKPOINT_PASSIVE))
             {

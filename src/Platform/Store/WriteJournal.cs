@@ -183,6 +183,24 @@ internal sealed unsafe class WriteJournal : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes the page the next record goes to, and the one after it, over with what they already hold. Now and then
+    /// the system writes a mapped page out to the disk and makes it read-only until it is written again, and that
+    /// write then waits for the system (tens of microseconds); this way the store's thread does that waiting, not the
+    /// game's next write. Call it where no record is being appended.
+    /// </summary>
+    public void KeepWritable()
+    {
+        var half = Half(Active);
+        var page = Environment.SystemPageSize;
+        var next = used[Active] / page * page;
+        for (var offset = next; offset < HalfBytes && offset <= next + page; offset += page)
+        {
+            ref var first = ref half[offset];
+            Volatile.Write(ref first, Volatile.Read(ref first));
+        }
+    }
+
     /// <summary>Forgets a half's records: its generation counts up, so what is left in it no longer reads.</summary>
     public void Empty(int half)
     {
