@@ -177,6 +177,18 @@ public sealed class PhysicsWorld : IDisposable
         contactSet.Clear();
     }
 
+    /// <summary>
+    /// Makes the physics world as the scene finishes loading, when the scene has something for it: making it (room made
+    /// ahead included) then lands in the loading frame, which is long anyway, instead of in the scene's first frame.
+    /// </summary>
+    internal void PrepareForFirstStep()
+    {
+        if (entries.Count > 0)
+        {
+            EnsureWorld();
+        }
+    }
+
     internal void Add(Collider collider)
     {
         colliders.Add(collider);

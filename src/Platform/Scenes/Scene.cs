@@ -31,7 +31,8 @@ public sealed class Scene
     private readonly List<Component> startQueue = new();
     private readonly List<Component> frameList = new();
     private readonly List<Component> guiList = new();
-    private readonly List<SceneObject> destroyQueue = new();
+    // Room for a whole course going at once, so that a frame that clears more than any before it does not grow it.
+    private readonly List<SceneObject> destroyQueue = new(1024);
     private readonly List<Component> createdWhileBuilding = new();
     private readonly HashSet<(Type, string)> reportedFaults = new();
     private long nextSequence;
@@ -260,6 +261,7 @@ public sealed class Scene
         }
 
         createdWhileBuilding.Clear();
+        Physics.PrepareForFirstStep();
     }
 
     internal void Activated(SceneObject sceneObject)
@@ -405,7 +407,8 @@ public sealed class Scene
 
         destroyQueue.Clear();
         objects.RemoveAll(IsDestroyedObject);
-        foreach (var list in byTag.Values)
+        // The pairs, not the values: the table's collection of values is made at its first use.
+        foreach (var (_, list) in byTag)
         {
             list.RemoveAll(IsDestroyedObject);
         }
