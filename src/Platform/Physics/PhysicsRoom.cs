@@ -11,9 +11,9 @@ namespace Voltrun.Platform.Physics;
 /// Room made ahead in the physics library, so that the frames of a run never grow its storage. The library keeps its
 /// islands and contacts in pools, and its contacts in a table, that grow the first time a run needs more of them; and
 /// each new body's set of contacts is empty until its first contact (the runner stepping onto a piece of the course)
-/// makes its storage in the middle of a step. A new world therefore plays one crowded step and clears it, which
-/// leaves the pools and the table grown; and each body gets room for its contacts as it is built, in the frame its
-/// object is made, not in the frame it is first touched.
+/// makes its storage in the middle of a step. A new world therefore plays two steps of a crowded scene and clears it,
+/// which leaves the pools and the table grown; and each body gets room for its contacts as it is built, in the frame
+/// its object is made, not in the frame it is first touched.
 /// </summary>
 internal static class PhysicsRoom
 {
@@ -52,13 +52,15 @@ internal static class PhysicsRoom
 
         var row = bodies.Count;
         AddRow(world, bodies, Pairs + 2f, RowLength);
-        var rings = new[] { AddRing(world, bodies, -Pairs - 3f, middleFirst: true), AddRing(world, bodies, -Pairs - 6f, middleFirst: false) };
+        var ringBefore = AddRing(world, bodies, -Pairs - 3f, middleFirst: true);
+        var ringAfter = AddRing(world, bodies, -Pairs - 6f, middleFirst: false);
 
         // The first step makes the contacts and the islands; the second finds the islands at rest and puts them to sleep.
         world.Step(PhysicsWorld.FixedStep, false);
         world.Step(PhysicsWorld.FixedStep, false);
 
-        var first = new[] { bodies[row + RowLength / 2], rings[0], rings[1] };
+        // These go first, while the bodies around them still touch them.
+        NativeBody[] first = [bodies[row + RowLength / 2], ringBefore, ringAfter];
         foreach (var body in first)
         {
             world.Remove(body);
@@ -141,9 +143,6 @@ internal static class PhysicsRoom
             canReachContacts = false;
         }
     }
-
-    /// <summary>True while bodies get their room (the library is the version whose sets this reaches).</summary>
-    public static bool CanReachContacts => canReachContacts;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(NativeBody body);

@@ -187,7 +187,7 @@ internal sealed unsafe class WriteJournal : IDisposable
     /// Writes the page the next record goes to, and the one after it, over with what they already hold. Now and then
     /// the system writes a mapped page out to the disk and makes it read-only until it is written again, and that
     /// write then waits for the system (tens of microseconds); this way the store's thread does that waiting, not the
-    /// game's next write. Call it where no record is being appended.
+    /// game's next write. Called under the store's gate, so that no record is being appended meanwhile.
     /// </summary>
     public void KeepWritable()
     {
