@@ -630,13 +630,15 @@ public sealed class SqliteProgressStore : IProgressStore
     /// <summary>The store's thread: the pages the game's next writes go to stay ready for them.</summary>
     private void KeepJournalWritable()
     {
+        WriteJournal? ready;
         lock (gate)
         {
-            if (journalReady)
-            {
-                journal!.KeepWritable();
-            }
+            ready = journalReady ? journal : null;
         }
+
+        // Outside the gate: a touch may wait for the system, and the game's writes must not wait behind it. A journal
+        // in use stays open while this thread runs (the store closes it only once this thread has stopped).
+        ready?.KeepWritable();
     }
 
     /// <summary>The store's thread: moves the half of the journal the game filled into the file, while it goes on in the other.</summary>

@@ -1,4 +1,5 @@
 using System.IO.MemoryMappedFiles;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Voltrun.Platform.Store;
@@ -186,18 +187,23 @@ internal sealed unsafe class WriteJournal : IDisposable
     /// <summary>
     /// Writes the page the next record goes to, and the one after it, over with what they already hold. Now and then
     /// the system writes a mapped page out to the disk and makes it read-only until it is written again, and that
-    /// write then waits for the system (tens of microseconds); this way the store's thread does that waiting, not the
-    /// game's next write. Called under the store's gate, so that no record is being appended meanwhile.
+    /// write then waits for the system (tens of microseconds, longer while the page is on its way to the disk); this
+    /// way the store's thread does that waiting, not the game's next write.
     /// </summary>
+    /// <remarks>
+    /// Safe beside the game's appends without a lock: each touch is an atomic addition of nothing to a page's first
+    /// eight bytes, which can never undo a record being written there, and a stale idea of where the next record goes
+    /// only touches another page of the journal.
+    /// </remarks>
     public void KeepWritable()
     {
-        var half = Half(Active);
+        var active = Active;
+        var half = Half(active);
         var page = Environment.SystemPageSize;
-        var next = used[Active] / page * page;
+        var next = Volatile.Read(ref used[active]) / page * page;
         for (var offset = next; offset < HalfBytes && offset <= next + page; offset += page)
         {
-            ref var first = ref half[offset];
-            Volatile.Write(ref first, Volatile.Read(ref first));
+            Interlocked.Add(ref Unsafe.AsRef<long>(half + offset), 0);
         }
     }
 
