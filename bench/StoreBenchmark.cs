@@ -47,19 +47,29 @@ public sealed class StoreBenchmark : IBenchmark
     {
         using var store = SqliteProgressStore.Open(folder, Log.Silent);
         var timed = new TimedStore(store, Writes);
-        for (var i = 0; i < 1000; i++)
-        {
-            timed.Write(Keys.LifetimeStars, i);
-        }
+
+        // Enough to fill both halves of the journal, so that every path of a write has run before one is timed; then
+        // a pause for the store's thread to catch up.
+        WritePaced(timed, 12_000);
+        Thread.Sleep(1500);
 
         timed.Reset();
         var waitedBefore = store.WritesThatWaited;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        WritePaced(timed, Writes);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine($"writes: {timed.Describe()}; {bytes / (double)Writes:F1} bytes per write; {store.WritesThatWaited - waitedBefore} of them had to wait in memory");
+    }
+
+    /// <summary>
+    /// A write every 20 us at the most: far more than a game makes, and slow enough for the store's thread to move them
+    /// into the file as they come, as it must for them to stay safe from a kill. Every tenth is a purchase's two keys.
+    /// </summary>
+    private static void WritePaced(IProgressStore store, int count)
+    {
         var next = Stopwatch.GetTimestamp();
-        for (var i = 0; i < Writes; i++)
+        for (var i = 0; i < count; i++)
         {
-            // A write every 20 us at the most: far more than a game makes, and slow enough for the store's thread to
-            // move them into the file as they come, as it must for them to stay safe from a kill.
             next += Stopwatch.Frequency / 50_000;
             while (Stopwatch.GetTimestamp() < next)
             {
@@ -67,16 +77,13 @@ public sealed class StoreBenchmark : IBenchmark
 
             if (i % 10 == 9)
             {
-                timed.WriteTogether((Keys.Loot, 100_000 - i), ("0brz", i));
+                store.WriteTogether((Keys.Loot, 100_000 - i), ("0brz", i));
             }
             else
             {
-                timed.Write(Keys.LifetimeStars, 1000 + i);
+                store.Write(Keys.LifetimeStars, 1000 + i);
             }
         }
-
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        output.WriteLine($"writes: {timed.Describe()}; {bytes / (double)Writes:F1} bytes per write; {store.WritesThatWaited - waitedBefore} of them had to wait in memory");
     }
 
     private static void MeasureRun(string folder, TextWriter output)

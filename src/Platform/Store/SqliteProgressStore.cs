@@ -678,6 +678,8 @@ public sealed class SqliteProgressStore : IProgressStore
             return;
         }
 
+        // Made writable first, so that no wait of the system's falls inside the gate, where a game write would wait too.
+        filled.PrepareToEmpty(half);
         lock (gate)
         {
             filled.Empty(half);

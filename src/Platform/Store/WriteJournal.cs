@@ -42,6 +42,11 @@ internal sealed unsafe class WriteJournal : IDisposable
     private readonly ulong[] generation = new ulong[2];
     private ulong nextSequence;
 
+    // Bytes of records ever appended (the game's thread), and how many of them the store's thread had seen at its
+    // last touch: the pace of writing tells it how far ahead to touch.
+    private long appendedBytes;
+    private long appendedAtTouch;
+
     private WriteJournal(MemoryMappedFile file, MemoryMappedViewAccessor view, byte* start, ulong nextSequence)
     {
         this.file = file;
@@ -185,27 +190,40 @@ internal sealed unsafe class WriteJournal : IDisposable
     }
 
     /// <summary>
-    /// Writes the page the next record goes to, and the one after it, over with what they already hold. Now and then
-    /// the system writes a mapped page out to the disk and makes it read-only until it is written again, and that
-    /// write then waits for the system (tens of microseconds, longer while the page is on its way to the disk); this
-    /// way the store's thread does that waiting, not the game's next write.
+    /// Writes the pages the next records go to over with what they already hold: the page of the next record and
+    /// as far ahead as twice what the game wrote since the last touch. Now and then the system writes a mapped page
+    /// out to the disk and makes it read-only until it is written again, and that write then waits for the system
+    /// (tens of microseconds, longer while the file system commits); this way the store's thread does that waiting,
+    /// not the game's next write. A game that writes now and then keeps two pages touched, a burst of writes the rest
+    /// of its half.
     /// </summary>
     /// <remarks>
     /// Safe beside the game's appends without a lock: each touch is an atomic addition of nothing to a page's first
     /// eight bytes, which can never undo a record being written there, and a stale idea of where the next record goes
-    /// only touches another page of the journal.
+    /// only touches another page of the journal. Only the store's thread calls it.
     /// </remarks>
     public void KeepWritable()
     {
+        var appended = Volatile.Read(ref appendedBytes);
+        var reach = Math.Max(2 * (appended - appendedAtTouch), 1);
+        appendedAtTouch = appended;
+
         var active = Active;
         var half = Half(active);
         var page = Environment.SystemPageSize;
         var next = Volatile.Read(ref used[active]) / page * page;
-        for (var offset = next; offset < HalfBytes && offset <= next + page; offset += page)
+        var last = Math.Min(HalfBytes - 1, next + page + reach);
+        for (var offset = next; offset <= last; offset += page)
         {
             Interlocked.Add(ref Unsafe.AsRef<long>(half + offset), 0);
         }
     }
+
+    /// <summary>
+    /// Touches the page <see cref="Empty"/> writes (as <see cref="KeepWritable"/> does), so that emptying the half
+    /// under the store's gate does not wait for the system. Only for the half the game does not write to.
+    /// </summary>
+    public void PrepareToEmpty(int half) => Interlocked.Add(ref Unsafe.AsRef<long>(Half(half)), 0);
 
     /// <summary>Forgets a half's records: its generation counts up, so what is left in it no longer reads.</summary>
     public void Empty(int half)
@@ -246,8 +264,10 @@ internal sealed unsafe class WriteJournal : IDisposable
 
         // The checksum goes in last: a record is only read once it is whole.
         *(ulong*)(record + RecordHeaderBytes + keyBytes) = Checksum(record, RecordHeaderBytes + keyBytes);
-        used[half] += Align(RecordHeaderBytes + keyBytes + ChecksumBytes);
+        var size = Align(RecordHeaderBytes + keyBytes + ChecksumBytes);
+        used[half] += size;
         records[half]++;
+        Volatile.Write(ref appendedBytes, appendedBytes + size);
     }
 
     private void ReadHalf(int half, List<(ulong Sequence, string Key, int Value)> into)
