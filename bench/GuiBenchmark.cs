@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Voltrun.Platform;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Voltrun.Game.Scenes;
+using Voltrun.Platform;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;

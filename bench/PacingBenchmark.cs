@@ -1,3 +1,4 @@
+using Voltrun.Game.Course;
 using Voltrun.Game.Run;
 using Voltrun.Game.Scenes;
 using Voltrun.Game.State;

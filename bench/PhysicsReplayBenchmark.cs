@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voltrun.Platform;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Scenes;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Voltrun.Platform;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Scenes;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
+using Voltrun.Platform;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Voltrun.Game.Level;
 using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
+using Voltrun.Platform;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;

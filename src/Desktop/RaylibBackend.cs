@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Voltrun.Platform;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Scenes;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Voltrun.Platform;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;

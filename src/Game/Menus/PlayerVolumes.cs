@@ -1,5 +1,5 @@
 using Voltrun.Game.State;
-using Voltrun.Platform.Hosting;
+using Voltrun.Platform;
 
 namespace Voltrun.Game.Menus;
 

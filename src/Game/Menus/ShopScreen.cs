@@ -2,7 +2,6 @@ using System.Globalization;
 using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Rendering;
-using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.Menus;
 

@@ -1,5 +1,4 @@
 using Voltrun.Platform.Animation;
-using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voltrun.Game.Art;
+using Voltrun.Game.Course;
 using Voltrun.Game.Run;
 using Voltrun.Game.State;
 using Voltrun.Platform.Animation;

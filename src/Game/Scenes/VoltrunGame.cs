@@ -1,6 +1,7 @@
 using Voltrun.Game.Art;
 using Voltrun.Game.Menus;
 using Voltrun.Game.State;
+using Voltrun.Platform;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;

@@ -1,3 +1,4 @@
+using Voltrun.Platform.Input;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;

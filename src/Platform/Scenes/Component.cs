@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;
 
 namespace Voltrun.Platform.Scenes;

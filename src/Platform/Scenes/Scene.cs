@@ -1,7 +1,6 @@
 using System.Numerics;
 using Voltrun.Platform.Animation;
 using Voltrun.Platform.Audio;
-using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;
 

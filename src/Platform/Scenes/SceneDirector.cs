@@ -1,5 +1,3 @@
-using Voltrun.Platform.Hosting;
-
 namespace Voltrun.Platform.Scenes;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Voltrun.Game.Art;
+using Voltrun.Game.Course;
 using Voltrun.Game.Scenes;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Rendering;

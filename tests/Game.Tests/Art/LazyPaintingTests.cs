@@ -3,7 +3,7 @@ using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Services;
 
-namespace Voltrun.Game.Tests.Looks;
+namespace Voltrun.Game.Tests.Art;
 
 public sealed class LazyPaintingTests
 {

@@ -4,7 +4,7 @@ using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 
-namespace Voltrun.Game.Tests.Looks;
+namespace Voltrun.Game.Tests.Art;
 
 public sealed class ModelTests
 {

@@ -1,6 +1,6 @@
 using Voltrun.Game.Art;
 
-namespace Voltrun.Game.Tests.Looks;
+namespace Voltrun.Game.Tests.Art;
 
 public sealed class PictureTests
 {

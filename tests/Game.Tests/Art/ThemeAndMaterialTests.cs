@@ -1,7 +1,6 @@
-using Voltrun.Game.Art;
 using Voltrun.Platform.Rendering;
 
-namespace Voltrun.Game.Tests.Looks;
+namespace Voltrun.Game.Tests.Art;
 
 public sealed class ThemeAndMaterialTests
 {

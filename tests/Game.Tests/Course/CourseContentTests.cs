@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voltrun.Game.Course;
 using Voltrun.Game.Level;
 using Voltrun.Game.Run;
 using Voltrun.Game.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Voltrun.Game.Course;
 using Voltrun.Game.Run;
-using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Voltrun.Game.Run;
 using Voltrun.Game.State;
+using Voltrun.Game.Tests.Run;
 using Voltrun.Platform.Rendering;
 
 namespace Voltrun.Game.Tests.Course;

@@ -3,6 +3,7 @@ using Voltrun.Game.Art;
 using Voltrun.Game.Level;
 using Voltrun.Game.Run;
 using Voltrun.Game.State;
+using Voltrun.Platform;
 using Voltrun.Platform.Animation;
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Gui;

@@ -7,7 +7,6 @@ using Voltrun.Platform.Audio;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;
-using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;

@@ -1,8 +1,7 @@
-using Voltrun.Game.Menus;
 using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
 using Voltrun.Game.Tests.Level;
-using Voltrun.Game.Tests.Menu;
+using Voltrun.Game.Tests.Menus;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Store;

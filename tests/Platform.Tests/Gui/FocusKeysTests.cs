@@ -1,5 +1,4 @@
 using Voltrun.Platform.Gui;
-using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
 
 namespace Voltrun.Platform.Tests.Gui;

@@ -221,7 +221,7 @@ public sealed class GuiClickTests
                     gui.Window(2, new Rect(100, 100, 300, 300), _ => Button(gui, new Rect(0, 0, 300, 300), "second window"), string.Empty);
                 };
             case "covered":
-                var cover = Rendering.Picture.Solid("cover", Rendering.Color.Black);
+                var cover = Platform.Rendering.Picture.Solid("cover", Platform.Rendering.Color.Black);
                 return gui =>
                 {
                     Button(gui, A, "A");

@@ -59,7 +59,7 @@ public sealed class GuiPassTests
     [Fact]
     public void OnlyTheRepaintIsRecordedAndOnlyOnce()
     {
-        var picture = Rendering.Picture.Solid("p", Rendering.Color.White);
+        var picture = Platform.Rendering.Picture.Solid("p", Platform.Rendering.Color.White);
         var run = GuiProbe.Run(gui =>
         {
             gui.DrawTexture(new Rect(0, 0, 10, 10), picture);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Voltrun.Platform.Hosting;
-using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 using static Voltrun.Platform.Tests.Physics.PhysicsScenes;

@@ -1,0 +1,381 @@
+using System.Numerics;
+using Voltrun.Game.State;
+using Voltrun.Platform.Scenes;
+
+namespace Voltrun.Game.Course;
+
+/// <summary>
+/// The course pieces, gentlest first. A level plays the four pieces that start at its index, so each kind of danger
+/// first shows three levels before its first piece index, and every piece after it is a little denser.
+/// <para>
+/// The first pieces teach: a crate straight in the runner's way, with the stars bending around it. After them a piece
+/// is laid out on four lanes three units wide. Rows of things stand across the lanes; every row leaves at least one
+/// lane free, the free lane moves by at most one lane from row to row so it can be steered, and the piece's stars run
+/// along the free lanes, so that chasing the stars is also the safe way through. Nothing needs a jump.
+/// </para>
+/// <para>
+/// What rises with the piece index, a little at every step: the rows of a piece and the lanes a row blocks (one of
+/// each at first, three by the last piece) and the share of cells that kill rather than only stand in the way.
+/// </para>
+/// </summary>
+public static class CoursePieces
+{
+    public const int Count = 103;
+    public const int EndlessCount = 8;
+    public const float LaneWidth = 3f;
+    public const float HalfWidth = 6f;
+    public const float RowSpacing = 6.5f;
+
+    /// <summary>The teaching pieces: each puts a crate straight in the runner's way.</summary>
+    public const int TeachingPieces = 4;
+
+    /// <summary>The first piece of each kind; a level's window of four reaches it three levels earlier.</summary>
+    public const int FirstGate = 4;
+    public const int FirstSaw = 6;
+    public const int FirstPillars = 8;
+    public const int FirstPress = 11;
+    public const int FirstSweeper = 14;
+    public const int FirstBomb = 17;
+    public const int FirstChaser = 23;
+
+    private const int EndlessStars = 22;
+
+    /// <summary>How long a teaching piece is: a crate in the middle, the stars' swing around it on either side.</summary>
+    private const float TeachingLength = 10f;
+
+    private static readonly float[] Lanes = [-4.5f, -1.5f, 1.5f, 4.5f];
+
+    private enum Thing
+    {
+        Crate,
+        Barrier,
+        Pillar,
+        Saw,
+        Sweeper,
+        Press,
+        Bomb,
+    }
+
+    private static bool IsHazard(Thing thing) => thing is Thing.Saw or Thing.Sweeper or Thing.Press or Thing.Bomb;
+
+    public static int StarsIn(int piece) => piece < TeachingPieces ? 3 : 5 + piece / 8;
+
+    /// <summary>One piece in every four from the first chaser on, so that every level from there meets chasers alike.</summary>
+    public static bool IsChaser(int piece) => piece >= FirstChaser && piece % 4 == 3;
+
+    /// <summary>Rows of a piece: one at first, three by the last piece, more pieces with more rows at every step.</summary>
+    public static int RowsIn(int piece) =>
+        piece < TeachingPieces ? 0 : Math.Clamp(Dither(1f + 2f * Ramp(piece), piece, 0f), 1, 3);
+
+    /// <summary>How far a piece reaches back from its origin, its far end: its rows and the run-up to the first.</summary>
+    public static float LengthOf(int piece) =>
+        RowsIn(piece) == 0 ? TeachingLength : 6f + RowSpacing * (RowsIn(piece) - 1);
+
+    /// <summary>The lanes a row of the piece blocks, on average: from one and a half to three, rising evenly.</summary>
+    public static float BlockedLanes(int piece) => 1.5f + 1.5f * Ramp(piece);
+
+    /// <summary>The part of the cells that are deadly rather than only in the way, rising evenly once saws come.</summary>
+    public static float HazardShare(int piece) =>
+        piece < FirstSaw ? 0f : 0.2f + 0.55f * Math.Clamp((piece - FirstSaw) / (float)(Count - 1 - FirstSaw), 0f, 1f);
+
+    /// <summary>The lanes row <paramref name="row"/> of a piece blocks, spread over all rows of all pieces in turn.</summary>
+    private static int Blocked(int piece, int row) => Math.Clamp(Dither(BlockedLanes(piece), RowsBefore(piece) + row, 0.37f), 1, 3);
+
+    private static int RowsBefore(int piece)
+    {
+        var rows = 0;
+        for (var q = TeachingPieces; q < piece; q++)
+        {
+            rows += RowsIn(q);
+        }
+
+        return rows;
+    }
+
+    private static int CellsBefore(int piece)
+    {
+        var cells = 0;
+        for (var q = TeachingPieces; q < piece; q++)
+        {
+            for (var r = 0; r < RowsIn(q); r++)
+            {
+                cells += Blocked(q, r);
+            }
+        }
+
+        return cells;
+    }
+
+    /// <summary>How far along the pieces after the teaching ones a piece is: 0 at the first, 1 at the last.</summary>
+    private static float Ramp(int piece) => Math.Clamp((piece - TeachingPieces) / (float)(Count - 1 - TeachingPieces), 0f, 1f);
+
+    /// <summary>
+    /// A whole number near <paramref name="value"/>, rounded up or down by an even spread over the pieces, so that
+    /// any few pieces in a row average out close to the value.
+    /// </summary>
+    private static int Dither(float value, int index, float phase) => (int)MathF.Floor(value + Spread(index, phase));
+
+    /// <summary>The golden-ratio sequence: fractions spread as evenly over [0, 1) as a sequence can be.</summary>
+    private static float Spread(int index, float phase)
+    {
+        var x = index * 0.618034f + phase;
+        return x - MathF.Floor(x);
+    }
+
+    /// <summary>The templates for level indices 0 to 99: a level plays pieces index to index + 3.</summary>
+    public static SceneObject[] Build(CourseKit kit, float cleanupDistance)
+    {
+        var pieces = new SceneObject[Count];
+        for (var p = 0; p < Count; p++)
+        {
+            pieces[p] = IsChaser(p)
+                ? kit.Ahead(kit.Enemy(Tags.Enemy, p < 50 ? 5f : 5.5f, p < 50 ? 6f : 6.5f))
+                : Lay(kit, $"piece{p}", p, StarsIn(p), cleanupDistance);
+        }
+
+        return pieces;
+    }
+
+    /// <summary>The endless course past level index 99: the hardest layouts, with long star trails.</summary>
+    public static SceneObject[] BuildEndless(CourseKit kit, float cleanupDistance)
+    {
+        var pieces = new SceneObject[EndlessCount];
+        for (var i = 0; i < EndlessCount; i++)
+        {
+            // Never a chaser piece: the endless branch draws from these alone.
+            var p = Count - 1 - i * 2;
+            if (IsChaser(p))
+            {
+                p--;
+            }
+
+            pieces[i] = Lay(kit, $"endless{i}", p, EndlessStars, cleanupDistance);
+        }
+
+        return pieces;
+    }
+
+    private static SceneObject Lay(CourseKit kit, string name, int p, int stars, float cleanupDistance)
+    {
+        var length = LengthOf(p);
+        var piece = kit.Piece(name, cleanupDistance, length);
+        var root = piece.Transform;
+        if (p < TeachingPieces)
+        {
+            Teach(kit, root, p, stars);
+            return piece;
+        }
+
+        var random = new Random(1000 + p);
+        var rows = RowsIn(p);
+        var unlocked = Unlocked(p);
+
+        // Lanes are numbered 0 to 3; row 0 is the one the runner meets first.
+        var free = new int[rows];
+        var rowZ = new float[rows];
+        for (var r = 0; r < rows; r++)
+        {
+            free[r] = r == 0 ? random.Next(0, 4) : Math.Clamp(free[r - 1] + random.Next(-1, 2), 0, 3);
+            rowZ[r] = -2f - RowSpacing * (rows - 1 - r);
+        }
+
+        var cell = CellsBefore(p);
+        var firstCell = cell;
+        for (var r = 0; r < rows; r++)
+        {
+            var lanes = PickBlocked(random, free[r], Blocked(p, r));
+            for (var i = 0; i < lanes.Length; i++, cell++)
+            {
+                // A kind's first piece leads with it; every other cell is deadly or only in the way by the piece's
+                // share, spread evenly over the cells of all the pieces, of a kind already met, each kind in turn.
+                var deadly = Spread(cell, 0.11f) < HazardShare(p);
+                var thing = cell == firstCell && IsFirstOfItsKind(p) ? unlocked[^1] : Pick(unlocked, deadly, cell);
+                Place(kit, root, thing, new Vector3(Lanes[lanes[i]], 0, rowZ[r]));
+            }
+        }
+
+        // Every seventh piece ends in a diamond, just past its last star.
+        var diamond = p % 7 == 3;
+        var start = -length;
+        var end = diamond ? -1f : 0f;
+        for (var s = 0; s < stars; s++)
+        {
+            var z = start + (end - start) * s / (stars - 1);
+            kit.Star(root, new Vector3(TrailX(z, rows, free, rowZ), 0, z));
+        }
+
+        if (diamond)
+        {
+            kit.Diamond(root, new Vector3(Lanes[free[rows - 1]], 0, 0));
+        }
+
+        return piece;
+    }
+
+    /// <summary>
+    /// A crate straight in the runner's way, and the stars swinging out around it (to the right on even pieces, to
+    /// the left on odd ones); the later teaching pieces add a crate to each side of the swing's far edge, so the way
+    /// around is a gap to find.
+    /// </summary>
+    private static void Teach(CourseKit kit, Transform root, int p, int stars)
+    {
+        var side = p % 2 == 0 ? 1f : -1f;
+        var crateZ = -TeachingLength / 2;
+        kit.Crate(root, new Vector3(0, 0, crateZ));
+        if (p >= 2)
+        {
+            kit.Crate(root, new Vector3(side * 4.6f, 0, crateZ));
+        }
+
+        for (var s = 0; s < stars; s++)
+        {
+            var t = (s + 1f) / (stars + 1f);
+            var z = -TeachingLength + TeachingLength * t;
+            kit.Star(root, new Vector3(side * 2.3f * MathF.Sin(t * MathF.PI), 0, z));
+        }
+
+        if (p % 7 == 3)
+        {
+            kit.Diamond(root, new Vector3(0, 0, 0));
+        }
+    }
+
+    /// <summary>The kinds met by piece <paramref name="p"/>, the newest last.</summary>
+    private static List<Thing> Unlocked(int p)
+    {
+        var things = new List<Thing> { Thing.Crate };
+        if (p >= FirstGate)
+        {
+            things.Add(Thing.Barrier);
+        }
+
+        if (p >= FirstSaw)
+        {
+            things.Add(Thing.Saw);
+        }
+
+        if (p >= FirstPillars)
+        {
+            things.Add(Thing.Pillar);
+        }
+
+        if (p >= FirstPress)
+        {
+            things.Add(Thing.Press);
+        }
+
+        if (p >= FirstSweeper)
+        {
+            things.Add(Thing.Sweeper);
+        }
+
+        if (p >= FirstBomb)
+        {
+            things.Add(Thing.Bomb);
+        }
+
+        return things;
+    }
+
+    private static bool IsFirstOfItsKind(int p) =>
+        p is FirstGate or FirstSaw or FirstPillars or FirstPress or FirstSweeper or FirstBomb;
+
+    /// <summary>The <paramref name="turn"/>-th kind, in turn, among the kinds met that are deadly or not as asked.</summary>
+    private static Thing Pick(List<Thing> unlocked, bool deadly, int turn)
+    {
+        var count = 0;
+        for (var i = 0; i < unlocked.Count; i++)
+        {
+            count += IsHazard(unlocked[i]) == deadly ? 1 : 0;
+        }
+
+        if (count == 0)
+        {
+            return unlocked[turn % unlocked.Count];
+        }
+
+        var k = turn % count;
+        for (var i = 0; i < unlocked.Count; i++)
+        {
+            if (IsHazard(unlocked[i]) == deadly && k-- == 0)
+            {
+                return unlocked[i];
+            }
+        }
+
+        return unlocked[^1];
+    }
+
+    private static int[] PickBlocked(Random random, int free, int count)
+    {
+        var candidates = new List<int>();
+        for (var lane = 0; lane < Lanes.Length; lane++)
+        {
+            if (lane != free)
+            {
+                candidates.Add(lane);
+            }
+        }
+
+        var picked = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            var at = random.Next(0, candidates.Count);
+            picked[i] = candidates[at];
+            candidates.RemoveAt(at);
+        }
+
+        return picked;
+    }
+
+    /// <summary>Where the star trail runs at <paramref name="z"/>: straight through each row's free lane, easing between.</summary>
+    private static float TrailX(float z, int rows, int[] free, float[] rowZ)
+    {
+        if (z <= rowZ[0])
+        {
+            return Lanes[free[0]];
+        }
+
+        for (var r = 1; r < rows; r++)
+        {
+            if (z <= rowZ[r])
+            {
+                // Stay in the lane while passing a row, then cross to the next free lane between the rows.
+                var from = rowZ[r - 1] + 1.8f;
+                var to = rowZ[r] - 1.8f;
+                var t = Math.Clamp((z - from) / (to - from), 0f, 1f);
+                return Lanes[free[r - 1]] + (Lanes[free[r]] - Lanes[free[r - 1]]) * t;
+            }
+        }
+
+        return Lanes[free[rows - 1]];
+    }
+
+    private static void Place(CourseKit kit, Transform root, Thing thing, Vector3 at)
+    {
+        switch (thing)
+        {
+            case Thing.Crate:
+                kit.Crate(root, at);
+                break;
+            case Thing.Barrier:
+                kit.Barrier(root, at, LaneWidth - 0.6f);
+                break;
+            case Thing.Pillar:
+                kit.Pillar(root, at);
+                break;
+            case Thing.Saw:
+                kit.Blade(root, at, flat: false);
+                break;
+            case Thing.Sweeper:
+                kit.Blade(root, at, flat: true);
+                break;
+            case Thing.Press:
+                kit.Press(root, at);
+                break;
+            case Thing.Bomb:
+                kit.Bomb(root, at);
+                break;
+        }
+    }
+}

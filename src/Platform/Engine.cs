@@ -1,0 +1,60 @@
+using Voltrun.Platform.Audio;
+using Voltrun.Platform.Gui;
+using Voltrun.Platform.Input;
+using Voltrun.Platform.Scenes;
+using Voltrun.Platform.Services;
+using Voltrun.Platform.Store;
+using Voltrun.Platform.Time;
+
+namespace Voltrun.Platform;
+
+/// <summary>Everything a component reaches beyond its own scene: clock, chance, store, input, GUI, sound, services.</summary>
+public sealed class Engine
+{
+    public Engine(IProgressStore store, Display display, GameSettings settings, Log log, int seed, IFontMetrics metrics, bool openLinks)
+    {
+        Store = store;
+        Display = display;
+        Settings = settings;
+        Log = log;
+        Random = new RandomSource(seed);
+        Gui = new ImmediateGui(metrics);
+        Links = new Links(log, openLinks);
+        Ads = new InterstitialService(settings.Ads, log);
+        Scenes = new SceneDirector(this);
+    }
+
+    public GameClock Clock { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public IProgressStore Store { get; }
+
+    public InputState Input { get; } = new();
+
+    public ImmediateGui Gui { get; }
+
+    public Display Display { get; }
+
+    public AudioMixer Audio { get; } = new();
+
+    public Links Links { get; }
+
+    public InterstitialService Ads { get; }
+
+    public GameSettings Settings { get; }
+
+    public Log Log { get; }
+
+    public DebugDraw Debug { get; } = new();
+
+    public SceneDirector Scenes { get; }
+
+    /// <summary>True once the game asked to close (a QUIT button): the loop ends after this frame, progress is saved.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Tests set this so that a fault in a component fails the test instead of being logged.</summary>
+    public bool RethrowFaults { get; set; }
+}

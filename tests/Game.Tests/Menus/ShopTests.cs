@@ -1,0 +1,174 @@
+using Voltrun.Game.Menus;
+using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
+using Voltrun.Platform.Gui;
+using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Store;
+
+namespace Voltrun.Game.Tests.Menus;
+
+/// <summary>The shop headless: its trades and star rewards as the player clicks them, and what reaches the store.</summary>
+public sealed class ShopTests
+{
+    /// <summary>A store that notes how each write arrived: alone, or together with others in one transaction.</summary>
+    private sealed class RecordingStore : IProgressStore
+    {
+        private readonly MemoryProgressStore inner = new();
+
+        public List<string[]> Together { get; } = new();
+
+        public List<string> Alone { get; } = new();
+
+        public bool IsPersistent => false;
+
+        public int Read(string key) => inner.Read(key);
+
+        public void Write(string key, int value)
+        {
+            Alone.Add(key);
+            inner.Write(key, value);
+        }
+
+        public void WriteTogether(params ReadOnlySpan<(string Key, int Value)> writes)
+        {
+            var keys = new string[writes.Length];
+            for (var i = 0; i < writes.Length; i++)
+            {
+                keys[i] = writes[i].Key;
+            }
+
+            Together.Add(keys);
+            inner.WriteTogether(writes);
+        }
+
+        public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => inner.Snapshot();
+
+        public ProgressNotice? TakeNotice() => null;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    internal static HeadlessRun Open(IProgressStore store, int w = 1080, int h = 2340)
+    {
+        var run = HeadlessRun.Create(new VoltrunGame().RegisterScenes, SceneNames.Shop, store, 1, w, h, MenuScreen.Settings);
+        run.Engine.Display.RequestResolution(w, h, true);
+        run.Step();
+        return run;
+    }
+
+    private static IReadOnlyList<GuiDrawCommand> Buttons(HeadlessRun run) =>
+        run.Gui.Where(c => c.Kind == GuiDrawKind.Button && c.Text is not ("BACK" or "CLAIM")).ToList();
+
+    internal static Rect Claim(HeadlessRun run) => run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text == "CLAIM").Rect;
+
+    /// <summary>The trade buttons, in the scene's order.</summary>
+    internal static Rect TradeButton(HeadlessRun run, int trade) => Buttons(run)[trade].Rect;
+
+    [Theory]
+    [InlineData(0, 1, 0, 20, 0)]
+    [InlineData(1, 5, 0, 120, 0)]
+    [InlineData(2, 3, 0, 0, 4)]
+    [InlineData(1, 7, 2, 120, 0)]
+    [InlineData(0, 0, 0, 0, 0)]
+    [InlineData(1, 4, 4, 0, 0)]
+    [InlineData(2, -5, -5, 0, 0)]
+    public void ATradeTakesItsDiamondsAndGivesInOneTransactionOrDoesNothing(int trade, int diamonds, int diamondsAfter, int loot, int skulls)
+    {
+        var store = new RecordingStore();
+        store.Write(Keys.Diamonds, diamonds);
+        store.Alone.Clear();
+        var run = Open(store);
+
+        run.Click(TradeButton(run, trade));
+
+        Assert.Equal((diamondsAfter, loot, skulls), (store.Read(Keys.Diamonds), store.Read(Keys.Loot), store.Read(Keys.Skulls)));
+        Assert.Empty(store.Alone);
+        if (diamondsAfter != diamonds)
+        {
+            var written = Assert.Single(store.Together);
+            Assert.Equal([Keys.Diamonds, ShopScene.Trades[trade].Key], written);
+        }
+        else
+        {
+            Assert.Empty(store.Together);
+        }
+    }
+
+    [Fact]
+    public void TheShopShowsWhatIsHeldAndWhatEachTradeGivesAndCosts()
+    {
+        var store = new MemoryProgressStore();
+        store.Write(Keys.Diamonds, 3);
+        store.Write(Keys.Skulls, 12);
+        store.Write(Keys.Loot, 340);
+        var run = Open(store);
+
+        Assert.Equal(["1", "5", "3"], Buttons(run).Select(c => c.Text));
+        foreach (var text in new[] { "3", "12", "340", "+20", "+120", "+4", "TRADE DIAMONDS", "STAR REWARDS" })
+        {
+            Assert.Contains(run.Gui, c => c.Kind == GuiDrawKind.Label && c.Text == text);
+        }
+
+        // The dearest trade is greyed while three diamonds do not cover it.
+        Assert.Equal(["pocetak.skin1.button", "shop.off.button", "pocetak.skin1.button"], Buttons(run).Select(c => c.Picture?.Name));
+    }
+
+    [Fact]
+    public void StarRewardsAreClaimedInOrderEachOnceAndSurviveANewVisit()
+    {
+        var store = new RecordingStore();
+        store.Write(Keys.LifetimeStars, 130);
+        var run = Open(store);
+        Assert.Contains(run.Gui, c => c.Text == "20 / 20");
+
+        for (var i = 0; i < 5; i++)
+        {
+            run.Click(Claim(run));
+        }
+
+        // 20, 60 and 120 stars are reached: 50 loot, 5 skulls, 100 loot; the next, at 200, is not.
+        Assert.Equal((3, 150, 5), (store.Read(Keys.StarRewardsClaimed), store.Read(Keys.Loot), store.Read(Keys.Skulls)));
+        Assert.Contains(run.Gui, c => c.Text == "130 / 200");
+        Assert.Contains(run.Gui, c => c.Text == "+10");
+        Assert.Equal(3, store.Together.Count);
+        Assert.All(store.Together, keys => Assert.Equal(Keys.StarRewardsClaimed, keys[0]));
+
+        var again = Open(store);
+        again.Click(Claim(again));
+        Assert.Equal((3, 150, 5), (store.Read(Keys.StarRewardsClaimed), store.Read(Keys.Loot), store.Read(Keys.Skulls)));
+    }
+
+    [Theory]
+    [InlineData(-4, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue - 10)]
+    public void ADamagedCountOfClaimedRewardsNeitherPaysTwiceNorWrapsTheLootAround(int claimed, int claimedAfter, int lootAfter)
+    {
+        var store = new MemoryProgressStore();
+        store.Write(Keys.StarRewardsClaimed, claimed);
+        store.Write(Keys.LifetimeStars, int.MaxValue);
+        store.Write(Keys.Loot, int.MaxValue - 10);
+        var run = Open(store);
+
+        run.Click(Claim(run));
+
+        Assert.Equal((claimedAfter, lootAfter), (store.Read(Keys.StarRewardsClaimed), store.Read(Keys.Loot)));
+    }
+
+    [Theory]
+    [InlineData(0, 20L, "plen", 50)]
+    [InlineData(1, 60L, "skul", 5)]
+    [InlineData(2, 120L, "plen", 100)]
+    [InlineData(3, 200L, "skul", 10)]
+    [InlineData(4, 300L, "plen", 200)]
+    [InlineData(10, 1320L, "plen", 1600)]
+    [InlineData(11, 1560L, "skul", 30)]
+    [InlineData(40, 17220L, "plen", 204800)]
+    [InlineData(41, 18060L, "skul", 100)]
+    public void TheRewardsGrowWithTheStarsTheyNeed(int index, long stars, string key, int amount)
+    {
+        Assert.Equal(stars, StarRewards.StarsFor(index));
+        Assert.Equal((key, amount), StarRewards.Reward(index));
+    }
+}
