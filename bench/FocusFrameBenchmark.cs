@@ -21,7 +21,7 @@ public sealed class FocusFrameBenchmark : IBenchmark
         var store = new MemoryProgressStore();
         using var screen = new HeadlessScreen("kontrole", store, Width, Height);
 
-        // Made once, so that the frames measure the game and not the benchmark.
+        // Allocated once, so that the frames measure the game and not the benchmark.
         var keys = new[] { GameKey.Up, GameKey.Down, GameKey.Left, GameKey.Right, GameKey.Tab };
         var taps = new Action<InputState>[keys.Length];
         for (var k = 0; k < keys.Length; k++)

@@ -40,7 +40,7 @@ public sealed class HeadlessScreen : IDisposable
     /// <summary>A frame routine for <see cref="Time"/> that clicks at <paramref name="at"/> every twentieth frame.</summary>
     public Action<int> ClickingEveryTwentyFrames(System.Numerics.Vector2 at)
     {
-        // Made once, so that the frames measure the game and not the benchmark.
+        // Allocated once, so that the frames measure the game and not the benchmark.
         Action<Voltrun.Platform.Input.InputState> press = input => input.Press(0, at);
         Action<Voltrun.Platform.Input.InputState> release = input => input.Release(0);
         return i =>

@@ -30,8 +30,8 @@ public sealed class RunSummary : Component
 
     protected override void OnGui()
     {
-        // The quota's part of the line is made while the runner still runs, so a death's frame makes no text; the
-        // stars' count is a counter's text, which is never made in a frame.
+        // The quota's part of the line is built while the runner still runs, so a death's frame allocates no text; the
+        // stars' count is a counter's text, which is never allocated in a frame.
         var quota = Hud!.StarsNeeded;
         if (quota != shownQuota)
         {

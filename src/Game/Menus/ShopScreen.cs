@@ -130,7 +130,7 @@ public sealed class ShopScreen : BackScreen
         var stars = store.Read(Keys.LifetimeStars);
         var (key, amount) = StarRewards.Reward(next);
 
-        // Made again only when the stars or the reward change, never in a pass that shows the same numbers.
+        // Rebuilt only when the stars or the reward change, never in a pass that shows the same numbers.
         if (stars != shownStars || next != shownReward)
         {
             shownStars = stars;

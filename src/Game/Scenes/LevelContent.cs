@@ -19,7 +19,7 @@ public static class LevelContent
     /// <summary>How far on a revive sets the runner down: clear of the 3.6 units within which a chaser catches it.</summary>
     public const float ReviveAhead = 6f;
 
-    /// <summary>Room for every drawn part of a robot when it bursts.</summary>
+    /// <summary>Capacity for every drawn part of a robot when it bursts.</summary>
     private const int DeathParts = 12;
 
     public static LevelParts Add(Scene scene, RunSceneParts run)

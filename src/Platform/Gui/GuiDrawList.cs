@@ -44,11 +44,11 @@ public readonly record struct GuiDrawCommand(
 /// </summary>
 public sealed class GuiDrawList
 {
-    // Room for the busiest screen many times over, so that a screen drawing more than any before it (a run's
+    // Capacity for the busiest screen many times over, so that a screen drawing more than any before it (a run's
     // game-over card) does not make the list grow in its frame.
-    private const int CommandRoom = 1024;
+    private const int CommandCapacity = 1024;
 
-    private readonly List<GuiDrawCommand> commands = new(CommandRoom);
+    private readonly List<GuiDrawCommand> commands = new(CommandCapacity);
 
     public IReadOnlyList<GuiDrawCommand> Commands => commands;
 

@@ -13,12 +13,12 @@ internal sealed class GuiFocus
 {
     private static readonly Comparison<FocusTarget> ByCentreY = static (a, b) => a.Centre.Y.CompareTo(b.Centre.Y);
 
-    // Room for the controls of the busiest screen, so that a screen with more of them than any before does not make
+    // Capacity for the controls of the busiest screen, so that a screen with more of them than any before does not make
     // the lists grow in its frame.
-    private const int ControlRoom = 256;
+    private const int ControlCapacity = 256;
 
-    private readonly List<FocusTarget> controls = new(ControlRoom);
-    private readonly List<FocusTarget> candidates = new(ControlRoom);
+    private readonly List<FocusTarget> controls = new(ControlCapacity);
+    private readonly List<FocusTarget> candidates = new(ControlCapacity);
     private FocusTarget? requested;
     private bool showRequested;
     private bool moveTaken;
@@ -191,7 +191,7 @@ internal sealed class GuiFocus
 
     /// <summary>
     /// A row is a handful of controls: sorted in place by insertion (the framework's sort of a range with a comparer
-    /// makes a delegate each time, and the GUI allocates nothing per frame).
+    /// allocates a delegate each time, and the GUI allocates nothing per frame).
     /// </summary>
     private void SortLeftToRight(int start, int end)
     {

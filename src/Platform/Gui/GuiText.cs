@@ -4,7 +4,7 @@ namespace Voltrun.Platform.Gui;
 
 /// <summary>
 /// Counters as text without a new string in every pass. Small values (levels, prices, stars, skulls, diamonds) have
-/// their texts made once, before the first screen, so that a count going up in a run costs its frame nothing; other
+/// their texts allocated once, before the first screen, so that a count going up in a run costs its frame nothing; other
 /// values share a small table in which a value keeps its text until another value takes its slot.
 /// </summary>
 public static class GuiText

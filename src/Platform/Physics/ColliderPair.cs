@@ -5,7 +5,7 @@ namespace Voltrun.Platform.Physics;
 /// <summary>Two colliders in contact; for a trigger contact <see cref="First"/> is the trigger.</summary>
 /// <remarks>
 /// Pairs are the same when they hold the same two colliders. Said here rather than left to the record's own equality,
-/// which makes an equality comparer for colliders the first time two pairs meet: the frame of a run's first lasting
+/// which allocates an equality comparer for colliders the first time two pairs meet: the frame of a run's first lasting
 /// overlap would pay for it.
 /// </remarks>
 internal readonly record struct ColliderPair(Collider First, Collider Second)

@@ -25,31 +25,31 @@ public sealed class PhysicsWorld : IDisposable
     public const float FixedStep = 0.02f;
     public const int MaxStepsPerFrame = 8;
 
-    // Room for a long run from the start, so that the lists and sets never grow while it plays (growing is allocating).
-    private const int ObjectRoom = 2048;
-    private const int PairRoom = 512;
+    // Capacity for a long run from the start, so that the lists and sets never grow while it plays (growing allocates).
+    private const int ObjectCapacity = 2048;
+    private const int PairCapacity = 512;
 
     [ThreadStatic]
     private static bool narrowPhaseReady;
 
     private readonly Scene scene;
-    private readonly List<Collider> colliders = new(ObjectRoom);
-    private readonly List<RigidBody> bodies = new(PairRoom);
-    private readonly List<PhysicsBody> entries = new(ObjectRoom);
-    private readonly Dictionary<SceneObject, PhysicsBody> byObject = new(ObjectRoom);
-    private readonly List<IDynamicTreeProxy> overlapHits = new(PairRoom);
-    private readonly List<ColliderShape> solidsNear = new(PairRoom);
-    private readonly List<(ColliderShape Shape, ColliderShape Solid)> slidePairs = new(PairRoom);
-    private readonly List<ColliderPair> touching = new(PairRoom);
-    private readonly List<ColliderPair> collisions = new(PairRoom);
-    private readonly HashSet<(ulong, ulong)> collisionKeys = new(PairRoom);
-    private readonly List<ColliderPair> contacts = new(PairRoom);
-    private readonly HashSet<ColliderPair> contactSet = new(PairRoom);
+    private readonly List<Collider> colliders = new(ObjectCapacity);
+    private readonly List<RigidBody> bodies = new(PairCapacity);
+    private readonly List<PhysicsBody> entries = new(ObjectCapacity);
+    private readonly Dictionary<SceneObject, PhysicsBody> byObject = new(ObjectCapacity);
+    private readonly List<IDynamicTreeProxy> overlapHits = new(PairCapacity);
+    private readonly List<ColliderShape> solidsNear = new(PairCapacity);
+    private readonly List<(ColliderShape Shape, ColliderShape Solid)> slidePairs = new(PairCapacity);
+    private readonly List<ColliderPair> touching = new(PairCapacity);
+    private readonly List<ColliderPair> collisions = new(PairCapacity);
+    private readonly HashSet<(ulong, ulong)> collisionKeys = new(PairCapacity);
+    private readonly List<ColliderPair> contacts = new(PairCapacity);
+    private readonly HashSet<ColliderPair> contactSet = new(PairCapacity);
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilterPre;
     private readonly DynamicTree.RayCastFilterPost rayFilterPost;
-    private HashSet<ColliderPair> touchingNow = new(PairRoom);
-    private HashSet<ColliderPair> touchingBefore = new(PairRoom);
+    private HashSet<ColliderPair> touchingNow = new(PairCapacity);
+    private HashSet<ColliderPair> touchingBefore = new(PairCapacity);
     private World? world;
     private Vector3 gravity = new(0, -9.81f, 0);
     private float accumulator;
@@ -66,8 +66,8 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// The narrow phase makes its work space for deep contacts the first time it meets one, on each thread: a test of
-    /// two overlapping spheres makes it now, as the scene loads, rather than in the frame of a run's first deep contact.
+    /// The narrow phase allocates its work space for deep contacts the first time it meets one, on each thread: a test of
+    /// two overlapping spheres allocates it now, as the scene loads, rather than in the frame of a run's first deep contact.
     /// </summary>
     private static void PrepareNarrowPhase()
     {
@@ -178,8 +178,8 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Makes the physics world as the scene finishes loading, when the scene has something for it: making it (room made
-    /// ahead included) then lands in the loading frame, which is long anyway, instead of in the scene's first frame.
+    /// Makes the physics world as the scene finishes loading, when the scene has something for it: allocating it (capacity
+    /// reserved ahead included) then lands in the loading frame, which is long anyway, instead of in the scene's first frame.
     /// </summary>
     internal void PrepareForFirstStep()
     {
@@ -228,7 +228,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal Action<Arbiter> BeginCollideHandler => onBeginCollide;
 
-    /// <summary>Room for one move's pairs of a moving shape and a solid near it; every move starts it afresh.</summary>
+    /// <summary>Capacity for one move's pairs of a moving shape and a solid near it; every move starts it afresh.</summary>
     internal List<(ColliderShape Shape, ColliderShape Solid)> SlidePairs => slidePairs;
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace Voltrun.Platform.Rendering;
 /// starts a burst unless one is still playing, so telling it to play every frame keeps one burst going.
 /// </summary>
 /// <remarks>
-/// The particles' room is made with the effect (and with each copy), never by a burst: the first spark of a run
+/// The particles' arrays are allocated with the effect (and with each copy), never by a burst: the first spark of a run
 /// costs its frame nothing.
 /// </remarks>
 public sealed class ParticleEffect : Component
@@ -104,7 +104,7 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnDetached() => Scene.Particles.RemoveInstance(this);
 
-    // The copy's arrays are clones of the original's: its own room, of the same size.
+    // The copy's arrays are clones of the original's: its own arrays, of the same capacity.
     protected internal override void OnCopied(CopyMap map)
     {
         elapsed = float.PositiveInfinity;

@@ -2,7 +2,7 @@ namespace Voltrun.Platform.Scenes;
 
 /// <summary>
 /// Removal from the scene's lists by identity. They hold each object once and never compare them by value, and a
-/// list's own Remove makes an equality comparer for its element type the first time it is used, which would cost the
+/// list's own Remove allocates an equality comparer for its element type the first time it is used, which would cost the
 /// frame that first destroys an object of that kind.
 /// </summary>
 public static class ListRemoval

@@ -26,7 +26,7 @@ public sealed class Log : IDisposable
     /// <summary>Lines from before the file opens, at most this many, go into it when it does.</summary>
     private const int EarlyLines = 200;
 
-    private readonly object gate = new();
+    private readonly Lock writeLock = new();
     private readonly List<string> early = new();
     private readonly List<string>? memory;
     private bool fileOpenTried;
@@ -55,7 +55,7 @@ public sealed class Log : IDisposable
     {
         get
         {
-            lock (gate)
+            lock (writeLock)
             {
                 return memory is null ? Array.Empty<string>() : memory.ToArray();
             }
@@ -66,7 +66,7 @@ public sealed class Log : IDisposable
     public void OpenFile(string directory)
     {
         var path = Path.Combine(directory, FileName);
-        lock (gate)
+        lock (writeLock)
         {
             var before = early.ToArray();
             early.Clear();
@@ -117,7 +117,7 @@ public sealed class Log : IDisposable
 
         // One record, one line: a value with a line break in it (a link from a settings file) cannot forge another.
         line = Escape(line);
-        lock (gate)
+        lock (writeLock)
         {
             memory?.Add($"{Label(level)} {line}");
             if (toConsole)
@@ -173,7 +173,7 @@ public sealed class Log : IDisposable
     private static StreamWriter Open(string path) =>
         new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
 
-    // Called under the gate.
+    // Called with the lock held.
     private void WriteToFile(string record)
     {
         try
@@ -207,7 +207,7 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        lock (gate)
+        lock (writeLock)
         {
             try
             {

@@ -3,7 +3,7 @@ namespace Voltrun.Platform.Store;
 /// <summary>A store that keeps its values in memory only (tests, or when no file can be used).</summary>
 public sealed class MemoryProgressStore(ProgressNotice? notice = null) : IProgressStore
 {
-    // Room enough that a key written for the first time in a run never makes the table grow.
+    // Capacity enough that a key written for the first time in a run never makes the table grow.
     private readonly Dictionary<string, int> values = new(512, StringComparer.Ordinal);
     private ProgressNotice? untold = notice;
 

@@ -6,7 +6,7 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.Tests.Course;
 
 /// <summary>
-/// Exact room between a pickup and what stands in the way, from the colliders themselves: the trigger sphere of a
+/// Exact clearance between a pickup and what stands in the way, from the colliders themselves: the trigger sphere of a
 /// star or diamond against every collider, solid or trigger, of an obstacle or hazard. Works on a template (in its
 /// own frame) and on a running scene alike.
 /// </summary>

@@ -18,8 +18,8 @@ namespace Voltrun.Game.Tests.Course;
 /// </summary>
 public sealed class FairnessTests
 {
-    /// <summary>Room a pickup keeps from anything in the way, at the least.</summary>
-    private const float PickupRoom = 0.05f;
+    /// <summary>Clearance a pickup keeps from anything in the way, at the least.</summary>
+    private const float PickupCapacity = 0.05f;
 
     /// <summary>The runner's half width: a star trail keeps this far from anything in the way.</summary>
     private const float RunnerRadius = 0.4f;
@@ -61,7 +61,7 @@ public sealed class FairnessTests
                 foreach (var danger in dangers)
                 {
                     var room = Clearance.Between(pickup, danger);
-                    Assert.True(room > PickupRoom,
+                    Assert.True(room > PickupCapacity,
                         $"{template.Name}: the {pickup.SceneObject.Name} at {pickup.Transform.Position} is {room:F2} from the {danger.SceneObject.Name}");
                 }
             }
