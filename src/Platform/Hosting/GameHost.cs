@@ -15,7 +15,8 @@ namespace Voltrun.Platform.Hosting;
 /// <item>Physics in fixed steps, with trigger and collision events; then start routines of what they made.</item>
 /// <item>Frame routines, in frame order.</item>
 /// <item>Animation, particles and sound sources advance.</item>
-/// <item>GUI passes (layout, one per pointer event, repaint); the back end presents the view and the GUI.</item>
+/// <item>GUI passes (layout, one per pointer event, repaint); the back end presents the view and the GUI. Nothing is
+/// made or copied here (debug builds throw); a destroy waits for the frame's end as anywhere.</item>
 /// <item>End of frame: destroyed objects go; a requested scene load happens.</item>
 /// </list>
 /// </summary>
@@ -150,8 +151,11 @@ public sealed class GameHost
                 width, height, input.PointerEvents, input.PointerPosition, input.PrimaryHeld, drawGui, drawAdCard, OverlayModal: false, navigation);
         gui.Metrics = Backend.FontMetrics;
 
+        scene.EnterPhase(FramePhase.GuiPasses);
         gui.RunFrame(frame);
+        scene.EnterPhase(FramePhase.Present);
         Backend.Present(engine, scene, gui.LastRepaint);
+        scene.EnterPhase(FramePhase.Routines);
     }
 
     // The card lies above the game's windows too; while it shows, its close control alone gets the pointer events.
