@@ -235,47 +235,26 @@ public sealed class ImmediateGui
     }
 
     /// <summary>Runs one frame's passes: layout, one per pointer press or release, repaint.</summary>
-    public void RunFrame(
-        int screenWidth,
-        int screenHeight,
-        IReadOnlyList<PointerEvent> events,
-        System.Numerics.Vector2 pointer,
-        bool pointerHeld,
-        Action drawAll) =>
-        RunFrame(screenWidth, screenHeight, events, pointer, pointerHeld, drawAll, null, false, FocusInput.Off);
-
-    /// <summary>
-    /// Runs one frame's passes with <paramref name="drawOverlay"/> on top of everything <paramref name="drawAll"/>
-    /// draws, windows included. A modal overlay alone gets the pointer events: the pointer-event passes skip
-    /// <paramref name="drawAll"/>, and nothing under the overlay shows a hover. <paramref name="navigation"/> moves the
-    /// focus after the layout pass; a focus press adds a press and a release at the focused control's centre.
-    /// </summary>
-    public void RunFrame(
-        int screenWidth,
-        int screenHeight,
-        IReadOnlyList<PointerEvent> events,
-        System.Numerics.Vector2 pointer,
-        bool pointerHeld,
-        Action drawAll,
-        Action? drawOverlay,
-        bool modal,
-        FocusInput navigation = default)
+    public void RunFrame(in GuiFrameInput frame)
     {
-        ScreenWidth = screenWidth;
-        ScreenHeight = screenHeight;
-        PointerPosition = pointer;
-        PointerHeld = pointerHeld;
+        var drawAll = frame.DrawAll;
+        var drawOverlay = frame.DrawOverlay;
+        ScreenWidth = frame.ScreenWidth;
+        ScreenHeight = frame.ScreenHeight;
+        PointerPosition = frame.Pointer;
+        PointerHeld = frame.PointerHeld;
         PassesThisFrame = 0;
-        overlayModal = modal && drawOverlay is not null;
+        overlayModal = frame.OverlayModal && drawOverlay is not null;
 
-        focus.BeginLayout(navigation);
+        focus.BeginLayout(frame.Navigation);
         RunPass(GuiPassKind.Layout, default, drawAll, drawOverlay);
         var focusPress = focus.Resolve(this);
-        if (navigation.PointerPressed)
+        if (frame.Navigation.PointerPressed)
         {
             focus.Shown = false;
         }
 
+        var events = frame.Events;
         for (var i = 0; i < events.Count; i++)
         {
             if (events[i].Kind != PointerEventKind.Move)

@@ -7,14 +7,16 @@ namespace Voltrun.Platform.Hosting;
 /// <summary>
 /// Runs the game one frame at a time, always in this order:
 /// <list type="number">
-/// <item>Clock: frame time = min(real seconds, 1/3 s) x the time scale in force (set during the last frame).</item>
+/// <item>Clock: frame time = min(real seconds, 1/3 s) x the time scale in force (set during the last frame); a requested
+/// resolution takes effect, the last frame's debug rays go, advertisements load on the real-time clock.</item>
 /// <item>Input: the back end's and the script's events, what keys and the pad do beyond themselves; touch phases worked
 /// out.</item>
 /// <item>Start routines of components not yet started.</item>
 /// <item>Physics in fixed steps, with trigger and collision events; then start routines of what they made.</item>
 /// <item>Frame routines, in frame order.</item>
 /// <item>Animation, particles and sound sources advance.</item>
-/// <item>GUI passes (layout, one per pointer event, repaint); the back end presents the view and the GUI.</item>
+/// <item>GUI passes (layout, one per pointer event, repaint); the back end presents the view and the GUI. Nothing is
+/// made or copied here (debug builds throw); a destroy waits for the frame's end as anywhere.</item>
 /// <item>End of frame: destroyed objects go; a requested scene load happens.</item>
 /// </list>
 /// </summary>
@@ -56,24 +58,41 @@ public sealed class GameHost
         Engine.Scenes.Open(name);
     }
 
+    /// <summary>Steps one frame: one call per phase, in the order above.</summary>
     public void Step(double realSeconds)
     {
-        var engine = Engine;
         var scene = Scene;
+        AdvanceClock(realSeconds);
+        var adShowing = ReadInput(out var navigation);
+        scene.RunStarts();
+        StepPhysics(scene);
+        scene.RunFrameRoutines();
+        Advance(scene);
+        RunGuiAndPresent(scene, adShowing, navigation);
+        EndFrame(scene);
+    }
 
+    private void AdvanceClock(double realSeconds)
+    {
+        var engine = Engine;
         engine.Clock.Advance(realSeconds);
         engine.Display.ApplyPending();
         engine.Debug.Clear();
         engine.Ads.Update(engine.Clock.RealTime);
+    }
 
+    /// <summary>Reads the frame's input; returns true while the advertisement card shows and takes it all.</summary>
+    private bool ReadInput(out FocusInput navigation)
+    {
+        var engine = Engine;
         var input = engine.Input;
         input.BeginFrame();
         Backend.ReadInput(engine);
         Script?.Apply(Frame, input, engine.Display.Width, engine.Display.Height);
         bindings.Apply(input, engine.Display, engine.Clock.UnscaledDeltaTime);
-        var adBlocking = engine.Ads.IsShowing;
-        var navigation = FocusInput.Off;
-        if (adBlocking)
+        var adShowing = engine.Ads.IsShowing;
+        navigation = FocusInput.Off;
+        if (adShowing)
         {
             engine.Ads.TakeKeys(input);
             input.TakeEvents(adEvents);
@@ -85,44 +104,16 @@ public sealed class GameHost
         }
 
         input.EndFrame();
+        return adShowing;
+    }
 
-        scene.RunStarts();
-        if (scene.Physics.Simulate(engine.Clock.DeltaTime) > 0)
+    private void StepPhysics(Scene scene)
+    {
+        if (scene.Physics.Simulate(Engine.Clock.DeltaTime) > 0)
         {
             scene.RunStarts();
         }
-
-        scene.RunFrameRoutines();
-        Advance(scene);
-
-        var gui = engine.Gui;
-        gui.Metrics = Backend.FontMetrics;
-        if (adBlocking)
-        {
-            gui.RunFrame(engine.Display.Width, engine.Display.Height, adEvents, input.PointerPosition, false, drawGui, drawAdCard, modal: true);
-        }
-        else
-        {
-            gui.RunFrame(engine.Display.Width, engine.Display.Height, input.PointerEvents, input.PointerPosition, input.PrimaryHeld, drawGui, drawAdCard, modal: false, navigation);
-        }
-
-        Backend.Present(engine, scene, gui.LastRepaint);
-
-        scene.RemoveDestroyed();
-        LoadedSceneThisFrame = engine.Scenes.PerformPendingLoad();
-        if (LoadedSceneThisFrame)
-        {
-            gui.ResetControls();
-
-            // A scene steers only once it says so: the menus' arrows move the focus.
-            input.Steering = false;
-        }
-
-        Frame++;
     }
-
-    // The card lies above the game's windows too; while it shows, its close control alone gets the pointer events.
-    private void DrawAdCard() => Engine.Ads.DrawCard(Engine.Gui);
 
     private void Advance(Scene scene)
     {
@@ -145,5 +136,43 @@ public sealed class GameHost
         {
             source.Advance(real);
         }
+    }
+
+    private void RunGuiAndPresent(Scene scene, bool adShowing, FocusInput navigation)
+    {
+        var engine = Engine;
+        var input = engine.Input;
+        var gui = engine.Gui;
+        var width = engine.Display.Width;
+        var height = engine.Display.Height;
+        var frame = adShowing
+            ? new GuiFrameInput(width, height, adEvents, input.PointerPosition, false, drawGui, drawAdCard, OverlayModal: true)
+            : new GuiFrameInput(
+                width, height, input.PointerEvents, input.PointerPosition, input.PrimaryHeld, drawGui, drawAdCard, OverlayModal: false, navigation);
+        gui.Metrics = Backend.FontMetrics;
+
+        scene.EnterPhase(FramePhase.GuiPasses);
+        gui.RunFrame(frame);
+        scene.EnterPhase(FramePhase.Present);
+        Backend.Present(engine, scene, gui.LastRepaint);
+        scene.EnterPhase(FramePhase.Routines);
+    }
+
+    // The card lies above the game's windows too; while it shows, its close control alone gets the pointer events.
+    private void DrawAdCard() => Engine.Ads.DrawCard(Engine.Gui);
+
+    private void EndFrame(Scene scene)
+    {
+        scene.RemoveDestroyed();
+        LoadedSceneThisFrame = Engine.Scenes.PerformPendingLoad();
+        if (LoadedSceneThisFrame)
+        {
+            Engine.Gui.ResetControls();
+
+            // A scene steers only once it says so: the menus' arrows move the focus.
+            Engine.Input.Steering = false;
+        }
+
+        Frame++;
     }
 }

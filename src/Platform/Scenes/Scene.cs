@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
 using Voltrun.Platform.Animation;
 using Voltrun.Platform.Audio;
+using Voltrun.Platform.Gui;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;
 
@@ -36,6 +38,9 @@ public sealed class Scene
     private readonly HashSet<(Type, string)> reportedFaults = new();
     private long nextSequence;
     private bool building = true;
+
+    // Written and read only by debug builds' checks; a release build never touches it.
+    private FramePhase phase;
 
     internal Scene(string name, Engine engine)
     {
@@ -97,6 +102,7 @@ public sealed class Scene
 
     public SceneObject CreateObject(string name, string tag = SceneObject.Untagged, Transform? parent = null)
     {
+        CheckMayMake("make", name);
         var isTemplate = parent?.SceneObject.IsTemplate ?? false;
         var sceneObject = new SceneObject(this, name, tag, isTemplate, nextSequence++);
         if (isTemplate)
@@ -120,6 +126,7 @@ public sealed class Scene
     /// <summary>A template: an object tree that is only ever copied (children made under it are templates too).</summary>
     public SceneObject CreateTemplate(string name, string tag = SceneObject.Untagged)
     {
+        CheckMayMake("make", name);
         var template = new SceneObject(this, name, tag, isTemplate: true, nextSequence++);
         templates.Add(template);
         return template;
@@ -131,6 +138,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation)
     {
+        CheckMayMake("copy", original.Name);
         var map = new CopyMap();
         var root = CopyTree(original, null, map);
         root.Transform.LocalPosition = position;
@@ -226,6 +234,7 @@ public sealed class Scene
 
     internal Component Attach(SceneObject owner, Component component)
     {
+        CheckMayMake("add a component to", owner.Name, component);
         component.Bind(owner, nextSequence++);
         owner.AddComponentInternal(component);
         if (owner.IsTemplate)
@@ -262,6 +271,10 @@ public sealed class Scene
         createdWhileBuilding.Clear();
         Physics.PrepareForFirstStep();
     }
+
+    /// <summary>Debug builds note the frame's phase, so that making anything where the frame forbids it fails at once.</summary>
+    [Conditional("DEBUG")]
+    internal void EnterPhase(FramePhase next) => phase = next;
 
     internal void Activated(SceneObject sceneObject)
     {
@@ -566,6 +579,32 @@ public sealed class Scene
             Guard(component, "created", CallCreated);
         }
     }
+
+    // The GUI passes run every drawing component once per pass and the back end presents what the frame left, so
+    // whatever they made would be made several times a frame, or appear after the frame was drawn. Destroying is
+    // fine anywhere: it waits for the frame's end.
+    [Conditional("DEBUG")]
+    private void CheckMayMake(string deed, string name, Component? added = null)
+    {
+        if (phase == FramePhase.Routines)
+        {
+            return;
+        }
+
+        var what = added is null ? $"{deed} \"{name}\"" : $"{deed} \"{name}\" (a {added.GetType().Name})";
+        var when = phase == FramePhase.Present
+            ? "while the back end presents the frame"
+            : $"in the GUI's {PassName(Engine.Gui.Pass)} pass";
+        throw new InvalidOperationException(
+            $"Cannot {what} {when}: objects and components are made in creation, start, frame and physics routines.");
+    }
+
+    private static string PassName(GuiPassKind pass) => pass switch
+    {
+        GuiPassKind.Layout => "layout",
+        GuiPassKind.PointerEvent => "pointer-event",
+        _ => "repaint",
+    };
 
     private List<SceneObject> TagList(string tag)
     {
