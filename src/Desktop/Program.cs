@@ -137,11 +137,16 @@ public static class Program
             SceneArt.Prepare(scene.Name);
         };
         SceneArt.Prepare(host.Scene.Name);
+
+        // What a player would feel as a hitch are the collections of a running scene; a scene's load collects on purpose.
+        var running = default(GarbageCollections);
+        var atLoads = default(GarbageCollections);
         var clock = Stopwatch.StartNew();
         var last = -1.0 / 60;
         while (!backend.QuitRequested && !host.Engine.QuitRequested && !stop.Requested &&
                (options.Frames is not { } frames || host.Frame < frames))
         {
+            var collections = GarbageCollections.Now();
             var now = clock.Elapsed.TotalSeconds;
             var shown = host.Scene;
             host.Step(now - last);
@@ -165,8 +170,17 @@ public static class Program
             {
                 // Building the next scene is not game time: its first frame counts as an ordinary one.
                 last = clock.Elapsed.TotalSeconds - 1.0 / 60;
+                atLoads += GarbageCollections.Now() - collections;
+            }
+            else
+            {
+                running += GarbageCollections.Now() - collections;
             }
         }
+
+        log.Info(atLoads.Gen0 == 0
+            ? $"garbage collections: {running}"
+            : $"garbage collections: {running} (and {atLoads.Gen0} in frames that loaded a scene)");
 
         foreach (var (file, frame) in options.Screenshots)
         {

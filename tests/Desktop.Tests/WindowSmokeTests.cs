@@ -15,6 +15,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         Assert.DoesNotContain("Unhandled exception", errors);
+        Assert.Matches(@"voltrun: garbage collections: gen0 \d+, gen1 \d+, gen2 \d+", errors);
         Assert.True(File.Exists(shot), $"no screenshot at {shot} (the folder part of the path must be kept): {errors}");
         var png = Png.Read(shot);
         Assert.True(png.Height > png.Width, $"the window is {png.Width}x{png.Height}, not portrait");

@@ -283,7 +283,6 @@ internal sealed class PhysicsBody
         scale = transform.LossyScale;
         var native = world.CreateRigidBody();
         native.Tag = this;
-        PhysicsRoom.MakeRoom(native, dynamic: Body is not null);
 
         // Damping would make every move the game asks for fall short by a little.
         native.Damping = (0f, 0f);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -8,12 +7,11 @@ using NativeBody = Jitter2.Dynamics.RigidBody;
 namespace Voltrun.Platform.Physics;
 
 /// <summary>
-/// Room made ahead in the physics library, so that the frames of a run never grow its storage. The library keeps its
-/// islands and contacts in pools, and its contacts in a table, that grow the first time a run needs more of them; and
-/// each new body's set of contacts is empty until its first contact (the runner stepping onto a piece of the course)
-/// makes its storage in the middle of a step. A new world therefore plays two steps of a crowded scene and clears it,
-/// which leaves the pools and the table grown; and each body gets room for its contacts as it is built, in the frame
-/// its object is made, not in the frame it is first touched.
+/// Room made ahead in the physics library, so that the frames of a run do not grow its storage. The library keeps its
+/// islands and contacts in pools, and its contacts in a table, that grow the first time a run needs more of them. A
+/// new world therefore plays two steps of a crowded scene and clears it, which leaves the pools and the table grown.
+/// What the library gives no public way to grow ahead stays as it is: a new body's set of contacts, which makes its
+/// storage (about a hundred bytes) at the body's first contact, once.
 /// </summary>
 internal static class PhysicsRoom
 {
@@ -28,13 +26,6 @@ internal static class PhysicsRoom
     // its ring for one side of the search, after it for the other.
     private const int RowLength = 32;
     private const int RingSize = 16;
-
-    // A piece of the course meets the runner and perhaps a chaser or two; the runner meets many pieces.
-    private const int StaticContacts = 4;
-    private const int DynamicContacts = 32;
-    private const int DynamicConnections = 8;
-
-    private static bool canReachContacts = true;
 
     /// <summary>Grows a fresh world's pools and tables as a crowded run would, and leaves the world empty again.</summary>
     public static void Prepare(World world)
@@ -120,33 +111,4 @@ internal static class PhysicsRoom
         body.DeactivationThreshold = (float.MaxValue, float.MaxValue);
         bodies.Add(body);
     }
-
-    /// <summary>Room for the contacts a body of its kind meets, made while it is built.</summary>
-    public static void MakeRoom(NativeBody body, bool dynamic)
-    {
-        if (!canReachContacts)
-        {
-            return;
-        }
-
-        try
-        {
-            ContactsOf(body).EnsureCapacity(dynamic ? DynamicContacts : StaticContacts);
-            if (dynamic)
-            {
-                ConnectionsOf(body).EnsureCapacity(DynamicConnections);
-            }
-        }
-        catch (MissingFieldException)
-        {
-            // Another version of the library keeps them elsewhere: its bodies make their room as they go.
-            canReachContacts = false;
-        }
-    }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
-    private static extern ref HashSet<Arbiter> ContactsOf(NativeBody body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
-    private static extern ref List<NativeBody> ConnectionsOf(NativeBody body);
 }

@@ -62,6 +62,12 @@ public sealed class SceneDirector
         scene.FinishBuilding();
         Engine.Log.Info($"scene \"{name}\" loaded: {scene.Objects.Count} objects, {scene.Templates.Count} template objects");
         Loaded?.Invoke(scene);
+
+        // Building the scene leaves garbage in the young generations. Collected here, in the loading frame, which is
+        // long anyway, it leaves the new scene the runtime's whole allowance for new objects before its next
+        // collection, which the pieces a run copies as it goes take many minutes to fill. The oldest generation is
+        // left alone: collecting it makes the runtime's shared array pools let go of arrays a later frame makes again.
+        GC.Collect(1);
         return scene;
     }
 
