@@ -20,6 +20,12 @@ public sealed class CopyMap
 
     internal void Add(Component original, Component copy) => components.Add(original, copy);
 
+    internal void Clear()
+    {
+        objects.Clear();
+        components.Clear();
+    }
+
     internal object? MapReference(object? value) => value switch
     {
         SceneObject o => Map(o),

@@ -28,6 +28,8 @@ public sealed class Scene
 
     private readonly List<SceneObject> objects = new();
     private readonly List<SceneObject> templates = new();
+    private readonly List<CopyWork> copyWork = new();
+    private int copyDepth;
     private readonly Dictionary<string, List<SceneObject>> byTag = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> frameList = new();
@@ -139,28 +141,50 @@ public sealed class Scene
     public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation)
     {
         CheckMayMake("copy", original.Name);
-        var map = new CopyMap();
+
+        // A copy's components may copy again as they are created, so each depth of copying has its own map and list;
+        // they are cleared and used again, and a run that copies pieces all the time allocates only the copies.
+        if (copyDepth == copyWork.Count)
+        {
+            copyWork.Add(new CopyWork());
+        }
+
+        var work = copyWork[copyDepth++];
+        try
+        {
+            return Copy(original, position, rotation, work.Map, work.Pairs);
+        }
+        finally
+        {
+            work.Clear();
+            copyDepth--;
+        }
+    }
+
+    private SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, CopyMap map, List<(Component Original, Component Copy)> pairs)
+    {
         var root = CopyTree(original, null, map);
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = rotation;
 
-        var pairs = new List<(Component Original, Component Copy)>();
         CollectComponents(original, map, pairs);
-        foreach (var (source, copy) in pairs)
+        for (var i = 0; i < pairs.Count; i++)
         {
+            var copy = pairs[i].Copy;
             RemapFields(copy, map);
             copy.OnCopied(map);
-            _ = source;
         }
 
-        foreach (var (_, copy) in pairs)
+        for (var i = 0; i < pairs.Count; i++)
         {
+            var copy = pairs[i].Copy;
             copy.OnAttached();
             startQueue.Add(copy);
         }
 
-        foreach (var (_, copy) in pairs)
+        for (var i = 0; i < pairs.Count; i++)
         {
+            var copy = pairs[i].Copy;
             if (copy.SceneObject.ActiveInHierarchy)
             {
                 Create(copy);
@@ -466,9 +490,10 @@ public sealed class Scene
 
     private static void CollectComponents(SceneObject original, CopyMap map, List<(Component, Component)> pairs)
     {
-        foreach (var component in original.Components)
+        var components = original.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            pairs.Add((component, map.Map(component)));
+            pairs.Add((components[i], map.Map(components[i])));
         }
 
         for (var i = 0; i < original.Transform.ChildCount; i++)
@@ -525,8 +550,10 @@ public sealed class Scene
         copy.Transform.LocalRotation = original.Transform.LocalRotation;
         copy.Transform.LocalScale = original.Transform.LocalScale;
 
-        foreach (var component in original.Components)
+        var components = original.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var clone = component.CloneShallow();
             clone.Bind(copy, nextSequence++);
             copy.AddComponentInternal(clone);

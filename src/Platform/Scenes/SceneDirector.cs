@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Voltrun.Platform.Scenes;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Voltrun.Platform.Scenes;
 /// </summary>
 public sealed class SceneDirector
 {
+    private const long AllocationsBetweenLoads = 64L * 1024 * 1024;
+
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private string? pendingLoad;
 
@@ -63,12 +67,38 @@ public sealed class SceneDirector
         Engine.Log.Info($"scene \"{name}\" loaded: {scene.Objects.Count} objects, {scene.Templates.Count} template objects");
         Loaded?.Invoke(scene);
 
-        // Building the scene leaves garbage in the young generations. Collected here, in the loading frame, which is
-        // long anyway, it leaves the new scene the runtime's whole allowance for new objects before its next
-        // collection, which the pieces a run copies as it goes take many minutes to fill. The oldest generation is
-        // left alone: collecting it makes the runtime's shared array pools let go of arrays a later frame makes again.
-        GC.Collect(1);
+        HoldCollectionsUntilNextLoad();
         return scene;
+    }
+
+    /// <summary>
+    /// A collection during a run would be a hitch a player notices, so the scene runs in a region without collections:
+    /// starting one collects what building the scene left, in the loading frame, which is long anyway, and then lets
+    /// the scene allocate <see cref="AllocationsBetweenLoads"/> before the runtime collects again. A run copies its
+    /// course pieces as it goes at about 1 MB a minute, so the region outlasts any run; past it the runtime simply
+    /// collects as usual until the next load.
+    /// </summary>
+    private static void HoldCollectionsUntilNextLoad()
+    {
+        // Engines of tests run side by side in one process; the region is the process's, so one engine may find it
+        // started or ended by another between the check and the call.
+        try
+        {
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            {
+                GC.EndNoGCRegion();
+            }
+
+            GC.TryStartNoGCRegion(AllocationsBetweenLoads);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // A runtime whose young generation cannot hold that much: collect the young generations now instead.
+            GC.Collect(1);
+        }
     }
 
     internal bool PerformPendingLoad()

@@ -113,6 +113,32 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ACopyMadeWhileAnotherIsCreatedRemapsEachTreeToItsOwnCopy()
+    {
+        SceneObject? outer = null;
+        var run = HeadlessRun.Of(scene =>
+        {
+            var inner = scene.CreateTemplate("inner");
+            scene.CreateObject("inner part", parent: inner.Transform);
+            inner.AddComponent<Holder>().Part = inner.Transform.GetChild(0);
+
+            outer = scene.CreateTemplate("outer");
+            scene.CreateObject("outer part", parent: outer.Transform);
+            outer.AddComponent<Holder>().Part = outer.Transform.GetChild(0);
+            outer.AddComponent<CopierWhenCreated>().Template = inner;
+        });
+
+        for (var round = 0; round < 2; round++)
+        {
+            var copy = run.Scene.Copy(outer!, Vector3.Zero, Quaternion.Identity);
+            var innerCopy = copy.GetComponent<CopierWhenCreated>()!.Made!;
+
+            Assert.Same(copy.Transform.GetChild(0), copy.GetComponent<Holder>()!.Part);
+            Assert.Same(innerCopy.Transform.GetChild(0), innerCopy.GetComponent<Holder>()!.Part);
+        }
+    }
+
+    [Fact]
     public void DestroyedObjectsKeepRunningTillTheEndOfTheFrameThenReadAsMissing()
     {
         var log = new List<string>();
@@ -212,6 +238,15 @@ public sealed class LifecycleTests
                 Scene.Copy(Template!, Vector3.Zero, Quaternion.Identity);
             }
         }
+    }
+
+    private sealed class CopierWhenCreated : Component
+    {
+        public SceneObject? Template { get; set; }
+
+        public SceneObject? Made { get; private set; }
+
+        protected override void OnCreated() => Made = Scene.Copy(Template!, Vector3.One, Quaternion.Identity);
     }
 
     private sealed class Holder : Component
