@@ -15,6 +15,9 @@ mkdir "$game"
 # Debug symbols are for us, not for players.
 find "$stage/publish" -maxdepth 1 -type f ! -name '*.dbg' ! -name '*.pdb' -exec cp {} "$game/" \;
 chmod 755 "$game"/*.so
+# The libraries come with their symbol tables and all four with compilers' notes; running needs neither.
+strip --strip-unneeded --remove-section=.comment --remove-section=.note "$game"/*.so
+strip --remove-section=.comment "$game/voltrun"
 "$game/voltrun" --icon "$game/voltrun.png"
 cp packaging/voltrun.desktop packaging/install.sh packaging/README.txt "$game/"
 chmod +x "$game/voltrun" "$game/install.sh"

@@ -12,11 +12,17 @@ public sealed record DesktopFlags
     public const string BenchRenderFlag = "--bench-render";
     public const string BenchLaunchFlag = "--bench-launch";
     public const string IconFlag = "--icon";
+    public const string IconSizeFlag = "--icon-size";
+
+    /// <summary>The icon sizes desktops ask for lie between these (16 for lists, 512 and more for software centres).</summary>
+    public const int MinIconSize = 16;
+    public const int MaxIconSize = 1024;
 
     public const string Usage = """
           --bench-render N      draw N course-like objects through the game's renderer and a bare raylib loop, print both
           --bench-launch        print "presented T WxH" (monotonic clock, window size) once the main menu's first frame is shown, then quit
           --icon FILE           write the game's icon (a 256-pixel PNG) and exit
+          --icon-size N         with --icon: the icon's width and height in pixels, 16 to 1024
         """;
 
     public int? BenchRenderObjects { get; init; }
@@ -24,6 +30,9 @@ public sealed record DesktopFlags
     public bool BenchLaunch { get; init; }
 
     public string? IconFile { get; init; }
+
+    /// <summary>The icon's side in pixels; null when <see cref="IconSizeFlag"/> is not given.</summary>
+    public int? IconSize { get; init; }
 
     /// <summary>The executable's flags, and the arguments left for the shared options.</summary>
     public static (DesktopFlags Flags, List<string> Others) Take(IReadOnlyList<string> args)
@@ -56,6 +65,17 @@ public sealed record DesktopFlags
 
                     flags = flags with { IconFile = args[++i] };
                     break;
+                case IconSizeFlag:
+                    if (i + 1 >= args.Count ||
+                        !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var size) ||
+                        size is < MinIconSize or > MaxIconSize)
+                    {
+                        throw new LaunchOptionsException($"{IconSizeFlag} needs a size in pixels from {MinIconSize} to {MaxIconSize}");
+                    }
+
+                    flags = flags with { IconSize = size };
+                    i++;
+                    break;
                 default:
                     rest.Add(args[i]);
                     break;
@@ -65,6 +85,11 @@ public sealed record DesktopFlags
         if (flags.BenchRenderObjects is not null && flags.BenchLaunch)
         {
             throw new LaunchOptionsException($"{BenchRenderFlag} and {BenchLaunchFlag} are separate benchmarks; give one");
+        }
+
+        if (flags.IconSize is not null && flags.IconFile is null)
+        {
+            throw new LaunchOptionsException($"{IconSizeFlag} goes with {IconFlag} FILE");
         }
 
         return (flags, rest);

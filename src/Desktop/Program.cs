@@ -39,6 +39,12 @@ public static class Program
             return 0;
         }
 
+        if (options.PrintVersion)
+        {
+            Console.WriteLine(BuildInfo.Describe());
+            return 0;
+        }
+
         using var log = new Log(Console.Error, options.Debug ? LogLevel.Debug : LogLevel.Info);
         if (options.ArtSheetFile is not null)
         {
@@ -47,7 +53,7 @@ public static class Program
 
         if (flags.IconFile is not null)
         {
-            return WriteIcon(flags.IconFile, log);
+            return WriteIcon(flags.IconFile, flags.IconSize ?? GameIcon.Size, log);
         }
 
         var game = new VoltrunGame();
@@ -213,7 +219,7 @@ public static class Program
         }
     }
 
-    private static int WriteIcon(string file, Log log)
+    private static int WriteIcon(string file, int size, Log log)
     {
         try
         {
@@ -222,8 +228,8 @@ public static class Program
                 Directory.CreateDirectory(directory);
             }
 
-            GameIcon.WritePng(file);
-            log.Info($"icon {file}: {GameIcon.Size} x {GameIcon.Size}");
+            GameIcon.WritePng(file, size);
+            log.Info($"icon {file}: {size} x {size}");
             return 0;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException)

@@ -16,6 +16,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--bench-launch --bench-render 5", "separate benchmarks")]
     [InlineData("--icon", "--icon needs a file")]
     [InlineData("--icon --headless", "--icon needs a file")]
+    [InlineData("--icon i.png --icon-size", "--icon-size needs a size in pixels from 16 to 1024")]
+    [InlineData("--icon i.png --icon-size 15", "--icon-size needs a size in pixels from 16 to 1024")]
+    [InlineData("--icon i.png --icon-size 1025", "--icon-size needs a size in pixels from 16 to 1024")]
+    [InlineData("--icon i.png --icon-size 4x", "--icon-size needs a size in pixels from 16 to 1024")]
+    [InlineData("--icon-size 64", "--icon-size goes with --icon FILE")]
     [InlineData("--frames 3 --bogus", "unknown option")]
     public void BadFlagsGetOneLineAndExitCodeTwo(string line, string reason)
     {
@@ -38,16 +43,37 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(png.Width > 0 && png.Height > 0);
     }
 
-    [Fact]
-    public void TheIconIsWrittenWithoutAWindow()
+    [Theory]
+    [InlineData(null, 256)]
+    [InlineData("16", 16)]
+    [InlineData("32", 32)]
+    [InlineData("512", 512)]
+    public void TheIconIsWrittenWithoutAWindowAtTheSizeAsked(string? size, int side)
     {
         var icon = Path.Combine(folder, "share", "voltrun.png");
+        string[] args = size is null ? ["--icon", icon] : ["--icon", icon, "--icon-size", size];
 
-        var (exit, _, errors) = Voltrun.Run(false, ["--icon", icon], start => start.Environment.Remove("DISPLAY"));
+        var (exit, _, errors) = Voltrun.Run(false, args, start => start.Environment.Remove("DISPLAY"));
 
         Assert.True(exit == 0, errors);
         var png = Png.Read(icon);
-        Assert.Equal((256, 256), (png.Width, png.Height));
-        Assert.NotEqual(png.Rgb(0, 0), png.Rgb(128, 128));
+        Assert.Equal((side, side), (png.Width, png.Height));
+        // The corner is the clear margin around the tile; the middle is the robot's face, painted at this size.
+        Assert.Equal(0, png.Alpha(0, 0));
+        Assert.Equal(255, png.Alpha(side / 2, side / 2));
+        Assert.NotEqual(png.Rgb(side / 4, side / 2), png.Rgb(side / 2, side / 2));
+    }
+
+    [Fact]
+    public void TheVersionNamesTheReleaseAndTheBuild()
+    {
+        var (exit, output, errors) = Voltrun.Run(false, ["--version"], start => start.Environment.Remove("DISPLAY"));
+        var (_, help, _) = Voltrun.Run(false, ["--help"]);
+
+        Assert.True(exit == 0, errors);
+        // Tests run the game on the .NET runtime; a git checkout gives the commit's hash, a source archive "unknown".
+        Assert.Matches(@"^voltrun \d+\.\d+\.\d+\r?\nbuild ([0-9a-f]{40}|unknown) \(jit\)\r?\n$", output);
+        Assert.Contains("--version", help);
+        Assert.Contains("--icon-size", help);
     }
 }

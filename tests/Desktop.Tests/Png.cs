@@ -26,6 +26,9 @@ public sealed class Png
         return (pixels[i] << 16) | (pixels[i + 1] << 8) | pixels[i + 2];
     }
 
+    /// <summary>The pixel's opacity, 0 (clear) to 255.</summary>
+    public int Alpha(int x, int y) => pixels[(y * Width + x) * 4 + 3];
+
     public static Png Read(string path)
     {
         var file = File.ReadAllBytes(path);

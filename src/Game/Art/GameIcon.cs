@@ -9,6 +9,7 @@ namespace Voltrun.Game.Art;
 /// </summary>
 public static class GameIcon
 {
+    /// <summary>The side the window gets, and the one the release's icon file has.</summary>
     public const int Size = 256;
 
     public static void Draw(SKCanvas canvas, float w, float h)
@@ -63,11 +64,12 @@ public static class GameIcon
         return straight;
     }
 
-    /// <summary>Writes the icon as a PNG of <see cref="Size"/> pixels square.</summary>
-    public static void WritePng(string path)
+    /// <summary>Writes the icon as a PNG of <paramref name="size"/> pixels square, painted at that size.</summary>
+    public static void WritePng(string path, int size = Size)
     {
-        var pixels = Painter.Paint(Size, Size, canvas => Draw(canvas, Size, Size));
-        var info = new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul);
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        var pixels = Painter.Paint(size, size, canvas => Draw(canvas, size, size));
+        var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {

@@ -21,6 +21,7 @@ public sealed record LaunchOptions
           --screenshot FILE@F   save a PNG of the window at frame F (window only; repeatable)
           --art-sheet FILE      write every picture of the game into one PNG and exit
           --debug               debug log lines and the debug overlay
+          --version             print the version and the build (commit, native or jit) and exit
           --help                this text
         """;
 
@@ -61,6 +62,8 @@ public sealed record LaunchOptions
     public bool Debug { get; init; }
 
     public bool Help { get; init; }
+
+    public bool PrintVersion { get; init; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -103,12 +106,13 @@ public sealed record LaunchOptions
                 "--art-sheet" => options with { ArtSheetFile = Value() },
                 "--debug" => options with { Debug = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { PrintVersion = true },
                 _ => throw new LaunchOptionsException($"unknown option \"{flag}\" (see --help)"),
             };
         }
 
         options = options with { StoreValues = store, Screenshots = shots };
-        if (options.Headless && options.Frames is null && options.ArtSheetFile is null && !options.Help)
+        if (options.Headless && options.Frames is null && options.ArtSheetFile is null && !options.Help && !options.PrintVersion)
         {
             throw new LaunchOptionsException("--headless needs --frames N");
         }
