@@ -55,11 +55,10 @@ public sealed class StoreBenchmark : IBenchmark
         Thread.Sleep(1500);
 
         timed.Reset();
-        var waitedBefore = store.WritesThatWaited;
         var before = GC.GetAllocatedBytesForCurrentThread();
         WritePaced(timed, Writes);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        output.WriteLine($"writes: {timed.Describe()}; {bytes / (double)Writes:F1} bytes per write; {store.WritesThatWaited - waitedBefore} of them had to wait in memory");
+        output.WriteLine($"writes: {timed.Describe()}; {bytes / (double)Writes:F1} bytes per write; {store.UnsavedCount} left waiting");
     }
 
     /// <summary>
@@ -158,7 +157,7 @@ public sealed class StoreBenchmark : IBenchmark
 
         output.WriteLine(
             $"run (level index {Level} on, {RunFrames} frames, {revives} revives, {levels} levels completed): {allocations}, " +
-            $"the largest steady frame {steadyMax} bytes; store writes: {store.Describe()}, {file.WritesThatWaited} of them had to wait in memory");
+            $"the largest steady frame {steadyMax} bytes; store writes: {store.Describe()}, {file.UnsavedCount} left waiting");
     }
 
     private static EndScreen FindEndScreen(Scene scene)
@@ -203,6 +202,8 @@ public sealed class StoreBenchmark : IBenchmark
         public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => inner.Snapshot();
 
         public ProgressNotice? TakeNotice() => inner.TakeNotice();
+
+        public void OnSceneLoaded() => inner.OnSceneLoaded();
 
         public void Dispose() => inner.Dispose();
 

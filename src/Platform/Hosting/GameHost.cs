@@ -116,6 +116,7 @@ public sealed class GameHost
 
             // A scene steers only once it says so: the menus' arrows move the focus.
             input.Steering = false;
+            engine.Store.OnSceneLoaded();
         }
 
         Frame++;
