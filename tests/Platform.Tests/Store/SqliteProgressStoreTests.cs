@@ -49,6 +49,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
             store.Write("nivo", 7);
             store.Write("Nivo", -3);
             store.Write("10orao", int.MaxValue);
+            store.Write(new string('k', 1000), int.MinValue);
             store.Write("nivo", 8);
         }
 
@@ -56,6 +57,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal(8, reopened.Read("nivo"));
         Assert.Equal(-3, reopened.Read("Nivo"));
         Assert.Equal(int.MaxValue, reopened.Read("10orao"));
+        Assert.Equal(int.MinValue, reopened.Read(new string('k', 1000)));
         Assert.Equal(0, reopened.Read("never"));
     }
 
