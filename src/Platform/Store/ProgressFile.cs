@@ -90,11 +90,11 @@ internal sealed class ProgressFile : IDisposable
 
             // Looked at before anything is written, so another program's database is left exactly as it was.
             var fresh = CheckOwnership(db);
-            // A file that cannot be written now is read as it is, and goes over to WAL once it is opened again to write.
-            if (!string.Equals(Text(db, "PRAGMA journal_mode;"), "wal", StringComparison.OrdinalIgnoreCase) &&
-                raw.sqlite3_exec(db, "PRAGMA journal_mode=WAL;") is var walCode and not Ok and not raw.SQLITE_READONLY)
+            if (!string.Equals(Text(db, "PRAGMA journal_mode;"), "wal", StringComparison.OrdinalIgnoreCase))
             {
-                Check(db, walCode);
+                // A file that cannot be written now is read as it is, and goes over to WAL once it is opened again to write.
+                var walCode = raw.sqlite3_exec(db, "PRAGMA journal_mode=WAL;");
+                Check(db, walCode == raw.SQLITE_READONLY ? Ok : walCode);
             }
 
             Execute(db, SetupSql);
