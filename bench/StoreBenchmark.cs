@@ -16,12 +16,14 @@ namespace Voltrun.Bench;
 /// <summary>
 /// The progress store on a real file: what one write costs the frame that makes it (a star's lifetime count, a
 /// purchase's two keys), and what the run's frames allocate and spend in writes while stars and diamonds are picked
-/// up, deaths are revived and completed levels start over.
+/// up, deaths are revived and completed levels start over: the worst steady frame that wrote the store beside the
+/// worst that did not, in the same run, three runs over.
 /// </summary>
 public sealed class StoreBenchmark : IBenchmark
 {
     private const int Writes = 50_000;
     private const int RunFrames = 33_000;
+    private const int Runs = 3;
 
     /// <summary>A level with stars and diamonds enough on the way that the run writes the store now and then.</summary>
     private const int Level = 40;
@@ -36,7 +38,10 @@ public sealed class StoreBenchmark : IBenchmark
         try
         {
             MeasureWrites(Path.Combine(folder, "writes"), output);
-            MeasureRun(Path.Combine(folder, "run"), output);
+            for (var run = 0; run < Runs; run++)
+            {
+                MeasureRun(Path.Combine(folder, $"run{run}"), output);
+            }
         }
         finally
         {
@@ -49,23 +54,17 @@ public sealed class StoreBenchmark : IBenchmark
         using var store = SqliteProgressStore.Open(folder, Log.Silent);
         var timed = new TimedStore(store, Writes);
 
-        // Enough to fill both halves of the journal, so that every path of a write has run before one is timed; then
-        // a pause for the store's thread to catch up.
-        WritePaced(timed, 12_000);
-        Thread.Sleep(1500);
+        // Every path of a write has run once before one is timed.
+        WritePaced(timed, 1_000);
 
         timed.Reset();
-        var waitedBefore = store.WritesThatWaited;
         var before = GC.GetAllocatedBytesForCurrentThread();
         WritePaced(timed, Writes);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        output.WriteLine($"writes: {timed.Describe()}; {bytes / (double)Writes:F1} bytes per write; {store.WritesThatWaited - waitedBefore} of them had to wait in memory");
+        output.WriteLine($"writes: {timed.Describe()}; {bytes / (double)Writes:F1} bytes per write; {store.UnsavedCount} left waiting; the log reached {LogBytes(store)} bytes");
     }
 
-    /// <summary>
-    /// A write every 20 us at the most: far more than a game makes, and slow enough for the store's thread to move them
-    /// into the file as they come, as it must for them to stay safe from a kill. Every tenth is a purchase's two keys.
-    /// </summary>
+    /// <summary>A write every 20 us at the most, far more than a game makes; every tenth is a purchase's two keys.</summary>
     private static void WritePaced(IProgressStore store, int count)
     {
         var next = Stopwatch.GetTimestamp();
@@ -111,6 +110,7 @@ public sealed class StoreBenchmark : IBenchmark
         var allocations = new FrameAllocations();
         var cleared = new List<SceneObject>();
         var steadyMax = 0L;
+        var (worstWith, worstWithout, framesWith, framesWithout) = (0L, 0L, 0, 0);
         var revives = 0;
         var levels = 0;
         for (var frame = 0; frame < RunFrames; frame++)
@@ -145,21 +145,41 @@ public sealed class StoreBenchmark : IBenchmark
             }
 
             var made = host.Scene.MadeCount;
-            var steadyBefore = allocations.SteadyBytes;
+            var steadyBefore = allocations.SteadyFrames;
+            var writesBefore = store.Count;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
             host.Step(1 / 60.0);
+            var ticks = Stopwatch.GetTimestamp() - started;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             allocations.Record(bytes, host.Scene.MadeCount != made, frame > 60);
-            if (allocations.SteadyBytes != steadyBefore)
+            if (allocations.SteadyFrames != steadyBefore)
             {
                 steadyMax = Math.Max(steadyMax, bytes);
+                if (store.Count != writesBefore)
+                {
+                    framesWith++;
+                    worstWith = Math.Max(worstWith, ticks);
+                }
+                else
+                {
+                    framesWithout++;
+                    worstWithout = Math.Max(worstWithout, ticks);
+                }
             }
         }
 
         output.WriteLine(
             $"run (level index {Level} on, {RunFrames} frames, {revives} revives, {levels} levels completed): {allocations}, " +
-            $"the largest steady frame {steadyMax} bytes; store writes: {store.Describe()}, {file.WritesThatWaited} of them had to wait in memory");
+            $"the largest steady frame {steadyMax} bytes; store writes: {store.Describe()}, {file.UnsavedCount} left waiting");
+        double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
+        output.WriteLine(
+            $"  worst steady frame: {Ms(worstWith):F3} ms with a write ({framesWith} frames), {Ms(worstWithout):F3} ms without ({framesWithout} frames), " +
+            $"ratio {worstWith / (double)Math.Max(worstWithout, 1):F2}");
     }
+
+    private static long LogBytes(SqliteProgressStore store) =>
+        File.Exists(store.Path + "-wal") ? new FileInfo(store.Path + "-wal").Length : 0;
 
     private static EndScreen FindEndScreen(Scene scene)
     {
@@ -182,6 +202,8 @@ public sealed class StoreBenchmark : IBenchmark
 
         public bool IsPersistent => inner.IsPersistent;
 
+        public int Count => count;
+
         public void Reset() => count = 0;
 
         public int Read(string key) => inner.Read(key);
@@ -203,6 +225,8 @@ public sealed class StoreBenchmark : IBenchmark
         public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => inner.Snapshot();
 
         public ProgressNotice? TakeNotice() => inner.TakeNotice();
+
+        public void OnSceneLoaded() => inner.OnSceneLoaded();
 
         public void Dispose() => inner.Dispose();
 

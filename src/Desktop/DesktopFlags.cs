@@ -47,34 +47,25 @@ public sealed record DesktopFlags
                     flags = flags with { BenchLaunch = true };
                     break;
                 case BenchRenderFlag:
-                    if (i + 1 >= args.Count ||
-                        !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count) ||
+                    if (!int.TryParse(LaunchOptions.TakeValue(args, ref i), NumberStyles.None, CultureInfo.InvariantCulture, out var count) ||
                         count is < 1 or > 100000)
                     {
                         throw new LaunchOptionsException($"{BenchRenderFlag} needs a number of objects from 1 to 100000");
                     }
 
                     flags = flags with { BenchRenderObjects = count };
-                    i++;
                     break;
                 case IconFlag:
-                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Trim().Length == 0)
-                    {
-                        throw new LaunchOptionsException($"{IconFlag} needs a file to write");
-                    }
-
-                    flags = flags with { IconFile = args[++i] };
+                    flags = flags with { IconFile = LaunchOptions.TakeValue(args, ref i) };
                     break;
                 case IconSizeFlag:
-                    if (i + 1 >= args.Count ||
-                        !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var size) ||
+                    if (!int.TryParse(LaunchOptions.TakeValue(args, ref i), NumberStyles.None, CultureInfo.InvariantCulture, out var size) ||
                         size is < MinIconSize or > MaxIconSize)
                     {
                         throw new LaunchOptionsException($"{IconSizeFlag} needs a size in pixels from {MinIconSize} to {MaxIconSize}");
                     }
 
                     flags = flags with { IconSize = size };
-                    i++;
                     break;
                 default:
                     rest.Add(args[i]);

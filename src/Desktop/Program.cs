@@ -29,7 +29,7 @@ public static class Program
         }
         catch (LaunchOptionsException fault)
         {
-            Console.Error.WriteLine($"voltrun: {fault.Message}");
+            Console.Error.WriteLine($"voltrun: {Log.Escape(fault.Message)}");
             return 2;
         }
 
@@ -212,7 +212,7 @@ public static class Program
             File.WriteAllText(options.DumpFile, Dump.ToJson(host));
             return true;
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Error($"the dump could not be written to {options.DumpFile}: {fault.Message}");
             return false;

@@ -58,7 +58,16 @@ public sealed class RaylibBackend : IBackend
     /// </summary>
     public static RaylibBackend? Open(int displayWidth, int displayHeight, bool debug, bool vsync, Log log, string? placementDirectory = null)
     {
-        var window = GameWindow.Open(displayWidth, displayHeight, vsync, WindowPlacement.Load(placementDirectory, log));
+        var saved = WindowPlacement.Load(placementDirectory, log);
+
+        // Fitted before the window opens: the window library dies on a size far past the screen's.
+        if (saved is { } last && XServer.ScreenSize() is { } screen && (last.Width > screen.Width || last.Height > screen.Height))
+        {
+            log.Warning($"the window's last size, {last.Width} x {last.Height}, is larger than the screen ({screen.Width} x {screen.Height}); it opens as on a first start");
+            saved = null;
+        }
+
+        var window = GameWindow.Open(displayWidth, displayHeight, vsync, saved);
         return window is null ? null : new RaylibBackend(window, debug, log, placementDirectory);
     }
 

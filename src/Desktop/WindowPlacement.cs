@@ -17,6 +17,9 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
 {
     public const string FileName = "window.json";
 
+    /// <summary>Larger than any monitor's side: a saved size past it is not one the player left.</summary>
+    public const int MaxSide = 16384;
+
     /// <summary>
     /// The placement fitted to the monitors there are now: on the monitor that holds its centre, no bigger than that
     /// monitor and wholly on it; centred on the first monitor when its centre is on none (a monitor was unplugged).
@@ -92,6 +95,11 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
                 throw new FormatException("the window has no size");
             }
 
+            if (placement.Width > MaxSide || placement.Height > MaxSide)
+            {
+                throw new FormatException($"the window's size, {placement.Width} x {placement.Height}, is larger than any screen");
+            }
+
             return placement;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or JsonException or
@@ -115,6 +123,8 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         {
             Directory.CreateDirectory(directory);
             var temporary = path + ".tmp";
+            SymbolicLinks.Refuse(path);
+            SymbolicLinks.Refuse(temporary);
             using (var stream = File.Create(temporary))
             using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {

@@ -8,15 +8,15 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData("--bench-render", "--bench-render needs a number of objects")]
+    [InlineData("--bench-render", "--bench-render needs a value")]
     [InlineData("--bench-render x", "--bench-render needs a number of objects")]
     [InlineData("--bench-render 0", "--bench-render needs a number of objects")]
     [InlineData("--bench-render 10 --headless --frames 3", "--bench-render needs a window")]
     [InlineData("--bench-launch --headless --frames 3", "--bench-launch needs a window")]
     [InlineData("--bench-launch --bench-render 5", "separate benchmarks")]
-    [InlineData("--icon", "--icon needs a file")]
-    [InlineData("--icon --headless", "--icon needs a file")]
-    [InlineData("--icon i.png --icon-size", "--icon-size needs a size in pixels from 16 to 1024")]
+    [InlineData("--icon", "--icon needs a value")]
+    [InlineData("--icon --headless", "--icon needs a value")]
+    [InlineData("--icon i.png --icon-size", "--icon-size needs a value")]
     [InlineData("--icon i.png --icon-size 15", "--icon-size needs a size in pixels from 16 to 1024")]
     [InlineData("--icon i.png --icon-size 1025", "--icon-size needs a size in pixels from 16 to 1024")]
     [InlineData("--icon i.png --icon-size 4x", "--icon-size needs a size in pixels from 16 to 1024")]
@@ -29,6 +29,33 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, exit);
         Assert.Contains(reason, errors);
         Assert.DoesNotContain("   at ", errors);
+    }
+
+    [Theory]
+    [InlineData("--dump")]
+    [InlineData("--input")]
+    [InlineData("--settings")]
+    [InlineData("--screenshot")]
+    [InlineData("--art-sheet")]
+    [InlineData("--icon")]
+    [InlineData("--bench-render")]
+    [InlineData("--data-dir")]
+    public void AnEmptyValueIsOneLineAndExitCodeTwo(string flag)
+    {
+        var (exit, _, errors) = Voltrun.Run(false, ["--headless", "--frames", "1", flag, ""]);
+
+        Assert.Equal(2, exit);
+        Assert.Equal($"voltrun: {flag} needs a value, not an empty one", errors.Trim());
+    }
+
+    [Fact]
+    public void AMessageWithControlCharactersInItIsPrintedEscaped()
+    {
+        var (exit, _, errors) = Voltrun.Run(false, ["--scene\u001b[2J"]);
+
+        Assert.Equal(2, exit);
+        Assert.DoesNotContain('\u001b', errors);
+        Assert.Contains("--scene\\u001b[2J", errors);
     }
 
     [Fact]

@@ -87,3 +87,15 @@ public sealed class ClickFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of cases that each need a window: skipped, with the reason, where Xvfb is not installed.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!Voltrun.XvfbAvailable)
+        {
+            Skip = "xvfb-run is not installed here (.ci/run installs it), so no window can be opened";
+        }
+    }
+}

@@ -50,6 +50,7 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData("{\"x\": \"a\", \"y\": 2, \"width\": 3, \"height\": 4, \"fullScreen\": false}")]
     [InlineData("{\"x\": 1, \"y\": 2, \"width\": 0, \"height\": 4, \"fullScreen\": false}")]
     [InlineData("{\"x\": 1, \"y\": 2, \"width\": 30000000000, \"height\": 4, \"fullScreen\": false}")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 2147483647, \"height\": 4, \"fullScreen\": false}")]
     public void ADamagedFileIsReportedAndTheWindowOpensAsOnAFirstStart(string text)
     {
         File.WriteAllText(Path.Combine(folder, WindowPlacement.FileName), text);
@@ -58,6 +59,21 @@ public sealed class WindowPlacementTests : IDisposable
 
         Assert.Null(WindowPlacement.Load(folder, log));
         Assert.Contains("it opens as on a first start", lines.ToString());
+    }
+
+    [Fact]
+    public void APlacementIsNeverWrittenThroughALink()
+    {
+        var outside = Path.Combine(folder, "precious.txt");
+        File.WriteAllText(outside, "the player's own");
+        File.CreateSymbolicLink(Path.Combine(folder, WindowPlacement.FileName + ".tmp"), outside);
+        var lines = new StringWriter();
+        using var log = new Log(lines, LogLevel.Info);
+
+        new WindowPlacement(10, 20, 400, 800, false).Save(folder, log);
+
+        Assert.Equal("the player's own", File.ReadAllText(outside));
+        Assert.Contains("is a symbolic link", lines.ToString());
     }
 
     [Fact]

@@ -43,6 +43,23 @@ public sealed class WindowStateTests : IDisposable
         Assert.Contains($"\"y\": {(MonitorHeight - 800) / 2}", Kept);
     }
 
+    [WindowTheory]
+    [InlineData(2147483647, 2147483647)]
+    [InlineData(32767, 32767)]
+    [InlineData(400, 9000)]
+    public void AKeptSizePastTheScreenIsAWarningAndAFirstStartWindow(int width, int height)
+    {
+        File.WriteAllText(Path.Combine(folder, "window.json"), $$"""{ "x": 0, "y": 0, "width": {{width}}, "height": {{height}}, "fullScreen": false }""");
+        var shot = Path.Combine(folder, "huge.png");
+
+        var (exit, _, errors) = Voltrun.Run(true, ["--frames", "10", "--data-dir", folder, "--screenshot", shot + "@5"]);
+
+        Assert.True(exit == 0, $"exit code {exit}: {errors}");
+        Assert.Contains("it opens as on a first start", errors);
+        var png = Png.Read(shot);
+        Assert.True(png.Width <= MonitorWidth && png.Height <= MonitorHeight, $"the window opened at {png.Width} x {png.Height}");
+    }
+
     /// <summary>One start with F11 at frame 10: the window's size at frame 5 and at frame 25.</summary>
     private ((int, int) Before, (int, int) After) Run(string name)
     {

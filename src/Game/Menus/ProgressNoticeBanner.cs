@@ -34,6 +34,7 @@ public sealed class ProgressNoticeBanner : Component
             "Your saved progress could not be read, so a new game has begun. The old file is kept beside the new one.",
         ProgressNoticeKind.NotKept =>
             "Progress cannot be saved on this computer now, so this game will not be kept (voltrun.log says why).",
+        ProgressNoticeKind.SavedAgain => "Progress is saved again.",
         _ => $"Progress cannot be saved right now: {notice.Detail}. The game keeps it and tries again.",
     };
 

@@ -171,6 +171,9 @@ public sealed class GameHost
 
             // A scene steers only once it says so: the menus' arrows move the focus.
             Engine.Input.Steering = false;
+
+            // A load is a long frame anyway: the store folds its log into the file now rather than in a run.
+            Engine.Store.OnSceneLoaded();
         }
 
         Frame++;

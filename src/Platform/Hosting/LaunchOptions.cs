@@ -79,15 +79,7 @@ public sealed record LaunchOptions
                 throw new LaunchOptionsException($"{flag} is given twice (it takes one value)");
             }
 
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    throw new LaunchOptionsException($"{flag} needs a value");
-                }
-
-                return args[++i];
-            }
+            string Value() => TakeValue(args, ref i);
 
             options = flag switch
             {
@@ -95,7 +87,7 @@ public sealed record LaunchOptions
                 "--frames" => options with { Frames = Number(flag, Value(), 1) },
                 "--fps" => options with { Fps = (int)Number(flag, Value(), MinFps, 1000) },
                 "--display" => WithDisplay(options, flag, Value()),
-                "--data-dir" => options with { DataDirectory = Folder(flag, Value()) },
+                "--data-dir" => options with { DataDirectory = Value() },
                 "--settings" => options with { SettingsFile = Value() },
                 "--seed" => options with { Seed = (int)Number(flag, Value(), int.MinValue, int.MaxValue) },
                 "--set" => Add(options, store, flag, Value()),
@@ -125,6 +117,27 @@ public sealed record LaunchOptions
         return options;
     }
 
+    /// <summary>
+    /// The value after the flag at <paramref name="i"/>, stepping past it: every flag that takes a value (here and in
+    /// the executable's own) reads it this way, so a missing or empty one is a clear line, never a failure later on.
+    /// </summary>
+    public static string TakeValue(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new LaunchOptionsException($"{flag} needs a value");
+        }
+
+        var value = args[++i];
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            throw new LaunchOptionsException($"{flag} needs a value, not an empty one");
+        }
+
+        return value;
+    }
+
     private static long Number(string flag, string text, long min, long max = long.MaxValue)
     {
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ||
@@ -137,11 +150,6 @@ public sealed record LaunchOptions
 
         return value;
     }
-
-    private static string Folder(string flag, string text) =>
-        string.IsNullOrWhiteSpace(text)
-            ? throw new LaunchOptionsException($"{flag} needs a folder, not an empty name")
-            : text;
 
     private static LaunchOptions WithDisplay(LaunchOptions options, string flag, string text)
     {

@@ -122,6 +122,11 @@ public static class Launcher
             // Two copies on one folder would overwrite each other's progress; the second one does not start.
             throw new LaunchException(fault.Message, LaunchException.FolderInUse);
         }
+        catch (ProgressLockException fault)
+        {
+            // Without the lock this copy cannot know it is the only one, so it does not start either.
+            throw new LaunchException(fault.Message, LaunchException.LockUnusable);
+        }
 
         // The log sits beside the store, also when the store cannot be used, and receives what opening it found.
         if (Directory.Exists(directory))
@@ -147,6 +152,9 @@ public sealed class LaunchException(string message, int exitCode = LaunchExcepti
 
     /// <summary>Another copy of the game holds the progress folder.</summary>
     public const int FolderInUse = 3;
+
+    /// <summary>The progress folder's lock file cannot be opened or locked for another reason (a folder, its rights, the disk).</summary>
+    public const int LockUnusable = 4;
 
     public int ExitCode { get; } = exitCode;
 }

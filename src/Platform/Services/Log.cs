@@ -73,6 +73,7 @@ public sealed class Log : IDisposable
             fileOpenTried = true;
             try
             {
+                SymbolicLinks.Refuse(path);
                 if (File.Exists(path) && new FileInfo(path).Length > RotateBytes)
                 {
                     File.Move(path, path + ".1", overwrite: true);

@@ -21,4 +21,9 @@ public interface IProgressStore : IDisposable
 
     /// <summary>The oldest thing about the player's progress they have not been told yet (each is told once), or null.</summary>
     ProgressNotice? TakeNotice();
+
+    /// <summary>Called after each scene load, a long frame already: the moment for work on the file a frame must not wait for.</summary>
+    void OnSceneLoaded()
+    {
+    }
 }

@@ -10,6 +10,9 @@ public enum ProgressNoticeKind
 
     /// <summary>Progress cannot be written for now (a full disk, a file locked by another program); it is kept and tried again.</summary>
     NotSavedYet,
+
+    /// <summary>Progress that could not be written for a while is saved again.</summary>
+    SavedAgain,
 }
 
 /// <summary>What the player should hear about their progress, with the file or reason it concerns.</summary>

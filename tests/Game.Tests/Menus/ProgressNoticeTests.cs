@@ -12,6 +12,7 @@ public sealed class ProgressNoticeTests
     [InlineData(ProgressNoticeKind.StartedAfresh, "could not be read, so a new game has begun")]
     [InlineData(ProgressNoticeKind.NotKept, "this game will not be kept")]
     [InlineData(ProgressNoticeKind.NotSavedYet, "cannot be saved right now: database is locked.")]
+    [InlineData(ProgressNoticeKind.SavedAgain, "Progress is saved again.")]
     public void TheNoticeLiesOverTheMainMenuOnceAndGoes(ProgressNoticeKind kind, string words)
     {
         var store = new MemoryProgressStore(new ProgressNotice(kind, "database is locked"));

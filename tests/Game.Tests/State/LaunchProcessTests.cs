@@ -105,7 +105,7 @@ public sealed class LaunchProcessTests : IDisposable
             start.WaitForExit();
         }
 
-        // The next start finds it, wherever the kill left it (in the file, or still in the journal beside it).
+        // The next start finds it, wherever the kill left it (a commit survives the kill: it is in the file's write-ahead log).
         using var store = SqliteProgressStore.Open(directory, Log.Silent);
         Assert.Equal(9, store.Read("nivo"));
     }

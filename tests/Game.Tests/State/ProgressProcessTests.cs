@@ -104,6 +104,19 @@ public sealed class ProgressProcessTests : IDisposable
     }
 
     [Fact]
+    public void ALockFileThatCannotBeUsedIsNotASecondCopyAndSaysWhyWithExitCodeFour()
+    {
+        Directory.CreateDirectory(Path.Combine(directory, "progress.lock"));
+
+        var run = GameProcess.Run($"--headless --frames 5 --data-dir {directory} --set nivo=8");
+
+        Assert.Equal(4, run.Code);
+        Assert.Contains($"the lock file {directory}/progress.lock cannot be used (it is a folder, not a file)", run.Error);
+        Assert.DoesNotContain("another copy", run.Error);
+        Assert.False(File.Exists(StoreFile));
+    }
+
+    [Fact]
     public void WhatOpeningTheStoreFoundIsInTheLogBesideIt()
     {
         Directory.CreateDirectory(directory);
@@ -143,9 +156,11 @@ public sealed class ProgressProcessTests : IDisposable
 
             var run = GameProcess.Run($"--headless --frames 120 --debug --data-dir {directory} --set nivo=5");
 
+            // With no room even for the file's index the store cannot be read: the game runs without saving, and says so.
             Assert.True(run.Code == 0, $"exit code {run.Code}: {run.Error}");
             Assert.DoesNotContain("   at ", run.Error);
             Assert.Contains("progress will not be kept", run.Error);
+            Assert.Equal(2L, BackupValue("nivo"));
         }
         finally
         {

@@ -14,8 +14,6 @@ public sealed class LaunchOptionsTests
     [InlineData("--set nivo=9999999999", "--set needs KEY=VALUE")]
     [InlineData("--fps 0", "--fps needs a whole number from 3")]
     [InlineData("--fps 2", "--fps needs a whole number from 3")]
-    [InlineData("--data-dir ", "--data-dir needs a folder")]
-    [InlineData("--data-dir \t", "--data-dir needs a folder")]
     [InlineData("--frames 3 --frames 4", "--frames is given twice")]
     [InlineData("--headless --frames 3 --scene iii --scene mapa", "--scene is given twice")]
     [InlineData("--screenshot shot.png", "--screenshot needs FILE@FRAME")]
@@ -25,6 +23,26 @@ public sealed class LaunchOptionsTests
         var fault = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(line.Split(' ')));
 
         Assert.Contains(reason, fault.Message);
+    }
+
+    [Theory]
+    [InlineData("--dump")]
+    [InlineData("--input")]
+    [InlineData("--settings")]
+    [InlineData("--screenshot")]
+    [InlineData("--art-sheet")]
+    [InlineData("--data-dir")]
+    [InlineData("--scene")]
+    [InlineData("--set")]
+    [InlineData("--seed")]
+    public void AnEmptyValueForAnyFlagThatTakesOneIsRefused(string flag)
+    {
+        foreach (var empty in new[] { "", " ", "\t" })
+        {
+            var fault = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse([flag, empty]));
+
+            Assert.Equal($"{flag} needs a value, not an empty one", fault.Message);
+        }
     }
 
     [Fact]

@@ -11,21 +11,41 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void AFullDiskEndsTheFileLogWithOneWarningAndTheGameGoesOn()
     {
-        if (!File.Exists("/dev/full"))
+        var folder = Path.Combine(directory, "disk");
+        Directory.CreateDirectory(folder);
+        using var full = FileTrouble.FullDisk(folder);
+        if (full is null)
         {
             return;
         }
 
-        // Every write to /dev/full fails as a full disk does.
-        File.CreateSymbolicLink(Path.Combine(directory, Log.FileName), "/dev/full");
         using var log = new Log(null, LogLevel.Info, keepInMemory: true);
-        log.OpenFile(directory);
+        log.OpenFile(folder);
 
         log.Info("first");
+        log.Info(new string('x', 8192));
         log.Info("second");
 
         Assert.Single(log.Lines, l => l.Contains("cannot be written any more"));
         Assert.Contains(log.Lines, l => l.EndsWith("second", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALinkInPlaceOfTheLogIsRefusedAndWhatItPointsAtIsLeftAlone()
+    {
+        var outside = Path.Combine(directory, "precious.txt");
+        File.WriteAllText(outside, "the player's own");
+        var folder = Path.Combine(directory, "data");
+        Directory.CreateDirectory(folder);
+        File.CreateSymbolicLink(Path.Combine(folder, Log.FileName), outside);
+        using (var log = new Log(null, LogLevel.Info, keepInMemory: true))
+        {
+            log.OpenFile(folder);
+            log.Info("a line");
+            Assert.Contains(log.Lines, l => l.Contains("is a symbolic link"));
+        }
+
+        Assert.Equal("the player's own", File.ReadAllText(outside));
     }
 
     [Fact]

@@ -16,12 +16,29 @@ public sealed class ServicesTests
     [InlineData("ftp://example.org", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
+    [InlineData("https://example.org/a b", false)]
+    [InlineData("https://example.org/\nhttps://evil.example/", false)]
+    [InlineData("https://example.org/$(touch /tmp/x y)", false)]
+    [InlineData(" https://example.org/", false)]
+    [InlineData("https://example.org/\u001b[2J", false)]
     public void OnlyAbsoluteHttpAndHttpsLinksAreOpened(string? url, bool allowed)
     {
         var links = new Links(Log.Silent, open: false);
 
         Assert.Equal(allowed, links.Open(url));
         Assert.Equal(allowed ? 1 : 0, links.Opened.Count);
+    }
+
+    [Theory]
+    [InlineData("HTTPS://EXAMPLE.ORG", "https://example.org/")]
+    [InlineData("https://example.org/a/../b?q=$(id)", "https://example.org/b?q=$(id)")]
+    [InlineData("http://example.org:80/x", "http://example.org/x")]
+    public void ALinkIsHandedOnInItsNormalisedAbsoluteForm(string url, string handedOn)
+    {
+        var links = new Links(Log.Silent, open: false);
+
+        Assert.True(links.Open(url));
+        Assert.Equal([handedOn], links.Opened);
     }
 
     [Theory]

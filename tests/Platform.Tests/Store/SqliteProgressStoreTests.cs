@@ -8,14 +8,16 @@ public sealed class SqliteProgressStoreTests : IDisposable
 {
     private readonly string directory = Path.Combine(Path.GetTempPath(), "voltrun-store-" + Guid.NewGuid().ToString("N"));
 
+    private string FilePath => Path.Combine(directory, SqliteProgressStore.FileName);
+
     /// <summary>A copy of the store's files as they are this moment, as a kill would leave them.</summary>
     private string KilledCopy()
     {
         var copy = directory + "-killed";
         Directory.CreateDirectory(copy);
-        foreach (var suffix in new[] { string.Empty, "-wal", SqliteProgressStore.JournalSuffix })
+        foreach (var suffix in new[] { string.Empty, "-wal" })
         {
-            var file = Path.Combine(directory, SqliteProgressStore.FileName + suffix);
+            var file = FilePath + suffix;
             if (File.Exists(file))
             {
                 File.Copy(file, Path.Combine(copy, SqliteProgressStore.FileName + suffix));
@@ -47,6 +49,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
             store.Write("nivo", 7);
             store.Write("Nivo", -3);
             store.Write("10orao", int.MaxValue);
+            store.Write(new string('k', 1000), int.MinValue);
             store.Write("nivo", 8);
         }
 
@@ -54,6 +57,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal(8, reopened.Read("nivo"));
         Assert.Equal(-3, reopened.Read("Nivo"));
         Assert.Equal(int.MaxValue, reopened.Read("10orao"));
+        Assert.Equal(int.MinValue, reopened.Read(new string('k', 1000)));
         Assert.Equal(0, reopened.Read("never"));
     }
 
@@ -74,8 +78,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
     [Fact]
     public void AWriteIsSafeFromAKillTheMomentItReturns()
     {
-        // The store's thread is told to wait long, so that the writes are still in the journal when the kill comes.
-        using var store = SqliteProgressStore.Open(directory, Log.Silent, quietBeforeCheckpoint: TimeSpan.FromMinutes(1));
+        using var store = SqliteProgressStore.Open(directory, Log.Silent);
         store.Write("nivo", 7);
         store.WriteTogether(("plen", 40), ("0brz", 1));
 
@@ -86,24 +89,143 @@ public sealed class SqliteProgressStoreTests : IDisposable
         Assert.Equal((7, 40, 1), (reopened.Read("nivo"), reopened.Read("plen"), reopened.Read("0brz")));
     }
 
-    [Fact]
-    public void AGroupOfWritesCutOffByAKillIsNotReadButWhatCameBeforeIs()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwentyThousandWritesOfOneKeyLeaveTheLastOneInTheFile(bool lockedByAnotherProgram)
     {
-        // The store's thread is told to wait long, so that the writes are still in the journal when the kill comes.
-        using var store = SqliteProgressStore.Open(directory, Log.Silent, quietBeforeCheckpoint: TimeSpan.FromMinutes(1));
-        store.Write("nivo", 7);
-        store.WriteTogether(("plen", 40), ("0brz", 1));
-        var left = KilledCopy();
+        using (var store = SqliteProgressStore.Open(directory, Log.Silent))
+        {
+            store.Write("zvezda", -1);
+            using (var other = StoreFiles.Connect(FilePath))
+            {
+                using var hold = lockedByAnotherProgram ? StoreFiles.HoldWriteLock(other) : null;
+                for (var i = 0; i < 20_000; i++)
+                {
+                    store.Write("zvezda", i);
+                    Assert.Equal(i, store.Read("zvezda"));
+                }
+            }
+        }
 
-        // The kill fell while the group's last write was being copied: its last bytes never came.
-        var journal = Path.Combine(left, SqliteProgressStore.FileName + SqliteProgressStore.JournalSuffix);
-        var bytes = File.ReadAllBytes(journal);
-        var last = Array.FindLastIndex(bytes, bytes.Length / 2 - 1, bytes.Length / 2, b => b != 0);
-        bytes[last] ^= 0xFF;
-        File.WriteAllBytes(journal, bytes);
+        Assert.Equal(19_999L, StoreFiles.Value(FilePath, "zvezda"));
+    }
 
-        using var reopened = SqliteProgressStore.Open(left, Log.Silent);
-        Assert.Equal((7, 0, 0), (reopened.Read("nivo"), reopened.Read("plen"), reopened.Read("0brz")));
+    [Fact]
+    public void WhatCannotGoInBeforeTheGameClosesIsKeptBesideTheFileAndGoesInAtTheNextStart()
+    {
+        var log = new Log(null, LogLevel.Info, keepInMemory: true);
+        using (var store = SqliteProgressStore.Open(directory, log, exitWait: TimeSpan.FromMilliseconds(300)))
+        {
+            store.Write("nivo", 1);
+            using var other = StoreFiles.Connect(FilePath);
+            using var hold = StoreFiles.HoldWriteLock(other);
+            for (var i = 0; i < 5_000; i++)
+            {
+                store.WriteTogether(("plen", 100_000 - i), ("0brz", i));
+            }
+
+            store.Write("nivo", 2);
+
+            // The game closes while the other program still holds the file.
+            store.Dispose();
+            Assert.Equal(1L, StoreFiles.Value(other, "nivo"));
+        }
+
+        Assert.Contains(log.Lines, l => l.Contains("kept in " + FilePath + PendingFile.Suffix));
+        using (var reopened = SqliteProgressStore.Open(directory, Log.Silent))
+        {
+            Assert.Equal((2, 95_001, 4_999), (reopened.Read("nivo"), reopened.Read("plen"), reopened.Read("0brz")));
+        }
+
+        Assert.False(File.Exists(FilePath + PendingFile.Suffix));
+        Assert.Equal(95_001L, StoreFiles.Value(FilePath, "plen"));
+    }
+
+    [Fact]
+    public void APendingFileFromAnotherFolderIsNotApplied()
+    {
+        var elsewhere = directory + "-killed";
+        using (var store = SqliteProgressStore.Open(elsewhere, Log.Silent, exitWait: TimeSpan.Zero))
+        {
+            using var other = StoreFiles.Connect(Path.Combine(elsewhere, SqliteProgressStore.FileName));
+            using var hold = StoreFiles.HoldWriteLock(other);
+            store.Write("skul", 999);
+            store.Dispose();
+        }
+
+        using (var store = SqliteProgressStore.Open(directory, Log.Silent))
+        {
+            store.Write("skul", 3);
+        }
+
+        File.Copy(Path.Combine(elsewhere, SqliteProgressStore.FileName + PendingFile.Suffix), FilePath + PendingFile.Suffix);
+        using var reopened = SqliteProgressStore.Open(directory, Log.Silent);
+
+        Assert.Equal(3, reopened.Read("skul"));
+        Assert.False(File.Exists(FilePath + PendingFile.Suffix));
+        Assert.Single(Directory.GetFiles(directory, SqliteProgressStore.FileName + PendingFile.Suffix + ".damaged-*"));
+    }
+
+    [Theory]
+    [InlineData("NULL", "a value of NULL")]
+    [InlineData("2147483648", "a value past the largest integer")]
+    [InlineData("-2147483649", "a value below the smallest integer")]
+    [InlineData("1.5", "a real value")]
+    [InlineData("'many'", "a text value")]
+    [InlineData("x'00'", "a blob value")]
+    public void ARowThatIsNotProgressIsSetAsideAndTheOthersAreKept(string value, string what)
+    {
+        StoreFiles.Make(FilePath, $"INSERT INTO progress VALUES ('nivo', 4), ('skul', 9), ('bad', {value});");
+        var log = new Log(null, LogLevel.Error, keepInMemory: true);
+
+        using (var store = SqliteProgressStore.Open(directory, log))
+        {
+            Assert.True(store.IsPersistent, what);
+            Assert.Null(store.DamagedFileKeptAt);
+            Assert.Equal((4, 9, 0), (store.Read("nivo"), store.Read("skul"), store.Read("bad")));
+            store.Write("nivo", 5);
+        }
+
+        Assert.Single(log.Lines, l => l.Contains("progress_set_aside"));
+        using var file = StoreFiles.Connect(FilePath);
+        Assert.Equal(5L, StoreFiles.Value(file, "nivo"));
+        Assert.Null(StoreFiles.Value(file, "bad"));
+        Assert.Equal(1L, StoreFiles.Scalar(file, "SELECT count(*) FROM progress_set_aside WHERE key = 'bad';"));
+    }
+
+    [Fact]
+    public void ARowWithAKeyThatIsNotTextIsSetAsideToo()
+    {
+        StoreFiles.Make(FilePath, "INSERT INTO progress VALUES ('nivo', 4), (x'6E69766F', 7), (NULL, 1);");
+
+        using var store = SqliteProgressStore.Open(directory, Log.Silent);
+
+        Assert.Equal(4, store.Read("nivo"));
+        using var file = StoreFiles.Connect(FilePath);
+        Assert.Equal(2L, StoreFiles.Scalar(file, "SELECT count(*) FROM progress_set_aside;"));
+    }
+
+    [Fact]
+    public void ABadRowInAFileThatCannotBeWrittenStaysWhereItIsAndIsIgnored()
+    {
+        StoreFiles.Make(FilePath, "INSERT INTO progress VALUES ('nivo', 4), ('bad', NULL);");
+        var log = new Log(null, LogLevel.Error, keepInMemory: true);
+        using (var readOnly = FileTrouble.ReadOnly(FilePath))
+        {
+            if (readOnly is null)
+            {
+                return;
+            }
+
+            using var store = SqliteProgressStore.Open(directory, log);
+            Assert.True(store.IsPersistent);
+            Assert.Equal(4, store.Read("nivo"));
+        }
+
+        Assert.Contains(log.Lines, l => l.Contains("stay where they are"));
+        using var file = StoreFiles.Connect(FilePath);
+        Assert.Equal(2L, StoreFiles.Scalar(file, "SELECT count(*) FROM progress;"));
     }
 
     [Fact]
@@ -125,8 +247,7 @@ public sealed class SqliteProgressStoreTests : IDisposable
     public void ADamagedFileIsKeptAsideReportedAndAFreshStoreStarts(string content)
     {
         Directory.CreateDirectory(directory);
-        var path = Path.Combine(directory, SqliteProgressStore.FileName);
-        File.WriteAllText(path, content + new string('x', 200));
+        File.WriteAllText(FilePath, content + new string('x', 200));
         var log = new Log(null, LogLevel.Error, keepInMemory: true);
 
         using var store = SqliteProgressStore.Open(directory, log);
@@ -143,13 +264,9 @@ public sealed class SqliteProgressStoreTests : IDisposable
     public void ADatabaseOfAnotherShapeIsKeptAsideNotChanged()
     {
         Directory.CreateDirectory(directory);
-        var path = Path.Combine(directory, SqliteProgressStore.FileName);
-        using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+        using (var other = StoreFiles.Connect(FilePath))
         {
-            other.Open();
-            using var command = other.CreateCommand();
-            command.CommandText = "CREATE TABLE progress (name TEXT, score REAL); INSERT INTO progress VALUES ('x', 1.5);";
-            command.ExecuteNonQuery();
+            StoreFiles.Execute(other, "CREATE TABLE progress (name TEXT, score REAL); INSERT INTO progress VALUES ('x', 1.5);");
         }
 
         using var store = SqliteProgressStore.Open(directory, Log.Silent);
