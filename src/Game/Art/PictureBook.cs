@@ -84,6 +84,12 @@ public static class PictureBook
             ["icon"] = (GameIcon.Size, GameIcon.Size, GameIcon.Draw),
         };
 
+    /// <summary>
+    /// The pictures that let nothing through: a control drawn before one of them, under it, is out of sight, and the
+    /// keys' focus passes it by (a pointer click still reaches it).
+    /// </summary>
+    private static readonly HashSet<string> OpaqueNames = new(StringComparer.Ordinal) { "crna", "crno", "gipoc.tex", "adcard" };
+
     /// <summary>Other names scenes know some pictures by ("component.field" where a field name alone is ambiguous).</summary>
     private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
     {
@@ -107,7 +113,10 @@ public static class PictureBook
         }
 
         var (width, height, draw) = entry;
-        return new Picture(name, width, height, () => Painter.Paint(width, height, canvas => draw(canvas, width, height)));
+        return new Picture(name, width, height, () => Painter.Paint(width, height, canvas => draw(canvas, width, height)))
+        {
+            Opaque = OpaqueNames.Contains(Aliases.GetValueOrDefault(name, name)),
+        };
     }
 
     /// <summary>A loud stand-in for a name nobody drew, so a wrong name shows on screen instead of vanishing.</summary>

@@ -50,6 +50,34 @@ public sealed class PictureTests
         Assert.True(covered > pixels.Length / 4 / 50, $"{name} is nearly empty");
     }
 
+    /// <summary>A picture the focus treats as hiding what is under it must really let nothing through, and the covers must say so.</summary>
+    [Theory]
+    [InlineData("crna", true)]
+    [InlineData("crno", true)]
+    [InlineData("gipoc.crno", true)]
+    [InlineData("gipoc.tex", true)]
+    [InlineData("adcard", true)]
+    [InlineData("collect", false)]
+    [InlineData("kraj.tex", false)]
+    [InlineData("poluprovidna", false)]
+    [InlineData("video", false)]
+    public void AnOpaquePictureHasNoPixelThatLetsThrough(string name, bool opaque)
+    {
+        var picture = PictureBook.Create(name);
+        Assert.Equal(opaque, picture.Opaque);
+        var pixels = picture.Pixels;
+        var seeThrough = 0;
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] < 255)
+            {
+                seeThrough++;
+            }
+        }
+
+        Assert.Equal(opaque, seeThrough == 0);
+    }
+
     [Fact]
     public void TheMainMenusPanelShowsItsRimAtItsFootAsAtItsSides()
     {
