@@ -26,9 +26,9 @@ public static class SceneArt
 
     public static IReadOnlyList<string> Skins(string scene) => scene switch
     {
-        SceneNames.MainMenu => ["pocetak.skin", "pocetak.skin1", "pocetak.skinsove"],
-        SceneNames.LevelSelect => ["gipoc.skin", "gipoc.skin1", "vido.skin"],
-        SceneNames.Run => ["nivo.skin", "kraj.skin", "kraj.skin1"],
+        SceneNames.MainMenu => ["pocetak.skin", "pocetak.skin1", "pocetak.skinsove", "quit.no", "quit.yes", "adcard.skin"],
+        SceneNames.LevelSelect => ["gipoc.skin", "gipoc.skin1", "vido.skin", "quit.no", "quit.yes", "adcard.skin"],
+        SceneNames.Run => ["nivo.skin", "kraj.skin", "kraj.skin1", "quit.yes"],
         _ => [],
     };
 

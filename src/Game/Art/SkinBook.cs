@@ -14,7 +14,7 @@ public static class SkinBook
     private static readonly string[] Known =
     [
         "nivo.skin", "kraj.skin", "kraj.skin1", "pocetak.skin", "pocetak.skin1", "pocetak.skinsove", "gipoc.skin",
-        "gipoc.skin1", "vido.skin", "shop.off",
+        "gipoc.skin1", "vido.skin", "shop.off", "quit.no", "quit.yes", "adcard.skin",
     ];
 
     public static IReadOnlyList<string> Names => Known;
@@ -33,6 +33,11 @@ public static class SkinBook
         "vido.skin" => Skin(name, FacedButton(name, 240, 130, Palette.Lime, Palette.Green, 4f), Text(TextAnchor.MiddleCenter, 5f)),
         // The shop's trades that the diamonds held do not cover: the same face, greyed.
         "shop.off" => Skin(name, FacedButton(name, 240, 110, Palette.Grey, Palette.InkSoft, 3.5f), Text(TextAnchor.UpperLeft, 4f)),
+        // "Quit?": NO, the answer that keeps playing, in a calm cool face; YES, which ends the game, in a warning red.
+        "quit.no" => Skin(name, FacedButton(name, 240, 110, Palette.Sky, Palette.Blue, 3.5f), Text(TextAnchor.UpperLeft, 4f)),
+        "quit.yes" => Skin(name, FacedButton(name, 240, 110, Palette.Red, Palette.DarkRed, 3.5f), Text(TextAnchor.UpperLeft, 4f)),
+        // The house advertisement's close: the X on a dark disc with a light ring, the mark players know.
+        "adcard.skin" => Skin(name, CloseMark(name), Text(TextAnchor.MiddleCenter, 6f)),
         _ => Skin(name, FacedButton(name, 240, 110, Palette.Grey, Palette.InkSoft, 4f), Text(TextAnchor.UpperLeft, 4f)),
     };
 
@@ -65,6 +70,27 @@ public static class SkinBook
         Hover = Face($"{skin}.button.hover", width, height, Palette.Mix(top, SKColors.White, 0.25f), Palette.Mix(bottom, SKColors.White, 0.15f), pressed: false),
         Active = Face($"{skin}.button.active", width, height, Palette.Mix(top, Palette.Ink, 0.2f), Palette.Mix(bottom, Palette.Ink, 0.2f), pressed: true),
     };
+
+    /// <summary>A round close mark: a dark, nearly opaque disc with a white ring; lit while the pointer is over it.</summary>
+    private static GuiStyle CloseMark(string skin) => new()
+    {
+        Alignment = TextAnchor.MiddleCenter,
+        TextColor = SKColors.White.ToColor(),
+        OutlineWidth = 3f,
+        OutlineColor = Palette.Ink.ToColor(),
+        Padding = 2f,
+        Normal = Disc($"{skin}.button", Palette.Ink.WithAlpha(0.82f)),
+        Hover = Disc($"{skin}.button.hover", Palette.InkSoft.WithAlpha(0.9f)),
+        Active = Disc($"{skin}.button.active", Palette.Ink),
+    };
+
+    private static Picture Disc(string name, SKColor fill) => new(name, 128, 128, () => Painter.Paint(128, 128, canvas =>
+    {
+        using var body = Painter.Fill(fill);
+        canvas.DrawCircle(64, 64, 60, body);
+        using var ring = Painter.Stroke(SKColors.White, 7f);
+        canvas.DrawCircle(64, 64, 56, ring);
+    }));
 
     /// <summary>No face at rest, so the picture drawn with the button is its face; a soft glow while pressed.</summary>
     private static GuiStyle ClearButton(string skin, float outline = 5f) => new()

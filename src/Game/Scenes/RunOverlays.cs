@@ -16,7 +16,7 @@ public static class RunOverlays
         pause.Hud = level.Hud;
         pause.Jump = run.Jump;
         pause.Skin = MainMenuScene.OwnSkin("kraj.skin");
-        pause.QuitSkin = MainMenuScene.OwnSkin("kraj.skin1");
+        pause.QuitSkin = MainMenuScene.OwnSkin("quit.yes");
         pause.Dim = GameArt.Picture("pause.dim");
         pause.Panel = GameArt.Picture("pause.poz");
 
