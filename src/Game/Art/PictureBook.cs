@@ -54,7 +54,7 @@ public static class PictureBook
             ["dugz"] = (96, 96, MenuPictures.PipFilled),
             ["shop"] = (128, 128, (c, w, h) => MenuPictures.RoundButton(c, w, h, Palette.Orange, Icons.Cart)),
             ["setings"] = (128, 128, (c, w, h) => MenuPictures.RoundButton(c, w, h, Palette.Grey, Icons.Gear)),
-            ["skul"] = (160, 160, (c, w, h) => Icons.Skull(c, new SKRect(0, 0, w, h))),
+            ["skul"] = (160, 160, MenuPictures.SkullCounterIcon),
             ["koske"] = (192, 128, (c, w, h) => Icons.Bone(c, new SKRect(0, 0, w, h))),
             ["poluprovidna"] = (16, 64, MenuPictures.Shade),
             ["dugme"] = (252, 198, MenuPictures.PlayButton),

@@ -13,7 +13,8 @@ public static class SceneArt
         SceneNames.MainMenu =>
         [
             "pocetak.poz", "crna", "wiki", "dugl", "dugd", "dugp", "dugz", "shop", "setings", "skul", "koske",
-            "poluprovidna", "dugme", "speedt", "healtht", "grabt", "volume", "iks", "obja", "zeleno", "adcard",
+            "poluprovidna", "dugme", "speedt", "healtht", "grabt", "volume", "iks", "obja", "zeleno", "adcard", "dija",
+            "shop.row",
         ],
         SceneNames.LevelSelect => ["gipoc.tex", "tex1", "crno", "rating", "video", "volume", "iks", "adcard"],
         SceneNames.Run =>

@@ -26,7 +26,7 @@ public static class ShopScene
         scene.CreateObject("camera").AddComponent<Camera>();
 
         var screen = scene.CreateObject("shop").AddComponent<ShopScreen>();
-        screen.Skin = MainMenuScene.OwnSkin("pocetak.skin1");
+        screen.Skin = MainMenuScene.OwnSkin("screen.skin");
         screen.OffSkin = MainMenuScene.OwnSkin("shop.off");
         screen.Background = GameArt.Picture("crna");
         screen.Panel = GameArt.Picture("obja");

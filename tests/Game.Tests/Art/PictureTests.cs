@@ -50,32 +50,18 @@ public sealed class PictureTests
         Assert.True(covered > pixels.Length / 4 / 50, $"{name} is nearly empty");
     }
 
-    /// <summary>A picture the focus treats as hiding what is under it must really let nothing through, and the covers must say so.</summary>
+    /// <summary>The pictures that show what is under them do not tell the focus they hide it.</summary>
     [Theory]
-    [InlineData("crna", true)]
-    [InlineData("crno", true)]
-    [InlineData("gipoc.crno", true)]
-    [InlineData("gipoc.tex", true)]
-    [InlineData("adcard", true)]
-    [InlineData("collect", false)]
-    [InlineData("kraj.tex", false)]
-    [InlineData("poluprovidna", false)]
-    [InlineData("video", false)]
-    public void AnOpaquePictureHasNoPixelThatLetsThrough(string name, bool opaque)
+    [InlineData("collect")]
+    [InlineData("kraj.tex")]
+    [InlineData("poluprovidna")]
+    [InlineData("video")]
+    [InlineData("pocetak.poz")]
+    public void APictureThatLetsTheScreenThroughIsNotOpaque(string name)
     {
         var picture = PictureBook.Create(name);
-        Assert.Equal(opaque, picture.Opaque);
-        var pixels = picture.Pixels;
-        var seeThrough = 0;
-        for (var i = 3; i < pixels.Length; i += 4)
-        {
-            if (pixels[i] < 255)
-            {
-                seeThrough++;
-            }
-        }
-
-        Assert.Equal(opaque, seeThrough == 0);
+        Assert.False(picture.Opaque);
+        Assert.Contains(picture.Pixels.Where((_, i) => i % 4 == 3), alpha => alpha < 255);
     }
 
     [Fact]
@@ -104,14 +90,21 @@ public sealed class PictureTests
         return false;
     }
 
-    /// <summary>The covers hide what is behind them to the last row: nothing of the screen under them shows at an edge.</summary>
+    /// <summary>
+    /// The covers hide what is behind them to the last row: nothing of the screen under them shows at an edge; and they
+    /// say so, for the focus to pass by the buttons they hide.
+    /// </summary>
     [Theory]
     [InlineData("crna")]
     [InlineData("crno")]
+    [InlineData("gipoc.crno")]
+    [InlineData("gipoc.tex")]
     [InlineData("adcard")]
     public void CoversAreOpaqueEverywhere(string name)
     {
-        var pixels = PictureBook.Create(name).Pixels;
+        var picture = PictureBook.Create(name);
+        Assert.True(picture.Opaque, $"{name} does not say it hides what is under it");
+        var pixels = picture.Pixels;
         for (var i = 3; i < pixels.Length; i += 4)
         {
             Assert.True(pixels[i] == 255, $"{name}: pixel {i / 4} lets the screen through (alpha {pixels[i]})");
