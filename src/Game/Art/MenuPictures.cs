@@ -199,23 +199,26 @@ public static class MenuPictures
         icon(canvas, new SKRect(w * 0.06f, h * 0.06f, w * 0.94f, h * 0.94f));
     }
 
-    /// <summary>
-    /// The prompt windows' face, to its very edges: the rating window's "yes" sits low in it, and its close "X" at its
-    /// top-right corner, on a darker tab of the window's own so the X reads as the window's close.
-    /// </summary>
-    public static void PromptWindow(SKCanvas canvas, float w, float h)
+    /// <summary>The panel of our own screens and windows (settings, shop, "Quit?", notices): blue, rimmed, to its edges.</summary>
+    public static void Panel(SKCanvas canvas, float w, float h)
     {
-        var body = new SKRect(0, 0, w, h);
-        Painter.Panel(canvas, body, 36, Palette.Blue, Palette.Navy, 7f, Palette.Ink, shadow: false, gloss: false);
+        Painter.Panel(canvas, new SKRect(0, 0, w, h), 36, Palette.Blue, Palette.Navy, 7f, Palette.Ink, shadow: false, gloss: false);
         using (var shine = Painter.Vertical(new SKRect(0, 14, w, h * 0.2f), SKColors.White.WithAlpha(0.22f), SKColors.White.WithAlpha(0f)))
         {
             canvas.DrawRoundRect(new SKRect(16, 14, w - 16, h * 0.2f), 26, 26, shine);
         }
 
-        using (var rim = Painter.Stroke(Palette.Sky, 3f))
-        {
-            canvas.DrawRoundRect(new SKRect(12, 12, w - 12, h - 12), 28, 28, rim);
-        }
+        using var rim = Painter.Stroke(Palette.Sky, 3f);
+        canvas.DrawRoundRect(new SKRect(12, 12, w - 12, h - 12), 28, 28, rim);
+    }
+
+    /// <summary>
+    /// The main menu's prompt windows: the panel, to its very edges (the rating window's "yes" sits low in it), with its
+    /// close "X" at the top-right corner on a darker tab of the window's own, so the X reads as the window's close.
+    /// </summary>
+    public static void PromptWindow(SKCanvas canvas, float w, float h)
+    {
+        Panel(canvas, w, h);
 
         // The tab: clipped to the window's round corner, with a round inner corner of its own.
         canvas.Save();

@@ -64,6 +64,7 @@ public static class PictureBook
             ["volume"] = (128, 128, (c, w, h) => MenuPictures.RoundButton(c, w, h, Palette.Sky, Icons.Speaker)),
             ["iks"] = (128, 128, (c, w, h) => Icons.Cross(c, new SKRect(0, 0, w, h), Palette.Red, 0.13f)),
             ["obja"] = (378, 700, MenuPictures.PromptWindow),
+            ["panel"] = (378, 700, MenuPictures.Panel),
             ["zeleno"] = (128, 128, MenuPictures.Highlight),
             ["crna"] = (ScreenWidth, ScreenHeight, ScreenPictures.Splash),
 

@@ -14,9 +14,9 @@ public static class SceneArt
         [
             "pocetak.poz", "crna", "wiki", "dugl", "dugd", "dugp", "dugz", "shop", "setings", "skul", "koske",
             "poluprovidna", "dugme", "speedt", "healtht", "grabt", "volume", "iks", "obja", "zeleno", "adcard", "dija",
-            "shop.row",
+            "shop.row", "panel",
         ],
-        SceneNames.LevelSelect => ["gipoc.tex", "tex1", "crno", "rating", "video", "volume", "iks", "adcard"],
+        SceneNames.LevelSelect => ["gipoc.tex", "tex1", "crno", "rating", "video", "volume", "iks", "adcard", "panel"],
         SceneNames.Run =>
             [
                 "strelica.tex", "collect", "dija", "barpraz", "bar", "pauza", "play", "nivo.tex", "kraj.tex", "save",

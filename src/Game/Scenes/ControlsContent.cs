@@ -19,7 +19,7 @@ public static class ControlsContent
         prompt.Skin = GameArt.Skin("quit.no");
         prompt.WarningSkin = GameArt.Skin("quit.yes");
         prompt.Shade = GameArt.Picture("poluprovidna");
-        prompt.Panel = GameArt.Picture("obja");
+        prompt.Panel = GameArt.Picture("panel");
         return prompt;
     }
 

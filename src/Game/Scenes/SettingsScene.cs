@@ -16,6 +16,6 @@ public static class SettingsScene
         var screen = scene.CreateObject("kontrole").AddComponent<SettingsScreen>();
         screen.Skin = MainMenuScene.OwnSkin("screen.skin");
         screen.Background = GameArt.Picture("crna");
-        screen.Panel = GameArt.Picture("obja");
+        screen.Panel = GameArt.Picture("panel");
     }
 }

@@ -29,7 +29,7 @@ public static class ShopScene
         screen.Skin = MainMenuScene.OwnSkin("screen.skin");
         screen.OffSkin = MainMenuScene.OwnSkin("shop.off");
         screen.Background = GameArt.Picture("crna");
-        screen.Panel = GameArt.Picture("obja");
+        screen.Panel = GameArt.Picture("panel");
         screen.Skull = GameArt.Picture("skul");
         screen.Loot = GameArt.Picture("koske");
         screen.Diamond = GameArt.Picture("dija");

@@ -12,7 +12,7 @@ public sealed class PictureTests
         { "collect", true }, { "pocetak.poz", true }, { "wiki", false }, { "dugl", false }, { "dugd", false },
         { "dugp", false }, { "dugz", false }, { "shop", false }, { "setings", false }, { "skul", false },
         { "koske", false }, { "poluprovidna", true }, { "dugme", false }, { "speedt", false }, { "healtht", false },
-        { "grabt", false }, { "volume", false }, { "iks", false }, { "obja", false }, { "zeleno", false },
+        { "grabt", false }, { "volume", false }, { "iks", false }, { "obja", false }, { "panel", false }, { "zeleno", false },
         { "crna", true }, { "gipoc.tex", true }, { "tex1", true }, { "rating", true }, { "crno", true },
         { "video", true }, { "adcard", true },
     };
