@@ -25,12 +25,14 @@ public static class PictureBook
             ["pauza"] = (128, 128, HudPictures.Pause),
             ["play"] = (128, 128, HudPictures.Resume),
 
-            // Our own over the run: the pause menu, the free revive, the hearts left, the summary's star.
+            // Our own over the run: the pause menu, the free revive, the hearts left, the summary's icons.
             ["pause.dim"] = (64, 256, OverlayPictures.PauseDim),
             ["pause.poz"] = (567, 786, OverlayPictures.PausePanel),
             ["saved"] = (600, 240, OverlayPictures.Saved),
             ["heart"] = (96, 96, (c, w, h) => Icons.Heart(c, new SKRect(0, 0, w, h))),
             ["star"] = (96, 96, (c, w, h) => Icons.Star(c, new SKRect(0, 0, w, h))),
+            ["stopwatch"] = (96, 96, (c, w, h) => Icons.Stopwatch(c, new SKRect(0, 0, w, h))),
+            ["flag"] = (96, 96, (c, w, h) => Icons.Flag(c, new SKRect(0, 0, w, h))),
 
             // A death's flash: warm white, fading out over five steps.
             ["flash.0"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.85f))),

@@ -20,7 +20,7 @@ public static class SceneArt
         SceneNames.Run =>
             [
                 "strelica.tex", "collect", "dija", "barpraz", "bar", "pauza", "play", "nivo.tex", "kraj.tex", "save",
-                "kraj.poz", "flash.0", "flash.1", "flash.2", "flash.3", "flash.4",
+                "kraj.poz", "flash.0", "flash.1", "flash.2", "flash.3", "flash.4", "star", "stopwatch", "flag",
             ],
         _ => [],
     };
