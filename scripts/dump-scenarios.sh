@@ -35,8 +35,8 @@ play() { # NAME FLAGS...
     echo "exit $?" >> "$out/$name.out"
 }
 
-play walk-keys --seed 5 --set nivo=29 --set nivo1=29 --frames 3100 --input "$root/scripts/walk-keys.txt"
-play walk-gamepad --seed 5 --set nivo=29 --set nivo1=29 --frames 3100 --input "$root/scripts/walk-gamepad.txt"
+play walk-keys --seed 5 --set nivo=29 --set nivo1=29 --frames 3700 --input "$root/scripts/walk-keys.txt"
+play walk-gamepad --seed 5 --set nivo=29 --set nivo1=29 --frames 3700 --input "$root/scripts/walk-gamepad.txt"
 play startup --seed 3 --frames 400
 for scene in pocetak mapa shop kontrole gallery; do
   play "screen-$scene" --seed 3 --frames 200 --scene "$scene"

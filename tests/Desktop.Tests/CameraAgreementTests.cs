@@ -5,7 +5,10 @@ using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Desktop.Tests;
 
-/// <summary>A tap must land on what the player sees: the game's screen-point ray and raylib's projection agree.</summary>
+/// <summary>
+/// A tap must land on what the player sees, and a layout that keeps clear of a model must know where it is drawn: the
+/// game's screen-point ray, its world-to-screen projection and raylib's projection agree.
+/// </summary>
 public sealed class CameraAgreementTests
 {
     [Theory]
@@ -29,8 +32,11 @@ public sealed class CameraAgreementTests
 
         var ray = camera!.ScreenPointToRay(new Vector2(x, y), width, height);
         var drawnAt = Raylib_cs.Raylib.GetWorldToScreenEx(ray.GetPoint(12f), SceneRenderer.ToRaylib(camera), width, height);
+        var projected = camera.WorldToScreenPoint(ray.GetPoint(12f), width, height)!.Value;
 
         Assert.Equal(x, drawnAt.X, 0.5f);
         Assert.Equal(y, drawnAt.Y, 0.5f);
+        Assert.Equal(x, projected.X, 0.5f);
+        Assert.Equal(y, projected.Y, 0.5f);
     }
 }

@@ -419,6 +419,43 @@ public static class Icons
         Shape(canvas, outline, new SKColor(0xFF, 0xD9, 0xB8), o, SKColors.White);
     }
 
+    /// <summary>A stopwatch: seconds alive.</summary>
+    public static void Stopwatch(SKCanvas canvas, SKRect box)
+    {
+        var b = Inset(box, 0.1f);
+        var o = Line(box) * 0.8f;
+        var face = new SKRect(b.Left + b.Width * 0.06f, b.Top + b.Height * 0.16f, b.Right - b.Width * 0.06f, b.Bottom);
+        using var crown = Painter.Fill(Palette.Ink);
+        canvas.DrawRoundRect(b.MidX - b.Width * 0.1f, b.Top, b.Width * 0.2f, b.Height * 0.14f, o, o, crown);
+        using (var ring = new SKPathBuilder())
+        {
+            ring.AddOval(face);
+            Shape(canvas, ring, Palette.Sky, o, SKColors.White);
+        }
+
+        using var inner = Painter.Fill(Palette.Cream);
+        canvas.DrawOval(Inset(face, 0.16f), inner);
+        using var hand = Painter.Stroke(Palette.Ink, o * 1.2f);
+        canvas.DrawLine(face.MidX, face.MidY, face.MidX, face.Top + face.Height * 0.26f, hand);
+        canvas.DrawLine(face.MidX, face.MidY, face.MidX + face.Width * 0.2f, face.MidY + face.Height * 0.08f, hand);
+    }
+
+    /// <summary>A finish flag on its pole: the distance run.</summary>
+    public static void Flag(SKCanvas canvas, SKRect box)
+    {
+        var b = Inset(box, 0.1f);
+        var o = Line(box) * 0.8f;
+        using var pole = Painter.Stroke(Palette.Ink, o * 1.6f);
+        canvas.DrawLine(b.Left + b.Width * 0.2f, b.Top, b.Left + b.Width * 0.2f, b.Bottom, pole);
+        using var cloth = new SKPathBuilder();
+        cloth.MoveTo(b.Left + b.Width * 0.22f, b.Top + b.Height * 0.04f);
+        cloth.CubicTo(b.Left + b.Width * 0.5f, b.Top - b.Height * 0.06f, b.Left + b.Width * 0.7f, b.Top + b.Height * 0.14f, b.Right, b.Top + b.Height * 0.06f);
+        cloth.LineTo(b.Right, b.Top + b.Height * 0.56f);
+        cloth.CubicTo(b.Left + b.Width * 0.7f, b.Top + b.Height * 0.64f, b.Left + b.Width * 0.5f, b.Top + b.Height * 0.44f, b.Left + b.Width * 0.22f, b.Top + b.Height * 0.54f);
+        cloth.Close();
+        Shape(canvas, cloth, Palette.Lime, o, SKColors.White);
+    }
+
     /// <summary>A smiling robot head, the face of the game on cards.</summary>
     public static void RobotFace(SKCanvas canvas, SKRect box, bool sad = false)
     {

@@ -5,15 +5,20 @@ namespace Voltrun.Game.Art;
 /// <summary>The main menu's pictures: background, round buttons, carousel arrows, pips, row tiles and prompts.</summary>
 public static class MenuPictures
 {
+    /// <summary>The 3D view's own colour behind the menu's robot (the scene's background).</summary>
+    private static readonly SKColor Field = new(0x29, 0x33, 0x52);
+
     /// <summary>
-    /// Opaque bands at the top (counters, title) and the bottom (stat rows, buttons), clear in between where the
-    /// selected character stands in the 3D view.
+    /// Opaque except for a band across the upper part of the screen where the selected robot stands in the 3D view:
+    /// the counters above it, a glowing stage at its foot, then a plain field for the name, the arrows and the row kept
+    /// free above them, and the panel of the stat rows and buttons.
     /// </summary>
     public static void Background(SKCanvas canvas, float w, float h)
     {
-        var top = h * 0.175f;
-        var clearFrom = h * 0.22f;
-        var clearTo = h * 0.55f;
+        var top = h * 0.085f;
+        var clearFrom = h * 0.125f;
+        var clearTo = h * 0.295f;
+        var stage = h * 0.292f;
         var bottom = h * 0.585f;
         // The soft layers first, at low resolution; the edges over them are drawn sharp. The panel keeps the same margin
         // at its foot as at its sides, so its rim shows all round.
@@ -30,27 +35,27 @@ public static class MenuPictures
                 soft.DrawRect(0, 0, w, clearFrom, upper);
             }
 
-            using (var lower = new SKPaint
+            // The field under the robot's band: the 3D view's own colour, so the band's foot shows no seam.
+            using (var field = new SKPaint
             {
                 Shader = SKShader.CreateLinearGradient(new SKPoint(0, clearTo), new SKPoint(0, h),
-                    [Palette.Navy.WithAlpha(0f), Palette.Navy.WithAlpha(0.9f), Palette.Navy], [0f, (bottom - clearTo) / (h - clearTo), 1f],
-                    SKShaderTileMode.Clamp),
+                    [Field, Field, Palette.Navy], [0f, 0.4f, 1f], SKShaderTileMode.Clamp),
             })
             {
-                soft.DrawRect(0, clearTo, w, h - clearTo, lower);
+                soft.DrawRect(0, clearTo, w, h - clearTo, field);
             }
 
-            // The stage the character stands on: a glowing ring at the foot of the clear area.
+            // The stage the robot stands on: a glowing ring at the foot of the clear band, over the pedestal's front.
             using (var glow = new SKPaint
             {
                 IsAntialias = true,
-                Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, h * 0.565f), w * 0.36f,
-                    [Palette.Cyan.WithAlpha(0.55f), Palette.Cyan.WithAlpha(0f)], SKShaderTileMode.Clamp),
+                Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2, stage), w * 0.3f,
+                    [Palette.Cyan.WithAlpha(0.6f), Palette.Cyan.WithAlpha(0f)], SKShaderTileMode.Clamp),
             })
             {
                 soft.Save();
-                soft.Scale(1f, 0.22f, w / 2, h * 0.565f);
-                soft.DrawCircle(w / 2, h * 0.565f, w * 0.36f, glow);
+                soft.Scale(1f, 0.16f, w / 2, stage);
+                soft.DrawCircle(w / 2, stage, w * 0.3f, glow);
                 soft.Restore();
             }
 
@@ -58,15 +63,15 @@ public static class MenuPictures
             soft.DrawRoundRect(panel, 48, 48, fill);
         });
 
-        // Faint bolts in the top band give it texture without competing with the counters.
+        // Faint bolts in the field under the robot give it texture without competing with what is drawn there.
         for (var i = 0; i < 7; i++)
         {
             var x = (i * 131 + 40) % (int)w;
-            var y = 180 + (i * 53) % 90;
+            var y = h * 0.33f + (i * 53) % 90;
             var bounds = SKRect.Create(x - 40, y - 48, 80, 96);
             canvas.Save();
             canvas.RotateDegrees(i % 2 == 0 ? -14 : 12, x, y);
-            using var layer = new SKPaint { Color = SKColors.White.WithAlpha(0.16f) };
+            using var layer = new SKPaint { Color = SKColors.White.WithAlpha(0.08f) };
             canvas.SaveLayer(bounds, layer);
             Icons.Bolt(canvas, SKRect.Create(x - 26, y - 34, 52, 68), Palette.Sky);
             canvas.Restore();
@@ -80,11 +85,17 @@ public static class MenuPictures
         Painter.Panel(canvas, SKRect.Create(w / 2f + pill * 0.45f, h / 70f + pill * 0.06f, w * 0.48f - pill * 0.45f, pill * 0.78f), pill * 0.4f,
             Palette.InkSoft, Palette.Ink, 5f, shadow: false);
 
-        Logo(canvas, new SKRect(w * 0.14f, h * 0.105f, w * 0.86f, h * 0.168f));
-
         using var rim = Painter.Stroke(Palette.Sky, 6f);
         canvas.DrawRoundRect(panel, 48, 48, rim);
     }
+
+    /// <summary>
+    /// The skull of the skull counter and of a robot's price: a skull in the right part of its square, a little above
+    /// the middle. On the counter it sits left of the count, level with the digits; on the price card the price is
+    /// printed over the square's left part, which is left clear for it, and reads "10" beside its skull.
+    /// </summary>
+    public static void SkullCounterIcon(SKCanvas canvas, float w, float h) =>
+        Icons.Skull(canvas, new SKRect(w * 0.54f, h * 0.1f, w, h * 0.66f));
 
     /// <summary>The game's name as a chunky logo with a bolt.</summary>
     public static void Logo(SKCanvas canvas, SKRect box)
@@ -174,9 +185,10 @@ public static class MenuPictures
         canvas.DrawRect(0, 0, w, h, paint);
     }
 
+    /// <summary>The play button; its face keeps clear of its right side, which on squat screens reaches the panel's rim.</summary>
     public static void PlayButton(SKCanvas canvas, float w, float h)
     {
-        Painter.Panel(canvas, new SKRect(0, 0, w, h), h * 0.3f, Palette.Lime, Palette.Green, w * 0.03f);
+        Painter.Panel(canvas, new SKRect(w * 0.02f, 0, w * 0.95f, h), h * 0.3f, Palette.Lime, Palette.Green, w * 0.03f);
         Icons.PlayTriangle(canvas, new SKRect(w * 0.22f, -h * 0.06f, w * 0.8f, h * 0.62f), SKColors.White);
         Painter.TextIn(canvas, "PLAY", new SKRect(w * 0.12f, h * 0.54f, w * 0.88f, h * 0.84f), h * 0.26f, SKColors.White, 0.11f);
     }
@@ -187,16 +199,44 @@ public static class MenuPictures
         icon(canvas, new SKRect(w * 0.06f, h * 0.06f, w * 0.94f, h * 0.94f));
     }
 
-    public static void PromptWindow(SKCanvas canvas, float w, float h)
+    /// <summary>The panel of our own screens and windows (settings, shop, "Quit?", notices): blue, rimmed, to its edges.</summary>
+    public static void Panel(SKCanvas canvas, float w, float h)
     {
-        Painter.Panel(canvas, new SKRect(0, 0, w, h), 36, Palette.Blue, Palette.Navy, 7f, Palette.Ink, gloss: false);
+        Painter.Panel(canvas, new SKRect(0, 0, w, h), 36, Palette.Blue, Palette.Navy, 7f, Palette.Ink, shadow: false, gloss: false);
         using (var shine = Painter.Vertical(new SKRect(0, 14, w, h * 0.2f), SKColors.White.WithAlpha(0.22f), SKColors.White.WithAlpha(0f)))
         {
             canvas.DrawRoundRect(new SKRect(16, 14, w - 16, h * 0.2f), 26, 26, shine);
         }
 
         using var rim = Painter.Stroke(Palette.Sky, 3f);
-        canvas.DrawRoundRect(new SKRect(12, 12, w - 12, h - 12 - h * 0.05f), 28, 28, rim);
+        canvas.DrawRoundRect(new SKRect(12, 12, w - 12, h - 12), 28, 28, rim);
+    }
+
+    /// <summary>
+    /// The main menu's prompt windows: the panel, to its very edges (the rating window's "yes" sits low in it), with its
+    /// close "X" at the top-right corner on a darker tab of the window's own, so the X reads as the window's close.
+    /// </summary>
+    public static void PromptWindow(SKCanvas canvas, float w, float h)
+    {
+        Panel(canvas, w, h);
+
+        // The tab: clipped to the window's round corner, with a round inner corner of its own.
+        canvas.Save();
+        canvas.ClipRoundRect(new SKRoundRect(new SKRect(3.5f, 3.5f, w - 3.5f, h - 3.5f), 33, 33), antialias: true);
+        var tab = new SKRect(w * 0.8f, -40, w + 40, h * 0.15f);
+        using (var fill = Painter.Vertical(tab, Palette.Navy, Palette.Ink))
+        {
+            canvas.DrawRoundRect(tab, 30, 30, fill);
+        }
+
+        using (var edge = Painter.Stroke(Palette.Sky, 3f))
+        {
+            canvas.DrawRoundRect(tab, 30, 30, edge);
+        }
+
+        canvas.Restore();
+        using var outline = Painter.Stroke(Palette.Ink, 7f);
+        canvas.DrawRoundRect(new SKRect(3.5f, 3.5f, w - 3.5f, h - 3.5f), 33, 33, outline);
     }
 
     /// <summary>The blinking frame that points at a control: a thick lime ring with a soft glow.</summary>

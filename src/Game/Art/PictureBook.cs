@@ -25,12 +25,14 @@ public static class PictureBook
             ["pauza"] = (128, 128, HudPictures.Pause),
             ["play"] = (128, 128, HudPictures.Resume),
 
-            // Our own over the run: the pause menu, the free revive, the hearts left, the summary's star.
+            // Our own over the run: the pause menu, the free revive, the hearts left, the summary's icons.
             ["pause.dim"] = (64, 256, OverlayPictures.PauseDim),
             ["pause.poz"] = (567, 786, OverlayPictures.PausePanel),
             ["saved"] = (600, 240, OverlayPictures.Saved),
             ["heart"] = (96, 96, (c, w, h) => Icons.Heart(c, new SKRect(0, 0, w, h))),
             ["star"] = (96, 96, (c, w, h) => Icons.Star(c, new SKRect(0, 0, w, h))),
+            ["stopwatch"] = (96, 96, (c, w, h) => Icons.Stopwatch(c, new SKRect(0, 0, w, h))),
+            ["flag"] = (96, 96, (c, w, h) => Icons.Flag(c, new SKRect(0, 0, w, h))),
 
             // A death's flash: warm white, fading out over five steps.
             ["flash.0"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.85f))),
@@ -54,7 +56,7 @@ public static class PictureBook
             ["dugz"] = (96, 96, MenuPictures.PipFilled),
             ["shop"] = (128, 128, (c, w, h) => MenuPictures.RoundButton(c, w, h, Palette.Orange, Icons.Cart)),
             ["setings"] = (128, 128, (c, w, h) => MenuPictures.RoundButton(c, w, h, Palette.Grey, Icons.Gear)),
-            ["skul"] = (160, 160, (c, w, h) => Icons.Skull(c, new SKRect(0, 0, w, h))),
+            ["skul"] = (160, 160, MenuPictures.SkullCounterIcon),
             ["koske"] = (192, 128, (c, w, h) => Icons.Bone(c, new SKRect(0, 0, w, h))),
             ["poluprovidna"] = (16, 64, MenuPictures.Shade),
             ["dugme"] = (252, 198, MenuPictures.PlayButton),
@@ -64,6 +66,7 @@ public static class PictureBook
             ["volume"] = (128, 128, (c, w, h) => MenuPictures.RoundButton(c, w, h, Palette.Sky, Icons.Speaker)),
             ["iks"] = (128, 128, (c, w, h) => Icons.Cross(c, new SKRect(0, 0, w, h), Palette.Red, 0.13f)),
             ["obja"] = (378, 700, MenuPictures.PromptWindow),
+            ["panel"] = (378, 700, MenuPictures.Panel),
             ["zeleno"] = (128, 128, MenuPictures.Highlight),
             ["crna"] = (ScreenWidth, ScreenHeight, ScreenPictures.Splash),
 
@@ -83,6 +86,12 @@ public static class PictureBook
             // The game's own icon: the window's, and the desktop entry's.
             ["icon"] = (GameIcon.Size, GameIcon.Size, GameIcon.Draw),
         };
+
+    /// <summary>
+    /// The pictures that let nothing through: a control drawn before one of them, under it, is out of sight, and the
+    /// keys' focus passes it by (a pointer click still reaches it).
+    /// </summary>
+    private static readonly HashSet<string> OpaqueNames = new(StringComparer.Ordinal) { "crna", "crno", "gipoc.tex", "adcard" };
 
     /// <summary>Other names scenes know some pictures by ("component.field" where a field name alone is ambiguous).</summary>
     private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
@@ -107,7 +116,10 @@ public static class PictureBook
         }
 
         var (width, height, draw) = entry;
-        return new Picture(name, width, height, () => Painter.Paint(width, height, canvas => draw(canvas, width, height)));
+        return new Picture(name, width, height, () => Painter.Paint(width, height, canvas => draw(canvas, width, height)))
+        {
+            Opaque = OpaqueNames.Contains(Aliases.GetValueOrDefault(name, name)),
+        };
     }
 
     /// <summary>A loud stand-in for a name nobody drew, so a wrong name shows on screen instead of vanishing.</summary>

@@ -13,22 +13,23 @@ public static class SceneArt
         SceneNames.MainMenu =>
         [
             "pocetak.poz", "crna", "wiki", "dugl", "dugd", "dugp", "dugz", "shop", "setings", "skul", "koske",
-            "poluprovidna", "dugme", "speedt", "healtht", "grabt", "volume", "iks", "obja", "zeleno", "adcard",
+            "poluprovidna", "dugme", "speedt", "healtht", "grabt", "volume", "iks", "obja", "zeleno", "adcard", "dija",
+            "shop.row", "panel",
         ],
-        SceneNames.LevelSelect => ["gipoc.tex", "tex1", "crno", "rating", "video", "volume", "iks", "adcard"],
+        SceneNames.LevelSelect => ["gipoc.tex", "tex1", "crno", "rating", "video", "volume", "iks", "adcard", "panel"],
         SceneNames.Run =>
             [
                 "strelica.tex", "collect", "dija", "barpraz", "bar", "pauza", "play", "nivo.tex", "kraj.tex", "save",
-                "kraj.poz", "flash.0", "flash.1", "flash.2", "flash.3", "flash.4",
+                "kraj.poz", "flash.0", "flash.1", "flash.2", "flash.3", "flash.4", "star", "stopwatch", "flag",
             ],
         _ => [],
     };
 
     public static IReadOnlyList<string> Skins(string scene) => scene switch
     {
-        SceneNames.MainMenu => ["pocetak.skin", "pocetak.skin1", "pocetak.skinsove"],
-        SceneNames.LevelSelect => ["gipoc.skin", "gipoc.skin1", "vido.skin"],
-        SceneNames.Run => ["nivo.skin", "kraj.skin", "kraj.skin1"],
+        SceneNames.MainMenu => ["pocetak.skin", "pocetak.skin1", "pocetak.skinsove", "quit.no", "quit.yes", "adcard.skin"],
+        SceneNames.LevelSelect => ["gipoc.skin", "gipoc.skin1", "vido.skin", "quit.no", "quit.yes", "adcard.skin"],
+        SceneNames.Run => ["nivo.skin", "kraj.skin", "kraj.skin1", "quit.yes"],
         _ => [],
     };
 

@@ -68,21 +68,32 @@ public static class ScreenPictures
         Painter.TextIn(canvas, "a tap only makes your robot hop", new SKRect(around.Left + 40, around.Top + 112, around.Right - 40, around.Bottom - 40), 40, Palette.Cream);
     }
 
+    /// <summary>
+    /// The completed level: stars and the ribbon at the top, a card in the middle for the run's figures and best (from
+    /// 0.44 to 0.605 of the height; below it, to 0.69, is kept for the goals' line and WATCH), the happy robot lower.
+    /// </summary>
     public static void LevelComplete(SKCanvas canvas, float w, float h)
     {
         Painter.Backdrop(canvas, w, h, soft =>
         {
-            soft.Clear(Palette.Ink.WithAlpha(0.3f));
-            Painter.Burst(soft, new SKPoint(w / 2, h * 0.42f), w * 0.95f, 18, Palette.Volt.WithAlpha(0.55f));
+            soft.Clear(Palette.Ink.WithAlpha(0.45f));
+            Painter.Burst(soft, new SKPoint(w / 2, h * 0.3f), w * 0.95f, 18, Palette.Volt.WithAlpha(0.5f));
         });
-        var ribbon = Box(w, h, 0.04f, 0.4f, 0.96f, 0.56f);
+        Icons.Star(canvas, SKRect.Create(w * 0.5f - 100, h * 0.1f, 200, 200));
+        Icons.Star(canvas, SKRect.Create(w * 0.5f - 250, h * 0.135f, 140, 140));
+        Icons.Star(canvas, SKRect.Create(w * 0.5f + 110, h * 0.135f, 140, 140));
+        var ribbon = Box(w, h, 0.04f, 0.25f, 0.96f, 0.36f);
         Painter.Panel(canvas, ribbon, 40, Palette.Red, Palette.DarkRed, 9f);
-        Painter.TextIn(canvas, "LEVEL COMPLETE!", new SKRect(ribbon.Left + 26, ribbon.Top + 20, ribbon.Right - 26, ribbon.Bottom - 40), 92, SKColors.White);
-        Icons.Star(canvas, SKRect.Create(w * 0.5f - 120, h * 0.24f, 240, 240));
-        Icons.Star(canvas, SKRect.Create(w * 0.5f - 290, h * 0.29f, 170, 170));
-        Icons.Star(canvas, SKRect.Create(w * 0.5f + 120, h * 0.29f, 170, 170));
-        Painter.TextIn(canvas, "GREAT RUN!", Box(w, h, 0.1f, 0.58f, 0.9f, 0.64f), 70, Palette.Volt);
-        Icons.RobotFace(canvas, Box(w, h, 0.36f, 0.66f, 0.64f, 0.8f));
+        Painter.TextIn(canvas, "LEVEL COMPLETE!", new SKRect(ribbon.Left + 26, ribbon.Top + 16, ribbon.Right - 26, ribbon.Bottom - 34), 92, SKColors.White);
+        Painter.TextIn(canvas, "GREAT RUN!", Box(w, h, 0.1f, 0.37f, 0.9f, 0.425f), 66, Palette.Volt);
+        var story = Box(w, h, 0.12f, 0.44f, 0.88f, 0.605f);
+        Painter.Panel(canvas, story, 44, Palette.Navy.WithAlpha(0.92f), Palette.Ink.WithAlpha(0.95f), 8f, Palette.Ink, gloss: false);
+        using (var rim = Painter.Stroke(Palette.Sky, 4f))
+        {
+            canvas.DrawRoundRect(new SKRect(story.Left + 12, story.Top + 12, story.Right - 12, story.Bottom - 12 - story.Height * 0.05f), 34, 34, rim);
+        }
+
+        Icons.RobotFace(canvas, Box(w, h, 0.38f, 0.73f, 0.62f, 0.86f));
     }
 
     public static void GameOverDim(SKCanvas canvas, float w, float h) =>
@@ -105,22 +116,32 @@ public static class ScreenPictures
         }
     }
 
-    /// <summary>The game-over panel: its top half speaks, its bottom is left to the continue and RETRY buttons.</summary>
+    /// <summary>
+    /// The game-over panel: its ribbon and the sad robot at the top, a dark inset under them for the run's figures and
+    /// best (the card's share 0.315 to 0.575 of its height), cream below it for what is to come there (the goals' line,
+    /// WATCH), and its foot left to the continue button.
+    /// </summary>
     public static void GameOverPanel(SKCanvas canvas, float w, float h)
     {
         Painter.Panel(canvas, new SKRect(0, 0, w, h), 52, Palette.Cream, new SKColor(0xE8, 0xDC, 0xC0), 9f);
-        var ribbon = new SKRect(-4, h * 0.05f, w + 4, h * 0.2f);
-        Painter.Panel(canvas, new SKRect(14, ribbon.Top, w - 14, ribbon.Bottom), 30, Palette.Red, Palette.DarkRed, 8f);
-        Painter.TextIn(canvas, "GAME OVER", new SKRect(40, ribbon.Top + 14, w - 40, ribbon.Bottom - 24), 84, SKColors.White);
-        Icons.RobotFace(canvas, new SKRect(w * 0.27f, h * 0.24f, w * 0.73f, h * 0.58f), sad: true);
-        using var sparks = Painter.Stroke(Palette.Orange, 6);
-        for (var i = 0; i < 5; i++)
+        var ribbon = new SKRect(14, h * 0.025f, w - 14, h * 0.125f);
+        Painter.Panel(canvas, ribbon, 30, Palette.Red, Palette.DarkRed, 8f);
+        Painter.TextIn(canvas, "GAME OVER", new SKRect(40, ribbon.Top + 10, w - 40, ribbon.Bottom - 18), 74, SKColors.White);
+        var face = new SKRect(w * 0.39f, h * 0.135f, w * 0.61f, h * 0.3f);
+        Icons.RobotFace(canvas, face, sad: true);
+        using (var sparks = Painter.Stroke(Palette.Orange, 6))
         {
-            var a = -MathF.PI * (0.2f + i * 0.15f);
-            var c = new SKPoint(w / 2, h * 0.42f);
-            canvas.DrawLine(c.X + MathF.Cos(a) * w * 0.3f, c.Y + MathF.Sin(a) * w * 0.3f,
-                c.X + MathF.Cos(a) * w * 0.38f, c.Y + MathF.Sin(a) * w * 0.38f, sparks);
+            for (var i = 0; i < 5; i++)
+            {
+                var a = -MathF.PI * (0.2f + i * 0.15f);
+                var c = new SKPoint(w / 2, face.MidY + face.Height * 0.1f);
+                canvas.DrawLine(c.X + MathF.Cos(a) * w * 0.16f, c.Y + MathF.Sin(a) * w * 0.16f,
+                    c.X + MathF.Cos(a) * w * 0.21f, c.Y + MathF.Sin(a) * w * 0.21f, sparks);
+            }
         }
+
+        var story = new SKRect(w * 0.06f, h * 0.315f, w * 0.94f, h * 0.575f);
+        Painter.Panel(canvas, story, 36, Palette.Navy, Palette.Ink, 6f, Palette.Ink, shadow: false, gloss: false);
     }
 
     /// <summary>The first level's opening picture: stars fill the bar at the top, and a full bar wins the level.</summary>

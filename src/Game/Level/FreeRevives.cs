@@ -41,6 +41,13 @@ public sealed class FreeRevives : Component
     /// <summary>Burst on the runner where it stands again.</summary>
     public ParticleEffect? Sparks { get; set; }
 
+    /// <summary>
+    /// Heart <paramref name="index"/> of those left: in a row under the HUD's diamond icon (which ends at W/15 + H/80 +
+    /// W/9), each as large as that icon, so it reads at a glance.
+    /// </summary>
+    public static Rect HeartPlace(int W, int H, int index) =>
+        new(W / 25 + index * (W / 9 + W / 60), W / 15 + H / 80 + W / 9 + H / 120, W / 9, W / 9);
+
     protected override void OnFrame()
     {
         var end = End!;
@@ -78,11 +85,9 @@ public sealed class FreeRevives : Component
         var W = gui.ScreenWidth;
         var H = gui.ScreenHeight;
 
-        // Under the HUD's diamond icon, which ends at W/15 + H/80 + W/9.
-        var heartTop = W / 15 + H / 80 + W / 9 + H / 120;
         for (var i = 0; i < Left; i++)
         {
-            gui.DrawTexture(new Rect(W / 25 + i * (W / 13), heartTop, W / 15, W / 15), Heart);
+            gui.DrawTexture(HeartPlace(W, H, i), Heart);
         }
 
         var shown = Engine.Clock.Time - SavedTime;

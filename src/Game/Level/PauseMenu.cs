@@ -29,7 +29,7 @@ public sealed class PauseMenu : Component
 
     public GuiSkin? Skin { get; set; }
 
-    /// <summary>The skin of QUIT, set apart from the buttons that go on playing.</summary>
+    /// <summary>The skin of QUIT, set apart from the buttons that go on playing in the warning colour of "Quit?"'s YES.</summary>
     public GuiSkin? QuitSkin { get; set; }
 
     /// <summary>The dim over the frozen world; it starts below the HUD's top row, so the resume button stays in view.</summary>

@@ -47,9 +47,21 @@ public abstract class BackScreen : Component
         gui.DrawTexture(new Rect(0, 0, W, H), Background);
         gui.DrawTexture(new Rect(W / 12, H / 10, W * 5 / 6, H * 4 / 5), Panel);
         gui.Skin = Heading;
-        Heading.Label.FontSize = H / 16;
+        Heading.Label.FontSize = TitleSize(gui, title, W, H);
         gui.Label(new Rect(W / 8, H / 8, W * 3 / 4, H / 12), title);
         gui.Skin = Skin!;
+    }
+
+    /// <summary>
+    /// A title's font: H/16, or less for a title too wide to keep the margin to the panel's edges that "SETTINGS" has
+    /// at that size (it spans five eighths of a phone's width).
+    /// </summary>
+    public static int TitleSize(ImmediateGui gui, string title, int W, int H)
+    {
+        var size = H / 16;
+        var room = W * 5 / 8f;
+        var width = gui.Metrics.Measure(title, size).X;
+        return width <= room ? size : (int)(size * room / width);
     }
 
     /// <summary>The BACK button in the skin's current button size.</summary>

@@ -24,8 +24,11 @@ public sealed class QuitPrompt : Component
 
     public bool IsOpen { get; set; }
 
-    /// <summary>The skin of YES and NO; the question takes a centred copy of its label style.</summary>
+    /// <summary>The skin of NO, the calm answer; the question takes a centred copy of its label style.</summary>
     public GuiSkin? Skin { get; set; }
+
+    /// <summary>The skin of YES, which ends the game: a warning colour.</summary>
+    public GuiSkin? WarningSkin { get; set; }
 
     /// <summary>Dims the screen under the window.</summary>
     public Picture? Shade { get; set; }
@@ -72,9 +75,6 @@ public sealed class QuitPrompt : Component
         heading!.Label.FontSize = H / 16;
         gui.Label(new Rect(W / 8, H * 10 / 25, W * 3 / 4, H / 10), Question);
 
-        var skin = Skin!;
-        gui.Skin = skin;
-        skin.Button.FontSize = H / 30;
         var no = NoButton(W, H);
         if (pointAtNo && gui.Pass == GuiPassKind.Layout)
         {
@@ -83,11 +83,17 @@ public sealed class QuitPrompt : Component
             pointAtNo = false;
         }
 
+        var warning = WarningSkin!;
+        gui.Skin = warning;
+        warning.Button.FontSize = H / 30;
         if (gui.Button(YesButton(W, H), "YES"))
         {
             Engine.Quit();
         }
 
+        var skin = Skin!;
+        gui.Skin = skin;
+        skin.Button.FontSize = H / 30;
         if (gui.Button(no, "NO"))
         {
             IsOpen = false;

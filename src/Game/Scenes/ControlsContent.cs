@@ -16,9 +16,10 @@ public static class ControlsContent
     public static QuitPrompt AddQuitPrompt(Scene scene)
     {
         var prompt = scene.CreateObject("quit").AddComponent<QuitPrompt>();
-        prompt.Skin = GameArt.Skin("pocetak.skin1");
+        prompt.Skin = GameArt.Skin("quit.no");
+        prompt.WarningSkin = GameArt.Skin("quit.yes");
         prompt.Shade = GameArt.Picture("poluprovidna");
-        prompt.Panel = GameArt.Picture("obja");
+        prompt.Panel = GameArt.Picture("panel");
         return prompt;
     }
 

@@ -39,6 +39,17 @@ public static class MainMenuScene
     public const float RowsAt = 1.6f;
     public const float PanelOffset = 5f;
 
+    /// <summary>
+    /// The camera looks well down past the pedestal, from high and far enough that the robot shows in the upper part
+    /// of the view: from about 0.12 to 0.29 of the screen's height, in the clear band of the menu's background, above
+    /// the band under it (kept for what the menu will show there), its name and its arrows. The view's height is the
+    /// same share of the screen at every size, so this holds on squat screens too.
+    /// </summary>
+    public static readonly Vector3 CameraPosition = new(0f, 1.625f, -8.05f);
+
+    /// <summary>26 degrees below level from <see cref="CameraPosition"/>: the robot is seen a little from above.</summary>
+    public static readonly Vector3 CameraLooksAt = new(0f, 1.625f - 8.05f * 0.4877f, 0f);
+
     /// <summary>How tall every robot stands on the pedestal, in scene units.</summary>
     public const float RobotHeight = 1.3f;
 
@@ -51,11 +62,9 @@ public static class MainMenuScene
         scene.RenderSettings.BackgroundColor = new Color(0.16f, 0.2f, 0.32f);
         scene.RenderSettings.AmbientColor = new Color(0.5f, 0.55f, 0.65f);
 
-        // The menu's background is clear from 0.30 to 0.58 of the height, with a glowing stage at its foot: the
-        // camera looks down at the pedestal so that a robot stands on that stage, head near the top of the clear band.
         var camera = scene.CreateObject("camera");
-        camera.Transform.Position = new Vector3(0f, 1.5f, -4.8f);
-        camera.Transform.LookAt(new Vector3(0f, 0.4f, 0f));
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.LookAt(CameraLooksAt);
         camera.AddComponent<Camera>();
 
         var sun = scene.CreateObject("sun");
@@ -138,6 +147,17 @@ public static class MainMenuScene
         captions.SpeedText = "faster boosts";
         captions.HealthText = "+1 free revive per run";
         captions.GrabText = "batteries pull harder";
+
+        var diamonds = scene.CreateObject("diamonds").AddComponent<MenuDiamonds>();
+        diamonds.Menu = menu;
+        diamonds.Skin = OwnSkin("pocetak.skin1");
+        diamonds.Skin.Label.Alignment = TextAnchor.MiddleLeft;
+        diamonds.NoteSkin = OwnSkin("pocetak.skin1");
+        diamonds.NoteSkin.Label.Alignment = TextAnchor.MiddleLeft;
+        diamonds.NoteSkin.Label.WordWrap = true;
+        diamonds.NoteSkin.Label.TextColor = new Color(0.55f, 0.92f, 1f);
+        diamonds.Diamond = GameArt.Picture("dija");
+        diamonds.Row = GameArt.Picture("shop.row");
 
         ProgressNotices.AddTo(scene);
         ControlsContent.AddQuitPrompt(scene);

@@ -12,7 +12,7 @@ public static class ProgressNotices
     public static ProgressNoticeBanner AddTo(Scene scene)
     {
         var banner = scene.CreateObject("progress notice").AddComponent<ProgressNoticeBanner>();
-        banner.Panel = GameArt.Picture("obja");
+        banner.Panel = GameArt.Picture("panel");
         banner.Skin = new GuiSkin("notice")
         {
             Label = new GuiStyle

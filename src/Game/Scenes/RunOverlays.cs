@@ -1,11 +1,15 @@
 using Voltrun.Game.Art;
 using Voltrun.Game.Level;
 using Voltrun.Platform.Gui;
+using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.Scenes;
 
-/// <summary>What the run shows over the level's own screens: the pause menu and the game-over card's summary.</summary>
+/// <summary>
+/// What the run shows over the level's own screens: the pause menu, and the run's story on the game-over card and the
+/// completed level's picture, with the recorder that keeps the player's records.
+/// </summary>
 public static class RunOverlays
 {
     public static void Add(Scene scene, RunSceneParts run, LevelParts level)
@@ -16,16 +20,26 @@ public static class RunOverlays
         pause.Hud = level.Hud;
         pause.Jump = run.Jump;
         pause.Skin = MainMenuScene.OwnSkin("kraj.skin");
-        pause.QuitSkin = MainMenuScene.OwnSkin("kraj.skin1");
+        pause.QuitSkin = MainMenuScene.OwnSkin("quit.yes");
         pause.Dim = GameArt.Picture("pause.dim");
         pause.Panel = GameArt.Picture("pause.poz");
+
+        var recorder = overlays.AddComponent<RunRecorder>();
+        recorder.End = level.End;
+        recorder.Hud = level.Hud;
 
         var summary = overlays.AddComponent<RunSummary>();
         summary.End = level.End;
         summary.Hud = level.Hud;
+        summary.Recorder = recorder;
         summary.Skin = MainMenuScene.OwnSkin("kraj.skin");
         summary.Skin.Label.Alignment = TextAnchor.MiddleLeft;
+        summary.HighlightSkin = MainMenuScene.OwnSkin("kraj.skin");
+        summary.HighlightSkin.Label.Alignment = TextAnchor.MiddleLeft;
+        summary.HighlightSkin.Label.TextColor = new Color(1f, 0.82f, 0.25f);
         summary.StarIcon = GameArt.Picture("star");
         summary.DiamondIcon = GameArt.Picture("dija");
+        summary.TimeIcon = GameArt.Picture("stopwatch");
+        summary.DistanceIcon = GameArt.Picture("flag");
     }
 }

@@ -14,8 +14,8 @@ public static class SettingsScene
         scene.CreateObject("camera").AddComponent<Camera>();
 
         var screen = scene.CreateObject("kontrole").AddComponent<SettingsScreen>();
-        screen.Skin = MainMenuScene.OwnSkin("pocetak.skin1");
+        screen.Skin = MainMenuScene.OwnSkin("screen.skin");
         screen.Background = GameArt.Picture("crna");
-        screen.Panel = GameArt.Picture("obja");
+        screen.Panel = GameArt.Picture("panel");
     }
 }

@@ -26,10 +26,10 @@ public static class ShopScene
         scene.CreateObject("camera").AddComponent<Camera>();
 
         var screen = scene.CreateObject("shop").AddComponent<ShopScreen>();
-        screen.Skin = MainMenuScene.OwnSkin("pocetak.skin1");
+        screen.Skin = MainMenuScene.OwnSkin("screen.skin");
         screen.OffSkin = MainMenuScene.OwnSkin("shop.off");
         screen.Background = GameArt.Picture("crna");
-        screen.Panel = GameArt.Picture("obja");
+        screen.Panel = GameArt.Picture("panel");
         screen.Skull = GameArt.Picture("skul");
         screen.Loot = GameArt.Picture("koske");
         screen.Diamond = GameArt.Picture("dija");

@@ -52,7 +52,7 @@ public sealed class VoltrunGame : IGameDefinition
     public void Prepare(Engine engine)
     {
         engine.Ads.CardPicture = GameArt.Picture("adcard");
-        engine.Ads.CardSkin = GameArt.Skin("kraj.skin");
+        engine.Ads.CardSkin = GameArt.Skin("adcard.skin");
         PlayerVolumes.Apply(engine);
     }
 

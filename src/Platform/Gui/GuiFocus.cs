@@ -6,8 +6,9 @@ namespace Voltrun.Platform.Gui;
 /// The keyboard and gamepad focus of the immediate-mode GUI. A control is known, as a pressed one is, by its layer and
 /// its rectangle: nothing is kept per control but which one has the focus. In each frame's layout pass the GUI tells
 /// it every control; the ones it may focus are those that a pointer click at their centre would reach (the first of
-/// their layer there, with no window above), so a focus press is exactly such a click. Focus order is reading order:
-/// top to bottom, and left to right within a row.
+/// their layer there, with no window above), so a focus press is exactly such a click, and that the player can see: an
+/// opaque picture drawn after a control over the whole of it (a loading cover) hides it from the focus, though a
+/// pointer click still reaches it. Focus order is reading order: top to bottom, and left to right within a row.
 /// </summary>
 internal sealed class GuiFocus
 {
@@ -19,6 +20,7 @@ internal sealed class GuiFocus
 
     private readonly List<FocusTarget> controls = new(ControlCapacity);
     private readonly List<FocusTarget> candidates = new(ControlCapacity);
+    private readonly List<Cover> covers = new(ControlCapacity);
     private FocusTarget? requested;
     private bool showRequested;
     private bool moveTaken;
@@ -38,12 +40,16 @@ internal sealed class GuiFocus
     {
         Input = input;
         controls.Clear();
+        covers.Clear();
         requested = null;
         showRequested = false;
         moveTaken = false;
     }
 
     public void Register(int scope, Rect rect) => controls.Add(new FocusTarget(scope, rect));
+
+    /// <summary>An opaque picture drawn now: the controls drawn before it that it covers whole are out of sight.</summary>
+    public void Cover(Rect rect) => covers.Add(new Cover(controls.Count, rect));
 
     /// <summary>True for the focused control while the focus shows.</summary>
     public bool IsFocused(int scope, Rect rect) =>
@@ -93,7 +99,7 @@ internal sealed class GuiFocus
         for (var i = 0; i < controls.Count; i++)
         {
             var control = controls[i];
-            if (topLayerAt.LayerTakingClickAt(control.Centre) == control.Scope && IsFirstUnder(i))
+            if (topLayerAt.LayerTakingClickAt(control.Centre) == control.Scope && IsFirstUnder(i) && !IsCovered(i))
             {
                 candidates.Add(control);
             }
@@ -111,8 +117,15 @@ internal sealed class GuiFocus
             Focused = Shown ? Nearest(old.Centre) : null;
         }
 
-        if (!Input.Enabled || candidates.Count == 0)
+        if (!Input.Enabled)
         {
+            return null;
+        }
+
+        if (candidates.Count == 0)
+        {
+            // A key pressed while a cover hides every control: the ring shows as soon as the controls do.
+            Shown |= Input.Acts;
             return null;
         }
 
@@ -155,6 +168,21 @@ internal sealed class GuiFocus
         }
 
         return true;
+    }
+
+    private bool IsCovered(int index)
+    {
+        var rect = controls[index].Rect;
+        for (var i = 0; i < covers.Count; i++)
+        {
+            var cover = covers[i];
+            if (cover.ControlsBefore > index && cover.Rect.Contains(rect))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool Contains(FocusTarget target)
@@ -314,6 +342,9 @@ internal sealed class GuiFocus
         return 0;
     }
 }
+
+/// <summary>An opaque picture, drawn after the first <paramref name="ControlsBefore"/> controls of the frame.</summary>
+internal readonly record struct Cover(int ControlsBefore, Rect Rect);
 
 /// <summary>A control as the focus knows it: its layer (the plain layer, a window's id, the overlay) and its rectangle.</summary>
 internal readonly record struct FocusTarget(int Scope, Rect Rect)

@@ -11,7 +11,7 @@ namespace Voltrun.Platform.Gui;
 /// only that one reports the click, once, on the release.</item>
 /// <item>Windows are drawn after every plain element, in the order they were opened, and take the presses inside the
 /// rectangles they had in the frame's layout pass; plain controls under a window never get those.</item>
-/// <item>Pictures and labels never stop a click.</item>
+/// <item>Pictures and labels never stop a click; an opaque picture hides what it covers from the focus.</item>
 /// <item>An overlay (the advertisement card) is drawn after the windows and lies above them; while it is modal the
 /// pointer-event passes run only the overlay, so nothing under it reacts.</item>
 /// <item>Keys and the pad move a focus between the controls (see <see cref="GuiFocus"/>); a focus press is a pointer
@@ -97,10 +97,23 @@ public sealed class ImmediateGui
         }
     }
 
-    /// <summary>Stretches a picture over a rectangle. Never an obstacle to clicks.</summary>
+    /// <summary>
+    /// Stretches a picture over a rectangle. Never an obstacle to clicks; an opaque one hides the controls drawn before
+    /// it under it from the keys' and the pad's focus.
+    /// </summary>
     public void DrawTexture(Rect rect, Picture? picture)
     {
-        if (!IsRepaint || picture is null)
+        if (picture is null)
+        {
+            return;
+        }
+
+        if (Pass == GuiPassKind.Layout && picture.Opaque)
+        {
+            focus.Cover(Absolute(rect));
+        }
+
+        if (!IsRepaint)
         {
             return;
         }

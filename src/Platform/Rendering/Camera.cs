@@ -46,6 +46,28 @@ public sealed class Camera : Component
         return new Ray(Transform.Position + direction * NearClip, direction);
     }
 
+    /// <summary>
+    /// Where a world point shows on a <paramref name="width"/> x <paramref name="height"/> screen (pixels, origin top
+    /// left, y down): the inverse of <see cref="ScreenPointToRay(Vector2, int, int)"/>. Null for a point level with
+    /// the camera or behind it, which shows nowhere.
+    /// </summary>
+    public Vector2? WorldToScreenPoint(Vector3 world, int width, int height)
+    {
+        var aspect = width / (float)height;
+        var tan = MathF.Tan(FieldOfView * 0.5f * Geometry.DegreesToRadians);
+        var rotation = Transform.Rotation;
+        var offset = world - Transform.Position;
+        var ahead = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitZ, rotation));
+        if (ahead <= 0f)
+        {
+            return null;
+        }
+
+        var ndcX = Vector3.Dot(offset, Vector3.Transform(-Vector3.UnitX, rotation)) / (ahead * tan * aspect);
+        var ndcY = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitY, rotation)) / (ahead * tan);
+        return new Vector2((ndcX + 1f) / 2f * width, (1f - ndcY) / 2f * height);
+    }
+
     protected internal override void OnAttached() => Scene.Cameras.Add(this);
 
     protected internal override void OnDetached() => Scene.Cameras.RemoveInstance(this);

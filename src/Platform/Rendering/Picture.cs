@@ -30,6 +30,9 @@ public sealed class Picture
 
     public bool IsPainted => pixels is not null;
 
+    /// <summary>Every pixel is fully opaque: what the picture is drawn over cannot be seen (covers, loading screens).</summary>
+    public bool Opaque { get; init; }
+
     /// <summary>Width x height x 4 bytes, premultiplied RGBA.</summary>
     public byte[] Pixels
     {
@@ -52,24 +55,26 @@ public sealed class Picture
 
     /// <summary>A picture of one colour (placeholders, covers).</summary>
     public static Picture Solid(string name, Color color, int width = 4, int height = 4) =>
-        new(name, width, height, () =>
-        {
-            var bytes = new byte[width * height * 4];
-            var a = Math.Clamp(color.A, 0, 1);
-            var r = (byte)(Math.Clamp(color.R, 0, 1) * a * 255 + 0.5f);
-            var g = (byte)(Math.Clamp(color.G, 0, 1) * a * 255 + 0.5f);
-            var b = (byte)(Math.Clamp(color.B, 0, 1) * a * 255 + 0.5f);
-            var alpha = (byte)(a * 255 + 0.5f);
-            for (var i = 0; i < bytes.Length; i += 4)
-            {
-                bytes[i] = r;
-                bytes[i + 1] = g;
-                bytes[i + 2] = b;
-                bytes[i + 3] = alpha;
-            }
+        new(name, width, height, () => SolidPixels(color, width, height)) { Opaque = color.A >= 1 };
 
-            return bytes;
-        });
+    private static byte[] SolidPixels(Color color, int width, int height)
+    {
+        var bytes = new byte[width * height * 4];
+        var a = Math.Clamp(color.A, 0, 1);
+        var r = (byte)(Math.Clamp(color.R, 0, 1) * a * 255 + 0.5f);
+        var g = (byte)(Math.Clamp(color.G, 0, 1) * a * 255 + 0.5f);
+        var b = (byte)(Math.Clamp(color.B, 0, 1) * a * 255 + 0.5f);
+        var alpha = (byte)(a * 255 + 0.5f);
+        for (var i = 0; i < bytes.Length; i += 4)
+        {
+            bytes[i] = r;
+            bytes[i + 1] = g;
+            bytes[i + 2] = b;
+            bytes[i + 3] = alpha;
+        }
+
+        return bytes;
+    }
 
     public override string ToString() => Name;
 }

@@ -12,7 +12,7 @@ public sealed class PictureTests
         { "collect", true }, { "pocetak.poz", true }, { "wiki", false }, { "dugl", false }, { "dugd", false },
         { "dugp", false }, { "dugz", false }, { "shop", false }, { "setings", false }, { "skul", false },
         { "koske", false }, { "poluprovidna", true }, { "dugme", false }, { "speedt", false }, { "healtht", false },
-        { "grabt", false }, { "volume", false }, { "iks", false }, { "obja", false }, { "zeleno", false },
+        { "grabt", false }, { "volume", false }, { "iks", false }, { "obja", false }, { "panel", false }, { "zeleno", false },
         { "crna", true }, { "gipoc.tex", true }, { "tex1", true }, { "rating", true }, { "crno", true },
         { "video", true }, { "adcard", true },
     };
@@ -50,6 +50,20 @@ public sealed class PictureTests
         Assert.True(covered > pixels.Length / 4 / 50, $"{name} is nearly empty");
     }
 
+    /// <summary>The pictures that show what is under them do not tell the focus they hide it.</summary>
+    [Theory]
+    [InlineData("collect")]
+    [InlineData("kraj.tex")]
+    [InlineData("poluprovidna")]
+    [InlineData("video")]
+    [InlineData("pocetak.poz")]
+    public void APictureThatLetsTheScreenThroughIsNotOpaque(string name)
+    {
+        var picture = PictureBook.Create(name);
+        Assert.False(picture.Opaque);
+        Assert.Contains(picture.Pixels.Where((_, i) => i % 4 == 3), alpha => alpha < 255);
+    }
+
     [Fact]
     public void TheMainMenusPanelShowsItsRimAtItsFootAsAtItsSides()
     {
@@ -76,14 +90,21 @@ public sealed class PictureTests
         return false;
     }
 
-    /// <summary>The covers hide what is behind them to the last row: nothing of the screen under them shows at an edge.</summary>
+    /// <summary>
+    /// The covers hide what is behind them to the last row: nothing of the screen under them shows at an edge; and they
+    /// say so, for the focus to pass by the buttons they hide.
+    /// </summary>
     [Theory]
     [InlineData("crna")]
     [InlineData("crno")]
+    [InlineData("gipoc.crno")]
+    [InlineData("gipoc.tex")]
     [InlineData("adcard")]
     public void CoversAreOpaqueEverywhere(string name)
     {
-        var pixels = PictureBook.Create(name).Pixels;
+        var picture = PictureBook.Create(name);
+        Assert.True(picture.Opaque, $"{name} does not say it hides what is under it");
+        var pixels = picture.Pixels;
         for (var i = 3; i < pixels.Length; i += 4)
         {
             Assert.True(pixels[i] == 255, $"{name}: pixel {i / 4} lets the screen through (alpha {pixels[i]})");

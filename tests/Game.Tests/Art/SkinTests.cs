@@ -14,6 +14,9 @@ public sealed class SkinTests
     [InlineData("gipoc.skin", true)]
     [InlineData("gipoc.skin1", false)]
     [InlineData("vido.skin", true)]
+    [InlineData("quit.no", true)]
+    [InlineData("quit.yes", true)]
+    [InlineData("adcard.skin", true)]
     public void SkinsGiveCaptionedButtonsAFaceAndPictureButtonsNone(string name, bool faced)
     {
         var skin = SkinBook.Create(name);

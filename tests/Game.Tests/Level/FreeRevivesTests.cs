@@ -5,6 +5,27 @@ namespace Voltrun.Game.Tests.Level;
 
 public sealed class FreeRevivesTests
 {
+    /// <summary>Five hearts, the most a robot has: each as large as the diamond counter's icon, in a row under it.</summary>
+    [Theory]
+    [InlineData(1080, 2340)]
+    [InlineData(723, 1283)]
+    public void TheHeartsLeftAreAsLargeAsTheDiamondIconAndKeepClearOfTheHud(int w, int h)
+    {
+        var run = RunScreen.Open(w, h, (Keys.SelectedCharacter, 5), ("5orao", 1), ("5health", 5));
+        var hearts = run.Run.Gui.Where(c => c.Picture?.Name == "heart").Select(c => c.Rect).ToList();
+        var diamond = run.Run.Gui.First(c => c.Picture?.Name == "dija").Rect;
+
+        Assert.Equal(5, hearts.Count);
+        Assert.All(hearts, heart =>
+        {
+            Assert.True(heart.Width >= diamond.Width && heart.Height >= diamond.Height, $"heart {heart} is smaller than {diamond}");
+            Assert.True(heart.Y >= diamond.Bottom, $"heart {heart} is not under the diamond icon");
+            Assert.False(heart.Overlaps(run.Toggle));
+            Assert.True(heart.Right <= run.W);
+        });
+        Assert.All(hearts.Zip(hearts.Skip(1)), pair => Assert.False(pair.First.Overlaps(pair.Second)));
+    }
+
     [Fact]
     public void EachHealthLevelIsOneDeathThatNeverReachesTheGameOverCard()
     {

@@ -45,6 +45,35 @@ public sealed class QuitPromptTests
         Assert.Equal(scene, game.SceneName);
     }
 
+    /// <summary>NO, where the focus starts, wears a calm cool face; YES, which ends the game, a warm warning one.</summary>
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.LevelSelect)]
+    public void TheAnswersLookLikeWhatTheyDo(string scene)
+    {
+        var game = GameRun.Open(scene);
+        game.Play("0 key tap escape");
+        Assert.Equal("NO", game.Focused);
+
+        var (yesRed, yesBlue) = MeanRedAndBlue(game.Gui.Single(c => c.Text == "YES").Picture!);
+        var (noRed, noBlue) = MeanRedAndBlue(game.Gui.Single(c => c.Text == "NO").Picture!);
+        Assert.True(yesRed > 1.5 * yesBlue, "YES is not a warning colour");
+        Assert.True(noBlue > 1.5 * noRed, "NO is not a calm colour");
+    }
+
+    private static (double Red, double Blue) MeanRedAndBlue(Platform.Rendering.Picture face)
+    {
+        var pixels = face.Pixels;
+        double red = 0, blue = 0;
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            red += pixels[i];
+            blue += pixels[i + 2];
+        }
+
+        return (red, blue);
+    }
+
     [Theory]
     [InlineData("key tap escape\n10 key tap down\n20 key tap left\n30 key tap enter")]
     [InlineData("pad tap b\n10 pad tap dpad-down\n20 pad tap dpad-left\n30 pad tap a")]

@@ -20,6 +20,26 @@ public sealed class SettingsControlsTests
     /// <summary>Where to press on a slider for a value: its knob travels between half a height in from either end.</summary>
     private static float At(Rect slider, float value) => slider.X + slider.Height / 2 + value * (slider.Width - slider.Height);
 
+    /// <summary>Every title of our own screens keeps the margin to its panel's edges that the others have.</summary>
+    [Theory]
+    [InlineData(SceneNames.Settings, "SETTINGS", false)]
+    [InlineData(SceneNames.Settings, "CONTROLS", true)]
+    [InlineData(SceneNames.Shop, "SHOP", false)]
+    public void EachTitleKeepsClearOfItsPanelsEdges(string scene, string title, bool controls)
+    {
+        var game = GameRun.Open(scene);
+        if (controls)
+        {
+            game.Run.Click(game.Button("CONTROLS"));
+            game.Run.Step();
+        }
+
+        var label = game.Gui.Single(c => c.Kind == GuiDrawKind.Label && c.Text == title);
+        var width = game.Engine.Gui.Metrics.Measure(title, label.FontSize).X;
+        Assert.InRange(label.FontSize, H / 20, H / 16);
+        Assert.True(width <= W * 5 / 8f, $"{title} is {width} wide of {W}");
+    }
+
     [Fact]
     public void TheSlidersSetTheVolumesEverySourceIsPlayedAtAndNeverTheMasterVolume()
     {

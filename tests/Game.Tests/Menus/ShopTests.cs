@@ -112,7 +112,7 @@ public sealed class ShopTests
         }
 
         // The dearest trade is greyed while three diamonds do not cover it.
-        Assert.Equal(["pocetak.skin1.button", "shop.off.button", "pocetak.skin1.button"], Buttons(run).Select(c => c.Picture?.Name));
+        Assert.Equal(["screen.skin.button", "shop.off.button", "screen.skin.button"], Buttons(run).Select(c => c.Picture?.Name));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class WalkTests : IDisposable
     public void TheWalkVisitsEveryScreenPausesShowsTheFocusOnEachAndEndsRetryingTheLevel(string script)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "scripts", script);
-        var options = LaunchOptions.Parse([.. Flags, "--frames", "3100", "--input", path, "--data-dir", folder]);
+        var options = LaunchOptions.Parse([.. Flags, "--frames", "3700", "--input", path, "--data-dir", folder]);
         var host = Launcher.Create(options, new VoltrunGame(), new HeadlessBackend(), Log.Silent);
         host.Engine.RethrowFaults = true;
 

@@ -48,7 +48,7 @@ public sealed class GuiFocusTests
     [InlineData("under window", "below")]
     [InlineData("window over buttons", "in window")]
     [InlineData("overlapping windows", "second window")]
-    [InlineData("covered", "A")]
+    [InlineData("covered", "")]
     [InlineData("window relative", "in window")]
     public void EnterOnEveryControlTheFocusReachesClicksWhatAPointerClickAtItsCentreWould(string layout, string reachable)
     {
@@ -209,6 +209,76 @@ public sealed class GuiFocusTests
         run.Engine.Input.Steering = false;
         run.Step();
         Assert.Equal("BIG", Focused(run));
+    }
+
+    /// <summary>
+    /// A cover (an opaque picture over a control, drawn after it) keeps the ring off what it hides, also when only some
+    /// controls are hidden; a see-through picture or one that leaves part of the control in view hides nothing. A key
+    /// pressed while everything is covered shows the ring on the first control the moment the cover goes.
+    /// </summary>
+    [Theory]
+    [InlineData("opaque cover", "", "BIG")]
+    [InlineData("opaque cover, button above it", "above", "above")]
+    [InlineData("see-through cover", "BIG", "BIG")]
+    [InlineData("cover over part of the screen", "BIG", "BIG")]
+    [InlineData("cover under the buttons", "BIG", "BIG")]
+    public void TheRingShowsOnlyOnControlsNoCoverHides(string layout, string underCover, string afterCover)
+    {
+        var opaque = Platform.Rendering.Picture.Solid("cover", Platform.Rendering.Color.Black);
+        var dim = Platform.Rendering.Picture.Solid("dim", new Platform.Rendering.Color(0, 0, 0, 0.5f));
+        var covered = true;
+        var clicks = new List<string>();
+        var run = GuiProbe.Run(gui =>
+        {
+            var screen = new Rect(0, 0, gui.ScreenWidth, gui.ScreenHeight);
+            if (covered && layout == "cover under the buttons")
+            {
+                gui.DrawTexture(screen, opaque);
+            }
+
+            foreach (var (caption, rect) in Grid)
+            {
+                if (gui.Button(rect, caption))
+                {
+                    clicks.Add(caption);
+                }
+            }
+
+            if (covered)
+            {
+                switch (layout)
+                {
+                    case "opaque cover" or "opaque cover, button above it":
+                        gui.DrawTexture(screen, opaque);
+                        break;
+                    case "see-through cover":
+                        gui.DrawTexture(screen, dim);
+                        break;
+                    case "cover over part of the screen":
+                        // Over the top rows and half of the big button.
+                        gui.DrawTexture(new Rect(0, 0, gui.ScreenWidth, 650), opaque);
+                        break;
+                }
+            }
+
+            if (layout == "opaque cover, button above it" && gui.Button(new Rect(100, 450, 100, 40), "above"))
+            {
+                clicks.Add("above");
+            }
+        });
+
+        Tap(run, GameKey.Tab);
+        Assert.Equal(underCover, Focused(run) ?? string.Empty);
+        var focusIsThere = Focused(run) is not null;
+
+        covered = false;
+        run.Step();
+        Assert.Equal(afterCover, Focused(run));
+        if (!focusIsThere)
+        {
+            // The key under the cover showed the ring; nothing moved or was pressed that the player could not see.
+            Assert.Empty(clicks);
+        }
     }
 
     [Fact]

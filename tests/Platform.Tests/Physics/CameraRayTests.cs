@@ -72,4 +72,14 @@ public sealed class CameraRayTests
             Assert.Equal(expected, hit.Collider.Tag);
         }
     }
+
+    [Fact]
+    public void APointBehindTheCameraOrLevelWithItShowsNowhere()
+    {
+        var (_, camera) = View();
+
+        Assert.Null(camera.WorldToScreenPoint(new Vector3(0, 0, -12), Width, Height));
+        Assert.Null(camera.WorldToScreenPoint(new Vector3(3, 1, -10), Width, Height));
+        Assert.Equal(new Vector2(Width / 2, Height / 2), camera.WorldToScreenPoint(new Vector3(0, 0, 5), Width, Height));
+    }
 }

@@ -1,0 +1,17 @@
+namespace Voltrun.Game.State;
+
+/// <summary>What the record book adds up over all runs.</summary>
+public enum Tally
+{
+    /// <summary>Metres run, in whole metres (a unit of the course is a metre).</summary>
+    Distance,
+
+    /// <summary>Crates the bolts smashed.</summary>
+    CratesSmashed,
+
+    /// <summary>Batteries picked up.</summary>
+    BatteriesTaken,
+
+    /// <summary>Revives used: continues bought and free revives.</summary>
+    RevivesUsed,
+}
