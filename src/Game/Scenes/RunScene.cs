@@ -105,10 +105,11 @@ public static class RunScene
         var (cameraObject, camera, rig) = BuildCamera(scene, heading.Transform);
         runner.Jump.Camera = camera;
         var ground = BuildGround(scene, runner.Runner.Transform);
-        BuildSurroundings(scene, runner.Runner.Transform, cameraObject.Transform);
+        var surroundings = BuildSurroundings(scene, runner.Runner.Transform, cameraObject.Transform);
         var light = BuildSun(scene);
         ApplyFirstTheme(scene, light, ground);
-        CourseContent.Add(scene, runner.Runner, heading.Transform);
+        var course = CourseContent.Add(scene, runner.Runner, heading.Transform);
+        surroundings.Course = course.Kit.Frontier;
         return new RunSceneParts(
             runner.Runner, runner.Movement, runner.Jump, runner.JumpRig, runner.Robot, cameraObject, camera, rig,
             ground, light, runner.Sparks);
@@ -141,7 +142,8 @@ public static class RunScene
         jumpRig.Transform.LocalPosition = new Vector3(0, lift, 0);
 
         var shadowObject = scene.CreateObject("shadow", parent: runner.Transform);
-        shadowObject.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
+        // Over the track and its marks, which lie over the ground.
+        shadowObject.Transform.LocalPosition = new Vector3(0, CourseKit.TrackHeight + CourseKit.MarksHeight + 0.01f, 0);
         var shadowLook = shadowObject.AddComponent<MeshRenderer>();
         shadowLook.Mesh = GameArt.Mesh("shadow");
         shadowLook.Material = GameArt.Material("shadow");
@@ -222,7 +224,7 @@ public static class RunScene
     }
 
     /// <summary>The sky, the hills on the horizon and the props beside the course, in the level's theme.</summary>
-    private static void BuildSurroundings(Scene scene, Transform runner, Transform eye)
+    private static Surroundings BuildSurroundings(Scene scene, Transform runner, Transform eye)
     {
         var holder = scene.CreateObject("surroundings");
         var surroundings = holder.AddComponent<Surroundings>();
@@ -238,6 +240,7 @@ public static class RunScene
         }
 
         surroundings.Props = props;
+        return surroundings;
     }
 
     private static Light BuildSun(Scene scene)

@@ -18,8 +18,8 @@ namespace Voltrun.Game.Tests.Course;
 /// </summary>
 public sealed class FairnessTests
 {
-    /// <summary>Clearance a pickup keeps from anything in the way, at the least.</summary>
-    private const float PickupCapacity = 0.05f;
+    /// <summary>Open ground a pickup keeps from anything in the way, at the least: a star is never taken by brushing harm.</summary>
+    private const float PickupGap = 1f;
 
     /// <summary>The runner's half width: a star trail keeps this far from anything in the way.</summary>
     private const float RunnerRadius = 0.4f;
@@ -51,7 +51,7 @@ public sealed class FairnessTests
     }
 
     [Fact]
-    public void NoTemplatePutsAStarOrDiamondInOrAgainstAnythingInTheWay()
+    public void NoTemplatePutsAStarOrDiamondWithinAUnitOfAnythingInTheWay()
     {
         foreach (var template in Shared.Value.Templates)
         {
@@ -61,7 +61,7 @@ public sealed class FairnessTests
                 foreach (var danger in dangers)
                 {
                     var room = Clearance.Between(pickup, danger);
-                    Assert.True(room > PickupCapacity,
+                    Assert.True(room >= PickupGap,
                         $"{template.Name}: the {pickup.SceneObject.Name} at {pickup.Transform.Position} is {room:F2} from the {danger.SceneObject.Name}");
                 }
             }
@@ -170,7 +170,7 @@ public sealed class FairnessTests
     }
 
     [Fact]
-    public void InManySeededRunsNoStarOrDiamondEverLiesInAnObstacleOrHazard()
+    public void InManySeededRunsNoStarOrDiamondEverLiesWithinAUnitOfAnObstacleOrHazard()
     {
         var pickups = new List<SphereCollider>();
         var dangers = new List<Collider>();
@@ -206,7 +206,7 @@ public sealed class FairnessTests
                             continue;
                         }
 
-                        Assert.True(Clearance.Between(pickup, danger) > 0f,
+                        Assert.True(Clearance.Between(pickup, danger) >= PickupGap,
                             $"level index {level}, seed {100 + i}, {run.Engine.Clock.Time:F2} s: the {pickup.SceneObject.Name} at {pickup.Transform.Position} lies in the {danger.SceneObject.Name} of {danger.Transform.Root().SceneObject.Name}");
                     }
                 }
