@@ -331,15 +331,18 @@ public static class PropMeshes
         return b.Build("diamond");
     }
 
-    /// <summary>The strike: a bolt of light lying along +z around its origin, 1.4 long.</summary>
+    /// <summary>
+    /// The strike: a slim bolt of light lying along +z around its origin, 0.8 long. Many fly at once while an obstacle
+    /// is struck, right beside the runner, so each stays small.
+    /// </summary>
     public static Mesh Bolt()
     {
         var b = new MeshBuilder();
         // Two bolts crossed along the flight, so the strike reads from the side and from behind.
         b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
-        b.Extrude(Shapes.Bolt(1.4f), 0.12f, Color.White, Palette.Hex("#9fefff"));
+        b.Extrude(Shapes.Bolt(0.8f), 0.06f, Color.White, Palette.Hex("#9fefff"));
         b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
-        b.Extrude(Shapes.Bolt(1.4f), 0.12f, Color.White, Palette.Hex("#9fefff"));
+        b.Extrude(Shapes.Bolt(0.8f), 0.06f, Color.White, Palette.Hex("#9fefff"));
         b.Reset();
         return b.Build("bolt");
     }

@@ -363,11 +363,12 @@ public sealed class CourseKit
         for (var i = 0; i < bursts.Length; i++)
         {
             var burst = scene.CreateObject("knockdown-sparks", parent: holder.Transform).AddComponent<ParticleEffect>();
-            burst.StartColor = new Color(1f, 0.93f, 0.55f);
+            // Small and soft: the burst happens right in front of the runner and must not hide it.
+            burst.StartColor = new Color(1f, 0.93f, 0.55f, 0.7f);
             burst.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-            burst.Count = 28;
+            burst.Count = 24;
             burst.Speed = 6f;
-            burst.Size = 0.16f;
+            burst.Size = 0.12f;
             bursts[i] = burst;
         }
 

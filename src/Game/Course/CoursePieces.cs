@@ -68,7 +68,7 @@ public static class CoursePieces
 
     private static bool IsHazard(Thing thing) => thing is Thing.Saw or Thing.Sweeper or Thing.Press or Thing.Bomb;
 
-    public static int StarsIn(int piece) => piece < TeachingPieces ? 3 : 5 + piece / 8;
+    public static int StarsIn(int piece) => piece < TeachingPieces ? 5 : 5 + piece / 8;
 
     /// <summary>One piece in every four from the first chaser on, so that every level from there meets chasers alike.</summary>
     public static bool IsChaser(int piece) => piece >= FirstChaser && piece % 4 == 3;

@@ -36,23 +36,30 @@ public sealed record RunSceneParts(
 public static class RunScene
 {
     /// <summary>
-    /// Where the camera rig aims to be, seen from the runner: above and behind it at about 45 degrees, so the robot
-    /// shows large near the bottom of the screen and the ground ahead fills the view up to a thin band of sky. The
-    /// glide trails the point by the runner's speed over <see cref="GlideRate"/>, a little more than a unit.
+    /// Where the camera rig aims to be, seen from the runner: above and behind it, so the robot shows near the bottom
+    /// of the screen and the ground ahead fills the view up to a thin band of sky. High enough that, with the wide
+    /// view below, the robot stays whole on the narrow portrait screen through the hardest turns the steering and the
+    /// battery pull make while the glide catches up.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0, 5.5f, -4.3f);
+    public static readonly Vector3 CameraOffset = new(0, 7f, -5f);
 
-    /// <summary>How fast the camera closes on its point: quick enough that a boost does not leave the robot small.</summary>
-    public const float GlideRate = 4f;
+    /// <summary>
+    /// How fast the camera closes on its point: quick, so that in a hard turn or a boost it never trails far enough
+    /// for the robot to leave the screen. The glide trails the point by the runner's speed over this, under a unit.
+    /// </summary>
+    public const float GlideRate = 14f;
+
+    /// <summary>The camera's vertical field of view, in degrees: wide, for room to either side on a portrait screen.</summary>
+    public const float FieldOfView = 66f;
 
     /// <summary>
     /// Where the runner starts: its camera point then lies right below where the camera rig's glide begins (0, 8,
     /// 115), so the first level's frozen opening already shows the robot instead of an empty sweep toward it.
     /// </summary>
-    public static readonly Vector3 RunnerStart = new(0, 0, 119.3f);
+    public static readonly Vector3 RunnerStart = new(0, 0, 115f - CameraOffset.Z);
 
     /// <summary>The point the camera faces, ahead of the runner, so that the runner sits low in the view.</summary>
-    public static readonly Vector3 LookAhead = new(0, 0, 8f);
+    public static readonly Vector3 LookAhead = new(0, 0, 7.5f);
 
     /// <summary>Steering rate of the runner, degrees per second while the finger moves.</summary>
     public const float SteeringRate = 60f;
@@ -91,6 +98,7 @@ public static class RunScene
         var level = LevelContent.Add(scene, run);
         ChosenRobot.Apply(run, level);
         RunOverlays.Add(scene, run, level);
+        RunCues.Add(scene, run, level);
         ControlsContent.AddToRun(scene, run.Runner, level.Hud);
     }
 
@@ -197,6 +205,7 @@ public static class RunScene
         cameraObject.Transform.LookAt(lookAt.Transform.Position);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 250f;
+        camera.FieldOfView = FieldOfView;
         var rig = cameraObject.AddComponent<CameraRig>();
         rig.Target = target.Transform;
         rig.FacingTarget = lookAt.Transform;
