@@ -63,8 +63,9 @@ public static class MaterialBook
             "pedestal" => new Material(name) { BaseColor = Palette.Hex("#3a4a8c"), Emissive = new Color(0.05f, 0.18f, 0.3f) },
             "star" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.45f, 0.32f, 0.05f) },
             "diamond" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.1f, 0.35f, 0.5f) },
-            // Half see-through, so the strikes around a struck obstacle never hide it or the runner.
-            "bolt" => Glowing(name, Palette.Hex("#9fefff").WithAlpha(0.5f), 0.8f),
+            // Half see-through, so the strikes around a struck obstacle never hide it or the runner, and lit mostly by
+            // their own cyan glow, so that what shows through them is tinted electric rather than washed grey.
+            "bolt" => new Material(name) { BaseColor = new Color(0.15f, 0.5f, 0.6f, 0.55f), Emissive = new Color(0.2f, 0.75f, 0.95f) },
             "robot.glow" => Glowing(name, Palette.Hex("#ffd23f"), 0.9f),
             "enemy.eyes" => Glowing(name, RobotLook.Enemy.Eyes, 1f),
             _ => new Material(name) { BaseColor = Color.White },

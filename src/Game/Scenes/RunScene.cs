@@ -164,11 +164,12 @@ public static class RunScene
         var sparksObject = scene.CreateObject("sparks", parent: runner.Transform);
         sparksObject.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         var sparks = sparksObject.AddComponent<ParticleEffect>();
+        // Small, as every burst round the robot is, so that none hides it; the level's theme gives them their colour.
         sparks.StartColor = new Color(1f, 0.95f, 0.35f);
         sparks.EndColor = new Color(1f, 0.55f, 0.1f, 0f);
-        sparks.Count = 40;
+        sparks.Count = 32;
         sparks.Speed = 6f;
-        sparks.Size = 0.16f;
+        sparks.Size = 0.11f;
 
         var pickupSound = scene.CreateObject("pickup-sound", parent: runner.Transform).AddComponent<SoundSource>();
         pickupSound.Clip = GameArt.Sound("pickup");
