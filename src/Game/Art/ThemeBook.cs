@@ -13,13 +13,13 @@ public sealed class ThemeBook
 {
     private static readonly (string Name, string Fog, string Sky, string Ground, string Track)[] Table =
     [
-        ("morning", "#9ed8ff", "#a8a294", "#173520", "#3c4a52"),
-        ("sunset", "#ffb27a", "#b09080", "#421e2a", "#5c4048"),
-        ("candy", "#ffb3e6", "#a898a8", "#321b52", "#4e3e6c"),
-        ("mint", "#9cf2d8", "#94aaa2", "#0c2e2a", "#304a4c"),
-        ("desert", "#ffe08a", "#aca080", "#352315", "#54442e"),
-        ("night", "#3b3f8f", "#8c94cc", "#141a3a", "#2e3462"),
-        ("ice", "#d8f4ff", "#a8b4bc", "#1a283a", "#3c4c60"),
+        ("morning", "#9ed8ff", "#a8a294", "#173520", "#0a1513"),
+        ("sunset", "#ffb27a", "#b09080", "#421e2a", "#1a0c12"),
+        ("candy", "#ffb3e6", "#a898a8", "#321b52", "#140c25"),
+        ("mint", "#9cf2d8", "#94aaa2", "#0c2e2a", "#041314"),
+        ("desert", "#ffe08a", "#aca080", "#352315", "#160f09"),
+        ("night", "#3b3f8f", "#8c94cc", "#141a3a", "#2b3262"),
+        ("ice", "#d8f4ff", "#a8b4bc", "#1a283a", "#080f19"),
     ];
 
     private ThemeBook()
