@@ -6,8 +6,8 @@ namespace Voltrun.Game.Art;
 /// The level colour themes as the end screen takes them: parallel arrays of fog (and particle) colours, sky
 /// colours (ambient and sun) and ground materials, and the track's material, which the course lays its pieces on.
 /// Every fog is light or saturated enough for the red and yellow hazards to stand out against it, the ground stays
-/// darker than its fog so the road edge reads, and the track is paved a lighter, greyer shade of its ground so it
-/// reads on the ground and the course reads on it.
+/// darker than its fog so the road edge reads, and the track is paved darker than its ground (lighter only on night's
+/// near-black ground), so it reads on the ground and everything on it stands out at least as well as on the ground.
 /// </summary>
 public sealed class ThemeBook
 {

@@ -209,7 +209,7 @@ public static class CoursePieces
         StarLine(kit, root, stars, z => TrailX(z, rows, free, rowZ), -length, diamond ? -1f : 0f);
         if (diamond)
         {
-            kit.Diamond(root, new Vector3(Lanes[free[rows - 1]], 0, 0));
+            DiamondWithRoom(kit, root, new Vector3(Lanes[free[rows - 1]], 0, 0));
         }
 
         return piece;
@@ -235,7 +235,7 @@ public static class CoursePieces
 
         if (p % 7 == 3)
         {
-            kit.Diamond(root, new Vector3(0, 0, 0));
+            DiamondWithRoom(kit, root, Vector3.Zero);
         }
     }
 
@@ -353,6 +353,20 @@ public static class CoursePieces
         for (var s = 0; s < count; s++)
         {
             kit.Star(root, room[count == 1 ? room.Count / 2 : (int)MathF.Round(s * (room.Count - 1) / (float)(count - 1))]);
+        }
+    }
+
+    /// <summary>A diamond at <paramref name="at"/>, or a little aside where there is room; none if there is none.</summary>
+    private static void DiamondWithRoom(CourseKit kit, Transform root, Vector3 at)
+    {
+        foreach (var nudge in LaneNudges)
+        {
+            var spot = at + new Vector3(nudge, 0, 0);
+            if (CourseKit.HasRoomForPickup(root, spot))
+            {
+                kit.Diamond(root, spot);
+                return;
+            }
         }
     }
 

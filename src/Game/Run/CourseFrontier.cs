@@ -29,9 +29,6 @@ public sealed class CourseFrontier : Component
     /// <summary>The farthest a piece is moved on; a piece that would have to go farther is left out.</summary>
     public float MaxShift { get; set; } = 15f;
 
-    /// <summary>The bands laid so far, the newest last, up to <see cref="Remembered"/>.</summary>
-    public int Count => count;
-
     /// <summary>
     /// Moves a new piece on along its heading until its band starts past the course laid so far, and remembers its
     /// band. False when it would have to go more than <see cref="MaxShift"/>: the course is full.
