@@ -50,9 +50,21 @@ public static class GameArt
     public static Mesh SizedMesh(string kind, Vector3 size) =>
         Mesh(string.Create(CultureInfo.InvariantCulture, $"{kind} {size.X:0.###} {size.Y:0.###} {size.Z:0.###}"));
 
+    /// <summary>A stretch of track ("track", its pavement, or "track.marks", the lines on it), cached per size.</summary>
+    public static Mesh TrackMesh(string kind, float width, float length) =>
+        Mesh(string.Create(CultureInfo.InvariantCulture, $"{kind} {width:0.###} {length:0.###}"));
+
     private static Mesh MeshOf(string name)
     {
         var parts = name.Split(' ');
+        if (parts.Length == 3 && parts[0] is "track" or "track.marks" &&
+            float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var width) &&
+            float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var length) &&
+            width > 0 && length > 0)
+        {
+            return parts[0] == "track" ? PropMeshes.TrackPavement(width, length) : PropMeshes.TrackMarks(width, length);
+        }
+
         if (parts.Length == 4 && TryParse(parts, out var size))
         {
             return parts[0] switch

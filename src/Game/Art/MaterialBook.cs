@@ -20,16 +20,19 @@ public static class MaterialBook
 
     public static IReadOnlyList<string> Names => Known;
 
-    public static bool Has(string name) => Array.IndexOf(Known, name) >= 0 ||
-        (name.StartsWith("ground.", StringComparison.Ordinal) && int.TryParse(name.AsSpan("ground.".Length), out var theme) && theme >= 0 && theme < ThemeBook.Count) ||
+    public static bool Has(string name) => Array.IndexOf(Known, name) >= 0 || ThemeOf(name, "ground.") >= 0 || ThemeOf(name, "track.") >= 0 ||
         (name.StartsWith("robot", StringComparison.Ordinal) && name.EndsWith(".eyes", StringComparison.Ordinal));
 
     public static Material Create(string name)
     {
-        if (name.StartsWith("ground.", StringComparison.Ordinal) &&
-            int.TryParse(name.AsSpan("ground.".Length), out var theme) && theme >= 0 && theme < ThemeBook.Count)
+        if (ThemeOf(name, "ground.") is var ground and >= 0)
         {
-            return new Material(name) { BaseColor = ThemeBook.GroundColor(theme) };
+            return new Material(name) { BaseColor = ThemeBook.GroundColor(ground) };
+        }
+
+        if (ThemeOf(name, "track.") is var track and >= 0)
+        {
+            return new Material(name) { BaseColor = ThemeBook.TrackColor(track) };
         }
 
         if (name.StartsWith("robot", StringComparison.Ordinal) && name.EndsWith(".eyes", StringComparison.Ordinal))
@@ -53,19 +56,26 @@ public static class MaterialBook
             // Lane lines glow a little so they stay white under every theme's tint and fog.
             "ground.line" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.35f, 0.35f, 0.35f) },
             // Dark and see-through: it darkens whatever ground the theme lays under it.
-            "shadow" => new Material(name) { BaseColor = new Color(0f, 0f, 0.05f, 0.32f) },
+            "shadow" => new Material(name) { BaseColor = new Color(0f, 0f, 0.05f, 0.4f) },
             // Night's crystals light themselves up against the dark.
             "scenery.glow.violet" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.3f, 0.2f, 0.65f) },
             "scenery.glow.cyan" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.1f, 0.45f, 0.55f) },
             "pedestal" => new Material(name) { BaseColor = Palette.Hex("#3a4a8c"), Emissive = new Color(0.05f, 0.18f, 0.3f) },
             "star" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.45f, 0.32f, 0.05f) },
             "diamond" => new Material(name) { BaseColor = Color.White, Emissive = new Color(0.1f, 0.35f, 0.5f) },
-            "bolt" => Glowing(name, Palette.Hex("#9fefff"), 1f),
+            // Half see-through, so the strikes around a struck obstacle never hide it or the runner, and lit mostly by
+            // their own cyan glow, so that what shows through them is tinted electric rather than washed grey.
+            "bolt" => new Material(name) { BaseColor = new Color(0.15f, 0.5f, 0.6f, 0.55f), Emissive = new Color(0.2f, 0.75f, 0.95f) },
             "robot.glow" => Glowing(name, Palette.Hex("#ffd23f"), 0.9f),
             "enemy.eyes" => Glowing(name, RobotLook.Enemy.Eyes, 1f),
             _ => new Material(name) { BaseColor = Color.White },
         };
     }
+
+    /// <summary>The theme a name like "ground.3" is for, or −1 when it names no theme's material.</summary>
+    private static int ThemeOf(string name, string prefix) =>
+        name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(prefix.Length), out var theme) &&
+        theme >= 0 && theme < ThemeBook.Count ? theme : -1;
 
     private static Material Glowing(string name, Color color, float strength) => new(name)
     {

@@ -87,7 +87,7 @@ public static class Models
     /// <summary>A gem 0.8 high and 0.6 across, centred on the root.</summary>
     public static SceneObject Diamond(Scene scene, Transform? parent) => Single(scene, parent, "diamond", "diamond", "diamond");
 
-    /// <summary>The strike: a glowing bolt 1.4 long along +z, centred on the root.</summary>
+    /// <summary>The strike: a slim glowing bolt 0.8 long along +z, centred on the root.</summary>
     public static SceneObject Bolt(Scene scene, Transform? parent) => Single(scene, parent, "bolt", "bolt", "bolt");
 
     /// <summary>

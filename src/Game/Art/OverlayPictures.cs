@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Voltrun.Game.Art;
 
-/// <summary>The pictures of the run's overlays and the shop: the pause menu, the free revive's banner, the shop's rows.</summary>
+/// <summary>
+/// The pictures of the run's overlays and the shop: the pause menu, the free revive's banner, the chaser cue, the
+/// shop's rows.
+/// </summary>
 public static class OverlayPictures
 {
     /// <summary>A dim whose top edge fades in, so it can start just below the HUD's row without a hard line.</summary>
@@ -31,6 +34,46 @@ public static class OverlayPictures
         Painter.Panel(canvas, ribbon, 40, Palette.Lime, Palette.Green, 9f);
         Icons.Heart(canvas, SKRect.Create(ribbon.Left + 10, ribbon.Top - h * 0.12f, ribbon.Height * 1.05f, ribbon.Height * 1.05f));
         Painter.TextIn(canvas, "SAVED!", new SKRect(ribbon.Left + ribbon.Height, ribbon.Top + 16, ribbon.Right - 30, ribbon.Bottom - 34), 110, SKColors.White);
+    }
+
+    /// <summary>
+    /// The chaser cue at the screen's bottom edge: a hot red glow rising from the edge, with a chevron pointing down to
+    /// where the chaser comes from; <paramref name="strength"/> from 0 (faint) to 1 (a chaser about to catch).
+    /// </summary>
+    public static void ChaserCue(SKCanvas canvas, float w, float h, float strength)
+    {
+        var alpha = 0.3f + 0.6f * strength;
+        canvas.Save();
+        canvas.Scale(1f, h / (w / 2f), w / 2f, h);
+        using var glow = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(
+                new SKPoint(w / 2f, h), w / 2f,
+                [Palette.Red.WithAlpha(alpha), Palette.Orange.WithAlpha(alpha * 0.45f), Palette.Red.WithAlpha(0f)],
+                [0f, 0.55f, 1f], SKShaderTileMode.Clamp),
+        };
+        canvas.DrawRect(0, 0, w, h, glow);
+        canvas.Restore();
+
+        using var chevron = new SKPathBuilder();
+        var cx = w / 2f;
+        var span = w * 0.1f;
+        foreach (var top in new[] { h * 0.34f, h * 0.56f })
+        {
+            chevron.MoveTo(cx - span, top);
+            chevron.LineTo(cx, top + span * 0.6f);
+            chevron.LineTo(cx + span, top);
+        }
+
+        using var ink = Painter.Stroke(Palette.Ink.WithAlpha(0.5f + 0.4f * strength), w * 0.05f);
+        ink.StrokeCap = SKStrokeCap.Round;
+        ink.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(chevron, ink);
+        using var line = Painter.Stroke(Palette.Cream.WithAlpha(0.55f + 0.45f * strength), w * 0.028f);
+        line.StrokeCap = SKStrokeCap.Round;
+        line.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(chevron, line);
     }
 
     /// <summary>The shop's row of one trade or reward: a soft inset on the shop's panel.</summary>

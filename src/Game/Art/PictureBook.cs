@@ -34,6 +34,13 @@ public static class PictureBook
             ["stopwatch"] = (96, 96, (c, w, h) => Icons.Stopwatch(c, new SKRect(0, 0, w, h))),
             ["flag"] = (96, 96, (c, w, h) => Icons.Flag(c, new SKRect(0, 0, w, h))),
 
+            // The chaser cue, from faint to strong.
+            ["cue.0"] = (256, 128, (c, w, h) => OverlayPictures.ChaserCue(c, w, h, 0f)),
+            ["cue.1"] = (256, 128, (c, w, h) => OverlayPictures.ChaserCue(c, w, h, 0.25f)),
+            ["cue.2"] = (256, 128, (c, w, h) => OverlayPictures.ChaserCue(c, w, h, 0.5f)),
+            ["cue.3"] = (256, 128, (c, w, h) => OverlayPictures.ChaserCue(c, w, h, 0.75f)),
+            ["cue.4"] = (256, 128, (c, w, h) => OverlayPictures.ChaserCue(c, w, h, 1f)),
+
             // A death's flash: warm white, fading out over five steps.
             ["flash.0"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.85f))),
             ["flash.1"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.6f))),

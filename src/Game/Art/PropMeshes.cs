@@ -9,6 +9,14 @@ namespace Voltrun.Game.Art;
 /// </summary>
 public static class PropMeshes
 {
+    // The track's kerb, its slabs, and the lines painted on it.
+    private const float TrackKerb = 0.45f;
+    private const float TrackSlab = 2f;
+    private const float EdgeLine = 0.16f;
+    private const float LaneLine = 0.12f;
+    private const float DashPeriod = 3f;
+    private const float DashLength = 1.5f;
+
     private static readonly Color Wood = Palette.Hex("#e0a050");
     private static readonly Color WoodDark = Palette.Hex("#a8652c");
     private static readonly Color Hazard = Palette.Hex("#ff5460");
@@ -323,27 +331,123 @@ public static class PropMeshes
         return b.Build("diamond");
     }
 
-    /// <summary>The strike: a bolt of light lying along +z around its origin, 1.4 long.</summary>
+    /// <summary>
+    /// The strike: a slim bolt of light lying along +z around its origin, 0.8 long. Many fly at once while an obstacle
+    /// is struck, right beside the runner, so each stays small.
+    /// </summary>
     public static Mesh Bolt()
     {
         var b = new MeshBuilder();
         // Two bolts crossed along the flight, so the strike reads from the side and from behind.
         b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
-        b.Extrude(Shapes.Bolt(1.4f), 0.12f, Color.White, Palette.Hex("#9fefff"));
+        b.Extrude(Shapes.Bolt(0.8f), 0.06f, Color.White, Palette.Hex("#9fefff"));
         b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
-        b.Extrude(Shapes.Bolt(1.4f), 0.12f, Color.White, Palette.Hex("#9fefff"));
+        b.Extrude(Shapes.Bolt(0.8f), 0.06f, Color.White, Palette.Hex("#9fefff"));
         b.Reset();
         return b.Build("bolt");
     }
 
-    /// <summary>A soft round shadow lying on the ground around its origin, 1 across; its material makes it see-through.</summary>
+    /// <summary>
+    /// A soft round shadow lying flat on the ground around its origin, 1 across: rings that fade out toward the rim, so
+    /// it reads as shade on the ground and not as a hole in it. Its material makes it see-through.
+    /// </summary>
     public static Mesh Shadow()
     {
         var b = new MeshBuilder();
-        b.Prism(Vector3.Zero, 0.5f, 0.002f, 14, Color.White);
-        b.Prism(new Vector3(0, 0.001f, 0), 0.36f, 0.002f, 14, Color.White);
+        const int sides = 20;
+        float[] radii = [0f, 0.26f, 0.36f, 0.44f, 0.5f];
+        float[] alphas = [1f, 0.7f, 0.4f, 0.15f];
+        var up = new Vector3(0, 1, 0);
+        for (var ring = 0; ring < alphas.Length; ring++)
+        {
+            var colour = Color.White.WithAlpha(alphas[ring]);
+            for (var i = 0; i < sides; i++)
+            {
+                var a0 = i * MathF.Tau / sides;
+                var a1 = (i + 1) * MathF.Tau / sides;
+                var d0 = new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0));
+                var d1 = new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1));
+                var (inner, outer) = (radii[ring], radii[ring + 1]);
+                if (inner <= 0f)
+                {
+                    b.Triangle(Vector3.Zero, d0 * outer, d1 * outer, colour, up);
+                }
+                else
+                {
+                    b.Quad(d0 * inner, d0 * outer, d1 * outer, d1 * inner, colour, up);
+                }
+            }
+        }
+
         return b.Build("shadow");
     }
+
+    /// <summary>
+    /// A stretch of paved track lying flat at y = 0 around its origin, <paramref name="width"/> across (x) and
+    /// <paramref name="length"/> along (z): slabs of two shades, so that running over it shows the speed, between a
+    /// lighter kerb on either side. Near white, so the level's theme material gives it its colour.
+    /// </summary>
+    public static Mesh TrackPavement(float width, float length)
+    {
+        var b = new MeshBuilder();
+        var up = new Vector3(0, 1, 0);
+        var half = width / 2f;
+        var inner = half - TrackKerb;
+        var slabs = Math.Max(1, (int)MathF.Round(length / TrackSlab));
+        var slab = length / slabs;
+        for (var i = 0; i < slabs; i++)
+        {
+            var z0 = -length / 2f + i * slab;
+            var z1 = z0 + slab;
+            var shade = i % 2 == 0 ? 0.86f : 0.8f;
+            b.Quad(new Vector3(-inner, 0, z0), new Vector3(-inner, 0, z1), new Vector3(inner, 0, z1), new Vector3(inner, 0, z0), new Color(shade, shade, shade), up);
+        }
+
+        var kerb = new Color(1f, 1f, 1f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var a = side * inner;
+            var c = side * half;
+            b.Quad(new Vector3(a, 0, -length / 2f), new Vector3(a, 0, length / 2f), new Vector3(c, 0, length / 2f), new Vector3(c, 0, -length / 2f), kerb, up);
+        }
+
+        return b.Build("track");
+    }
+
+    /// <summary>
+    /// The marks painted on a stretch of track as <see cref="TrackPavement"/> lays it: a line along either edge and
+    /// dashes between its four lanes, lying flat at y = 0.
+    /// </summary>
+    public static Mesh TrackMarks(float width, float length)
+    {
+        const int lanes = 4;
+        var b = new MeshBuilder();
+        var up = new Vector3(0, 1, 0);
+        var half = width / 2f;
+        var edge = half - TrackKerb - EdgeLine / 2f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Strip(b, side * edge, -length / 2f, length / 2f, EdgeLine, Color.White, up);
+        }
+
+        // The dashes keep the same rhythm on every piece, counted from its middle.
+        var laneWidth = 2f * edge / lanes;
+        var dashes = (int)MathF.Floor(length / DashPeriod);
+        for (var lane = 1; lane < lanes; lane++)
+        {
+            var x = -edge + lane * laneWidth;
+            for (var i = 0; i < dashes; i++)
+            {
+                var z = -dashes * DashPeriod / 2f + (i + 0.5f) * DashPeriod;
+                Strip(b, x, z - DashLength / 2f, z + DashLength / 2f, LaneLine, Color.White, up);
+            }
+        }
+
+        return b.Build("track.marks");
+    }
+
+    private static void Strip(MeshBuilder b, float x, float z0, float z1, float width, Color color, Vector3 up) =>
+        b.Quad(new Vector3(x - width / 2f, 0, z0), new Vector3(x - width / 2f, 0, z1), new Vector3(x + width / 2f, 0, z1), new Vector3(x + width / 2f, 0, z0), color, up);
 
     /// <summary>A ground tile, top at y = 0 and 0.5 deep, with lane marks and kerbs along its length (z).</summary>
     public static Mesh Ground(float width, float length)

@@ -21,6 +21,7 @@ public static class SceneArt
             [
                 "strelica.tex", "collect", "dija", "barpraz", "bar", "pauza", "play", "nivo.tex", "kraj.tex", "save",
                 "kraj.poz", "flash.0", "flash.1", "flash.2", "flash.3", "flash.4", "star", "stopwatch", "flag",
+                "cue.0", "cue.1", "cue.2", "cue.3", "cue.4",
             ],
         _ => [],
     };
@@ -36,7 +37,7 @@ public static class SceneArt
     public static IReadOnlyList<string> Sounds(string scene) => scene switch
     {
         SceneNames.MainMenu or SceneNames.LevelSelect => ["music-menu"],
-        SceneNames.Run => ["pickup", "star", "diamond", "bump", "crack", "smash", "blade", "press", "explosion", "catch", "run-loop", "music-run"],
+        SceneNames.Run => ["pickup", "star", "diamond", "bump", "crack", "smash", "blade", "press", "explosion", "catch", "run-loop", "music-run", "chaser-near"],
         _ => [],
     };
 

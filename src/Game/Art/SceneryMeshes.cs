@@ -12,8 +12,8 @@ public static class SceneryMeshes
 {
     /// <summary>
     /// A square of ground <paramref name="size"/> across, its top at y = 0, whose pattern repeats every
-    /// <paramref name="period"/> units both ways: tiles of two shades, and in every repeat the same few tufts, stones
-    /// and darker patches, which show the speed when nothing else is near.
+    /// <paramref name="period"/> units both ways: tiles of two shades, and in every repeat the same few tufts, pebbles
+    /// and worn patches, which show the speed when nothing else is near.
     /// </summary>
     public static Mesh Terrain(float size, float period)
     {
@@ -47,44 +47,72 @@ public static class SceneryMeshes
         return b.Build("terrain");
     }
 
-    /// <summary>The same tufts, stones and patches in every repeat of the ground, placed as if at random.</summary>
+    /// <summary>
+    /// The same tufts, pebbles and patches in every repeat of the ground, placed as if at random. All of it lies flat
+    /// under the track's height, so a track laid anywhere covers it, and all of it is lighter than the tiles it lies
+    /// on: worn earth, pale grass and stones, never a hole.
+    /// </summary>
     private static void Details(MeshBuilder b, Vector3 corner, float period)
     {
         var random = new Random(17);
+        var up = new Vector3(0, 1, 0);
         Vector3 Spot() => corner + new Vector3((float)random.NextDouble() * period, 0, (float)random.NextDouble() * period);
 
         for (var k = 0; k < 2; k++)
         {
-            var centre = Spot() + new Vector3(0, 0.004f, 0);
+            // A patch of worn earth: a lumpy outline, a shade lighter than the tiles.
+            var centre = Spot() + new Vector3(0, 0.003f, 0);
             var radius = 0.9f + (float)random.NextDouble() * 0.8f;
-            for (var s = 0; s < 7; s++)
+            const int sides = 11;
+            var rim = new Vector3[sides];
+            for (var s = 0; s < sides; s++)
             {
-                var a0 = s * MathF.Tau / 7;
-                var a1 = (s + 1) * MathF.Tau / 7;
-                b.Triangle(centre, centre + new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0)) * radius,
-                    centre + new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)) * radius, new Color(0.62f, 0.62f, 0.62f), new Vector3(0, 1, 0));
+                var a = s * MathF.Tau / sides;
+                var r = radius * (0.75f + 0.25f * (float)random.NextDouble()) * (s % 2 == 0 ? 1f : 0.88f);
+                rim[s] = centre + new Vector3(MathF.Sin(a) * r * 1.3f, 0, MathF.Cos(a) * r);
+            }
+
+            for (var s = 0; s < sides; s++)
+            {
+                b.Triangle(centre, rim[s], rim[(s + 1) % sides], new Color(0.9f, 0.9f, 0.9f), up);
             }
         }
 
-        for (var k = 0; k < 5; k++)
+        for (var k = 0; k < 6; k++)
         {
-            // A tuft: three thin blades leaning out from one root.
-            var root = Spot();
-            for (var blade = 0; blade < 3; blade++)
+            // A tuft seen from above: a fan of thin pale blades lying on the ground.
+            var root = Spot() + new Vector3(0, 0.006f, 0);
+            for (var blade = 0; blade < 4; blade++)
             {
-                var a = blade * MathF.Tau / 3 + k;
-                var lean = new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * 0.12f;
-                var side = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a)) * 0.06f;
-                b.Triangle(root - side, root + side, root + lean + new Vector3(0, 0.32f, 0), new Color(1f, 1f, 1f), lean + new Vector3(0, 0.2f, 0));
-                b.Triangle(root + side, root - side, root + lean + new Vector3(0, 0.32f, 0), new Color(0.9f, 0.9f, 0.9f), -lean + new Vector3(0, 0.2f, 0));
+                var a = blade * MathF.Tau / 7 + k * 1.3f;
+                var tip = new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * (0.28f + 0.05f * blade);
+                var side = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a)) * 0.05f;
+                b.Triangle(root - side, root + side, root + tip, new Color(1f, 1f, 1f), up);
             }
         }
 
-        for (var k = 0; k < 3; k++)
+        for (var k = 0; k < 4; k++)
         {
-            var at = Spot();
-            var r = 0.12f + (float)random.NextDouble() * 0.14f;
-            b.Prism(at, r, r * 0.8f, 5, new Color(0.95f, 0.95f, 0.95f), topRadius: r * 0.35f, turn: k);
+            // Pebbles: two or three flat stones close together.
+            var at = Spot() + new Vector3(0, 0.005f, 0);
+            for (var stone = 0; stone < 2 + k % 2; stone++)
+            {
+                var r = 0.08f + (float)random.NextDouble() * 0.12f;
+                var offset = new Vector3((float)random.NextDouble() - 0.5f, 0, (float)random.NextDouble() - 0.5f) * 0.6f;
+                Flat(b, at + offset, r, 5, k + stone, new Color(0.97f, 0.97f, 0.97f));
+            }
+        }
+    }
+
+    /// <summary>A flat polygon lying on the ground, facing up.</summary>
+    private static void Flat(MeshBuilder b, Vector3 centre, float radius, int sides, float turn, Color colour)
+    {
+        for (var s = 0; s < sides; s++)
+        {
+            var a0 = turn + s * MathF.Tau / sides;
+            var a1 = turn + (s + 1) * MathF.Tau / sides;
+            b.Triangle(centre, centre + new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0)) * radius,
+                centre + new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)) * radius, colour, new Vector3(0, 1, 0));
         }
     }
 

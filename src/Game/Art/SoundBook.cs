@@ -11,7 +11,7 @@ public static class SoundBook
     private static readonly string[] Known =
         [
             "pickup", "star", "diamond", "bump", "crack", "smash", "blade", "press", "explosion", "catch", "run-loop",
-            "music-run", "music-menu",
+            "music-run", "music-menu", "chaser-near",
         ];
 
     public static IReadOnlyList<string> Names => Known;
@@ -44,6 +44,7 @@ public static class SoundBook
             "run-loop" => (RunLoop(), 0.5f),
             "music-run" => (MusicRun(), 0.55f),
             "music-menu" => (MusicMenu(), 0.5f),
+            "chaser-near" => (ChaserNear(), 0.45f),
             _ => (Blip(), 0.5f),
         };
 
@@ -142,6 +143,18 @@ public static class SoundBook
         s.Tone(0, 0.25, Synth.Note(2), Synth.Note(0), 0.5f, Synth.Wave.Square, 0.01, 2);
         s.Tone(0.26, 0.5, Synth.Note(-1), Synth.Note(-5), 0.5f, Synth.Wave.Square, 0.01, 2, vibrato: 0.03);
         s.Tone(0, 0.1, 3000, 800, 0.25f, Synth.Wave.Noise, 0.001, 30);
+        return s;
+    }
+
+    /// <summary>
+    /// A chaser close behind: a soft swell that rises and fades, over and over; the cue plays it louder and higher as
+    /// the chaser closes. It fades out before its end, so the loop joins in silence.
+    /// </summary>
+    private static Synth ChaserNear()
+    {
+        var s = new Synth(0.8, true);
+        s.Tone(0, 0.7, 190, 330, 0.5f, Synth.Wave.Sine, 0.22, 4);
+        s.Tone(0, 0.7, 380, 660, 0.14f, Synth.Wave.Triangle, 0.22, 5);
         return s;
     }
 

@@ -41,7 +41,11 @@ public static class CourseContent
     /// <summary>Chasers come in from behind, out of sight of the camera.</summary>
     public const float ChaserBehind = 34f;
 
-    public const float FirstWait = 2f;
+    /// <summary>The wait before the first piece: with the second a runner without a boost waits on top, it is in view within 3 s.</summary>
+    public const float FirstWait = 0.5f;
+
+    /// <summary>The first level index on which chasers come from behind: the first level teaches, with crates alone.</summary>
+    public const int FirstChasedLevel = 1;
 
     /// <summary>
     /// The base wait at level index 0 and at 99: with the second a runner without a boost waits on top, about the
@@ -97,6 +101,7 @@ public static class CourseContent
         chasers.Templates = [kit.Enemy(Tags.Enemy, 5.5f, 6.5f)];
         chasers.WaitSeconds = ChaserWait;
         chasers.JitterSeconds = ChaserJitter;
+        chasers.Off = scene.Engine.Store.Read(Keys.LevelIndex) < FirstChasedLevel;
 
         var surprises = ahead.SceneObject.AddComponent<LevelGatedSpawner>();
         surprises.SpawnPoint = ahead;

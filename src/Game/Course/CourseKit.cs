@@ -17,6 +17,12 @@ namespace Voltrun.Game.Course;
 public sealed class CourseKit
 {
     public const float StarRadius = 0.6f;
+
+    /// <summary>The open ground a star or a diamond keeps from anything that stands in the way or kills.</summary>
+    public const float PickupGap = 1f;
+
+    /// <summary>Where a pickup's trigger sits above its spot on the ground.</summary>
+    public const float PickupHeight = 0.8f;
     public const float CrateSize = 1.6f;
     public const float BarrierDepth = 0.8f;
     public const float BarrierHeight = 1.3f;
@@ -49,6 +55,14 @@ public sealed class CourseKit
     /// <summary>How close a chaser gets before the run ends; the course treats it as the chaser's footprint.</summary>
     public const float CatchDistance = 3.6f;
 
+    /// <summary>How far a piece's track reaches to either side of its heading: its four lanes and a kerb.</summary>
+    public const float TrackHalfWidth = 6.5f;
+
+    /// <summary>How high the track lies over the ground, and its marks over the track: enough that neither flickers.</summary>
+    public const float TrackHeight = 0.02f;
+
+    public const float MarksHeight = 0.012f;
+
     private readonly Scene scene;
 
     /// <param name="frontier">Where the course laid so far ends; pieces made from this kit are laid after it.</param>
@@ -65,6 +79,12 @@ public sealed class CourseKit
     public KnockdownEffects Knockdowns { get; }
 
     public CourseFrontier? Frontier { get; }
+
+    /// <summary>
+    /// How far a track runs on past either end of its piece: half the open ground the frontier keeps between pieces,
+    /// so the tracks of two pieces laid one after the other meet end to end.
+    /// </summary>
+    public float TrackLead => (Frontier?.Gap ?? 0f) / 2f;
 
     public SceneObject Explosion { get; }
 
@@ -83,10 +103,17 @@ public sealed class CourseKit
         var trigger = pickup.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = StarRadius;
-        trigger.Center = new Vector3(0, 0.8f, 0);
-        model(scene, pickup.Transform).Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        trigger.Center = new Vector3(0, PickupHeight, 0);
+        model(scene, pickup.Transform).Transform.LocalPosition = new Vector3(0, PickupHeight, 0);
         return pickup;
     }
+
+    /// <summary>
+    /// Whether a pickup set down at <paramref name="at"/> in a piece keeps more than <see cref="PickupGap"/> from every
+    /// collider of the piece's obstacles and hazards laid so far.
+    /// </summary>
+    public static bool HasRoomForPickup(Transform piece, Vector3 at) =>
+        PieceRoom.At(piece, at + new Vector3(0, PickupHeight, 0)) - StarRadius > PickupGap + 0.02f;
 
     public SceneObject Crate(Transform piece, Vector3 at) =>
         Solid(piece, "crate", at, new Vector3(CrateSize, CrateSize, CrateSize));
@@ -233,23 +260,48 @@ public sealed class CourseKit
     }
 
     /// <summary>
-    /// An empty piece: its far end is its origin, everything of it lies at or behind that on its z axis, up to
-    /// <paramref name="length"/> back (a diamond at the very end may reach a little past the origin).
+    /// An empty piece on its own stretch of track: its far end is its origin, everything of it lies at or behind that
+    /// on its z axis, up to <paramref name="length"/> back (a diamond at the very end may reach a little past the
+    /// origin).
     /// </summary>
     public SceneObject Piece(string name, float cleanupDistance, float length)
     {
         var piece = scene.CreateTemplate(name);
-        Spaced(piece, length, StarRadius);
+        Spaced(piece, length, StarRadius, TrackHalfWidth);
         piece.AddComponent<DistanceCleanup>().MaxDistance = cleanupDistance;
         piece.AddComponent<BehindCleanup>();
         piece.AddComponent<Lifespan>().Seconds = PieceLifetime;
+        Track(piece.Transform, -length - TrackLead, StarRadius + TrackLead);
         return piece;
     }
 
     /// <summary>A chaser that appears ahead and waits there: the course is laid around the reach of its catch.</summary>
-    public SceneObject Ahead(SceneObject chaser) => Spaced(chaser, CatchDistance + 1f, CatchDistance + 1f);
+    public SceneObject Ahead(SceneObject chaser) => Spaced(chaser, CatchDistance + 1f, CatchDistance + 1f, CatchDistance + 1f);
 
-    private SceneObject Spaced(SceneObject template, float behind, float ahead)
+    /// <summary>
+    /// The paved band a piece stands on, from <paramref name="near"/> to <paramref name="far"/> along its z axis: drawn
+    /// only, with no collider, so that no ray and no trigger ever meets it.
+    /// </summary>
+    private void Track(Transform piece, float near, float far)
+    {
+        var track = scene.CreateObject("track", parent: piece);
+        track.Transform.LocalPosition = new Vector3(0, TrackHeight, (near + far) / 2);
+        var width = 2 * TrackHalfWidth;
+        var pavement = track.AddComponent<MeshRenderer>();
+        pavement.Mesh = GameArt.TrackMesh("track", width, far - near);
+        pavement.Material = GameArt.Themes.Track[0];
+        var look = track.AddComponent<TrackLook>();
+        look.Pavement = pavement;
+        look.Materials = GameArt.Themes.Track;
+
+        var marks = scene.CreateObject("marks", parent: track.Transform);
+        marks.Transform.LocalPosition = new Vector3(0, MarksHeight, 0);
+        var lines = marks.AddComponent<MeshRenderer>();
+        lines.Mesh = GameArt.TrackMesh("track.marks", width, far - near);
+        lines.Material = GameArt.Material("ground.line");
+    }
+
+    private SceneObject Spaced(SceneObject template, float behind, float ahead, float halfWidth)
     {
         if (Frontier is not null)
         {
@@ -257,6 +309,7 @@ public sealed class CourseKit
             spacing.Frontier = Frontier;
             spacing.Behind = behind;
             spacing.Ahead = ahead;
+            spacing.HalfWidth = halfWidth;
         }
 
         return template;
@@ -310,11 +363,12 @@ public sealed class CourseKit
         for (var i = 0; i < bursts.Length; i++)
         {
             var burst = scene.CreateObject("knockdown-sparks", parent: holder.Transform).AddComponent<ParticleEffect>();
-            burst.StartColor = new Color(1f, 0.93f, 0.55f);
+            // Small and soft: the burst happens right in front of the runner and must not hide it.
+            burst.StartColor = new Color(1f, 0.93f, 0.55f, 0.7f);
             burst.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-            burst.Count = 28;
+            burst.Count = 24;
             burst.Speed = 6f;
-            burst.Size = 0.16f;
+            burst.Size = 0.12f;
             bursts[i] = burst;
         }
 

@@ -43,6 +43,16 @@ public static class CoursePieces
     /// <summary>How long a teaching piece is: a crate in the middle, the stars' swing around it on either side.</summary>
     private const float TeachingLength = 10f;
 
+    /// <summary>How far out the stars swing around a teaching piece's crate, and where its second crate stands.</summary>
+    private const float TeachingSwing = 2.5f;
+
+    private const float TeachingGate = 5f;
+
+    /// <summary>How finely a star line is searched for room, along the piece and across its lane.</summary>
+    private const float LineStep = 0.1f;
+
+    private static readonly float[] LaneNudges = [0f, 0.25f, -0.25f, 0.5f, -0.5f];
+
     private static readonly float[] Lanes = [-4.5f, -1.5f, 1.5f, 4.5f];
 
     private enum Thing
@@ -58,7 +68,7 @@ public static class CoursePieces
 
     private static bool IsHazard(Thing thing) => thing is Thing.Saw or Thing.Sweeper or Thing.Press or Thing.Bomb;
 
-    public static int StarsIn(int piece) => piece < TeachingPieces ? 3 : 5 + piece / 8;
+    public static int StarsIn(int piece) => piece < TeachingPieces ? 5 : 5 + piece / 8;
 
     /// <summary>One piece in every four from the first chaser on, so that every level from there meets chasers alike.</summary>
     public static bool IsChaser(int piece) => piece >= FirstChaser && piece % 4 == 3;
@@ -196,17 +206,10 @@ public static class CoursePieces
 
         // Every seventh piece ends in a diamond, just past its last star.
         var diamond = p % 7 == 3;
-        var start = -length;
-        var end = diamond ? -1f : 0f;
-        for (var s = 0; s < stars; s++)
-        {
-            var z = start + (end - start) * s / (stars - 1);
-            kit.Star(root, new Vector3(TrailX(z, rows, free, rowZ), 0, z));
-        }
-
+        StarLine(kit, root, stars, z => TrailX(z, rows, free, rowZ), -length, diamond ? -1f : 0f);
         if (diamond)
         {
-            kit.Diamond(root, new Vector3(Lanes[free[rows - 1]], 0, 0));
+            DiamondWithRoom(kit, root, new Vector3(Lanes[free[rows - 1]], 0, 0));
         }
 
         return piece;
@@ -224,19 +227,15 @@ public static class CoursePieces
         kit.Crate(root, new Vector3(0, 0, crateZ));
         if (p >= 2)
         {
-            kit.Crate(root, new Vector3(side * 4.6f, 0, crateZ));
+            kit.Crate(root, new Vector3(side * TeachingGate, 0, crateZ));
         }
 
-        for (var s = 0; s < stars; s++)
-        {
-            var t = (s + 1f) / (stars + 1f);
-            var z = -TeachingLength + TeachingLength * t;
-            kit.Star(root, new Vector3(side * 2.3f * MathF.Sin(t * MathF.PI), 0, z));
-        }
+        StarLine(kit, root, stars, z => side * TeachingSwing * MathF.Sin((z + TeachingLength) / TeachingLength * MathF.PI),
+            -TeachingLength + 1.5f, -1.5f);
 
         if (p % 7 == 3)
         {
-            kit.Diamond(root, new Vector3(0, 0, 0));
+            DiamondWithRoom(kit, root, Vector3.Zero);
         }
     }
 
@@ -328,6 +327,49 @@ public static class CoursePieces
         return picked;
     }
 
+    /// <summary>
+    /// Lays <paramref name="count"/> stars evenly along a line, <paramref name="path"/> giving its x at each z from
+    /// <paramref name="from"/> to <paramref name="to"/>. Only places with room for a pickup take a star: where the
+    /// line runs too close to something in the way it moves a little aside within its lane, or leaves the place out.
+    /// </summary>
+    private static void StarLine(CourseKit kit, Transform root, int count, Func<float, float> path, float from, float to)
+    {
+        var room = new List<Vector3>();
+        for (var z = from; z <= to + 1e-4f; z += LineStep)
+        {
+            var x = path(z);
+            foreach (var nudge in LaneNudges)
+            {
+                var at = new Vector3(x + nudge, 0, z);
+                if (CourseKit.HasRoomForPickup(root, at))
+                {
+                    room.Add(at);
+                    break;
+                }
+            }
+        }
+
+        count = Math.Min(count, room.Count);
+        for (var s = 0; s < count; s++)
+        {
+            kit.Star(root, room[count == 1 ? room.Count / 2 : (int)MathF.Round(s * (room.Count - 1) / (float)(count - 1))]);
+        }
+    }
+
+    /// <summary>A diamond at <paramref name="at"/>, or a little aside where there is room; none if there is none.</summary>
+    private static void DiamondWithRoom(CourseKit kit, Transform root, Vector3 at)
+    {
+        foreach (var nudge in LaneNudges)
+        {
+            var spot = at + new Vector3(nudge, 0, 0);
+            if (CourseKit.HasRoomForPickup(root, spot))
+            {
+                kit.Diamond(root, spot);
+                return;
+            }
+        }
+    }
+
     /// <summary>Where the star trail runs at <paramref name="z"/>: straight through each row's free lane, easing between.</summary>
     private static float TrailX(float z, int rows, int[] free, float[] rowZ)
     {
@@ -344,6 +386,7 @@ public static class CoursePieces
                 var from = rowZ[r - 1] + 1.8f;
                 var to = rowZ[r] - 1.8f;
                 var t = Math.Clamp((z - from) / (to - from), 0f, 1f);
+                t = t * t * (3f - 2f * t);
                 return Lanes[free[r - 1]] + (Lanes[free[r]] - Lanes[free[r - 1]]) * t;
             }
         }

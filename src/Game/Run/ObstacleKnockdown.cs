@@ -7,8 +7,9 @@ namespace Voltrun.Game.Run;
 
 /// <summary>
 /// An obstacle that strikes knock out of the runner's way. The first strike that meets it while it stands in the
-/// runner's path cracks it: it rattles for a moment, then bursts, loses its colliders and tumbles off to the side. So
-/// an obstacle met head on costs the runner a moment, never the run; one beside the runner's path is left alone.
+/// runner's path cracks it: it rattles for a moment, then bursts, loses its colliders and tumbles off to the side and
+/// away ahead, faster than even a boosted runner, so it never comes between the camera and the runner. So an obstacle
+/// met head on costs the runner a moment, never the run; one beside the runner's path is left alone.
 /// The component waits switched off, so the many obstacles of a course cost no frame routine until one is struck:
 /// the strike's trigger event reaches it all the same.
 /// </summary>
@@ -25,6 +26,10 @@ public sealed class ObstacleKnockdown : Component
     private Vector3 restPosition;
     private Quaternion restRotation = Quaternion.Identity;
 
+    // The runner's way ahead and its side away from the obstacle, in the obstacle's own frame, when it burst.
+    private Vector3 flightAhead = Vector3.UnitZ;
+    private Vector3 flightAside = Vector3.UnitX;
+
     /// <summary>The drawn part that rattles and flies; the obstacle's colliders stay on the obstacle's own object.</summary>
     public Transform? Model { get; set; }
 
@@ -35,6 +40,12 @@ public sealed class ObstacleKnockdown : Component
     public float BreakDelay { get; set; } = 0.7f;
 
     public float FlySeconds { get; set; } = 0.55f;
+
+    /// <summary>How far the obstacle flies on ahead of the runner: more than a boosted runner covers meanwhile.</summary>
+    public float FlyAhead { get; set; } = 8f;
+
+    /// <summary>How far it flies off to the side, out of the runner's way almost at once.</summary>
+    public float FlyAside { get; set; } = 5f;
 
     public KnockState State { get; private set; }
 
@@ -131,10 +142,22 @@ public sealed class ObstacleKnockdown : Component
             }
         }
 
+        if (runner.Exists())
+        {
+            // The way the runner heads now, which may have turned since the piece was laid.
+            var toOwn = Quaternion.Inverse(Transform.Rotation);
+            var forward = Flat(runner.Forward);
+            flightAhead = Vector3.Transform(forward, toOwn);
+            flightAside = Vector3.Transform(new Vector3(forward.Z, 0, -forward.X) * side, toOwn);
+        }
+
         Effects?.Burst(Model?.Position ?? Transform.Position);
     }
 
-    /// <summary>Up, off to the side away from the runner's line, spinning and shrinking away.</summary>
+    /// <summary>
+    /// Off to the side away from the runner's line at once and on ahead of the runner, low, spinning and shrinking
+    /// away: always farther ahead than the runner, so never between it and the camera behind it.
+    /// </summary>
     private void Fly(float t)
     {
         if (Model is null)
@@ -142,8 +165,9 @@ public sealed class ObstacleKnockdown : Component
             return;
         }
 
-        var lift = 3.2f * t - 2.6f * t * t;
-        Model.LocalPosition = restPosition + new Vector3(side * 2.4f * t, lift, 1.2f * t);
+        var aside = FlyAside * (1f - (1f - t) * (1f - t));
+        var lift = 1.8f * t - 1.5f * t * t;
+        Model.LocalPosition = restPosition + flightAside * aside + flightAhead * (FlyAhead * t) + new Vector3(0, lift, 0);
         Model.LocalRotation = restRotation * Quaternion.CreateFromYawPitchRoll(side * 2.5f * t, -3f * t, side * 4f * t);
         var size = MathF.Max(1f - t * t, 0.05f);
         Model.LocalScale = new Vector3(size);

@@ -4,7 +4,7 @@ namespace Voltrun.Game.Run;
 
 /// <summary>
 /// Lays a new piece after the course already laid, the moment it is made: moved on past the piece before it, or
-/// left out when the course ahead is full. So no piece lands on another, and its stars never lie in another's danger.
+/// left out when the course ahead is full. So no piece lands on another, its stars never lie in another's danger, and no track crosses another.
 /// </summary>
 public sealed class PieceSpacing : Component
 {
@@ -16,9 +16,12 @@ public sealed class PieceSpacing : Component
     /// <summary>How far it reaches on past its origin.</summary>
     public float Ahead { get; set; }
 
+    /// <summary>How far it reaches to either side of its heading: its track's half width.</summary>
+    public float HalfWidth { get; set; }
+
     protected override void OnCreated()
     {
-        if (Frontier is not null && !Frontier.Lay(Transform, Behind, Ahead))
+        if (Frontier is not null && !Frontier.Lay(Transform, Behind, Ahead, HalfWidth))
         {
             Scene.Destroy(SceneObject);
         }

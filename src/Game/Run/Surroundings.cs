@@ -9,8 +9,9 @@ namespace Voltrun.Game.Run;
 /// <summary>
 /// The place around the course, in the level's colour theme: the sky overhead, hills on the horizon that stay on the
 /// horizon however far the runner goes, and things standing about beside the course. A few props are used over and
-/// over: one left behind is put up again far ahead, off to a side of the way the runner heads; one the runner turns
-/// toward sinks into the ground before it is reached. None has a collider, so none is ever in the way.
+/// over: one left behind is put up again far ahead, off to a side of the way the runner heads and off the course's
+/// tracks; one the runner turns toward, or one a track is laid across, sinks into the ground before it is reached.
+/// None has a collider, so none is ever in the way.
 /// </summary>
 public sealed class Surroundings : Component
 {
@@ -29,10 +30,19 @@ public sealed class Surroundings : Component
     private const float PathReach = 40f;
     private const float SinkSpeed = 10f;
 
+    // How far a prop reaches out from where it stands, at its own size: a tree's crown.
+    private const float PropReach = 1.6f;
+
+    // Spots tried for a prop before it is left off the course's tracks as far aside as it goes.
+    private const int SpotsTried = 4;
+
     private SceneryLook? look;
     private uint noise = 0x2F6B3A1Du;
 
     public Transform? Runner { get; set; }
+
+    /// <summary>Where the course has laid its tracks, which props keep off.</summary>
+    public CourseFrontier? Course { get; set; }
 
     /// <summary>The camera: the hills are kept centred on it.</summary>
     public Transform? Eye { get; set; }
@@ -86,7 +96,8 @@ public sealed class Surroundings : Component
             {
                 PutUp(prop, forward, across, NearestAhead, FarthestAhead);
             }
-            else if (MathF.Abs(aside) < PathHalfWidth + prop.LocalScale.X && ahead > 0f && ahead < PathReach)
+            else if ((MathF.Abs(aside) < PathHalfWidth + prop.LocalScale.X && ahead > 0f && ahead < PathReach) ||
+                     OnTrack(prop.Position, prop.LocalScale.X))
             {
                 prop.Position -= new Vector3(0, SinkSpeed * deltaTime, 0);
             }
@@ -116,14 +127,27 @@ public sealed class Surroundings : Component
     /// <summary>Puts a prop up somewhere ahead, off to a side of the way, turned and sized a little differently each time.</summary>
     private void PutUp(Transform prop, Vector3 forward, Vector3 across, float nearest, float farthest)
     {
-        var ahead = nearest + Next() * (farthest - nearest);
-        var aside = NearestAside + Next() * (FarthestAside - NearestAside);
-        var side = Next() < 0.5f ? -1f : 1f;
-        var at = Runner!.Position + forward * ahead + across * (side * aside);
-        prop.Position = new Vector3(at.X, 0, at.Z);
+        var size = 0.75f + Next() * 0.6f;
+        var at = Vector3.Zero;
+        for (var spot = 0; spot < SpotsTried; spot++)
+        {
+            var ahead = nearest + Next() * (farthest - nearest);
+            var aside = spot == SpotsTried - 1 ? FarthestAside : NearestAside + Next() * (FarthestAside - NearestAside);
+            var side = Next() < 0.5f ? -1f : 1f;
+            at = Runner!.Position + forward * ahead + across * (side * aside);
+            at.Y = 0;
+            if (!OnTrack(at, size))
+            {
+                break;
+            }
+        }
+
+        prop.Position = at;
         prop.Rotation = Geometry.Euler(0, Next() * 360f, 0);
-        prop.LocalScale = new Vector3(0.75f + Next() * 0.6f);
+        prop.LocalScale = new Vector3(size);
     }
+
+    private bool OnTrack(Vector3 at, float size) => Course is not null && Course.Covers(new Vector3(at.X, 0, at.Z), PropReach * size);
 
     private static Vector3 Level(Vector3 v)
     {

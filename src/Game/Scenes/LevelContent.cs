@@ -113,9 +113,10 @@ public static class LevelContent
         var holder = scene.CreateObject("pickup-sparks", parent: runner.Transform);
         holder.Transform.LocalPosition = new Vector3(0, 1f, 0);
         var sparks = holder.AddComponent<ParticleEffect>();
-        sparks.StartColor = start;
+        sparks.StartColor = start.WithAlpha(0.7f);
         sparks.EndColor = end;
         sparks.Count = 20;
+        sparks.Size = 0.13f;
         return sparks;
     }
 }

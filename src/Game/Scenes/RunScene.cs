@@ -36,23 +36,30 @@ public sealed record RunSceneParts(
 public static class RunScene
 {
     /// <summary>
-    /// Where the camera rig aims to be, seen from the runner: above and behind it at about 45 degrees, so the robot
-    /// shows large near the bottom of the screen and the ground ahead fills the view up to a thin band of sky. The
-    /// glide trails the point by the runner's speed over <see cref="GlideRate"/>, a little more than a unit.
+    /// Where the camera rig aims to be, seen from the runner: above and behind it, so the robot shows near the bottom
+    /// of the screen and the ground ahead fills the view up to a thin band of sky. High enough that, with the wide
+    /// view below, the robot stays whole on the narrow portrait screen through the hardest turns the steering and the
+    /// battery pull make while the glide catches up.
     /// </summary>
-    public static readonly Vector3 CameraOffset = new(0, 5.5f, -4.3f);
+    public static readonly Vector3 CameraOffset = new(0, 7f, -5f);
 
-    /// <summary>How fast the camera closes on its point: quick enough that a boost does not leave the robot small.</summary>
-    public const float GlideRate = 4f;
+    /// <summary>
+    /// How fast the camera closes on its point: quick, so that in a hard turn or a boost it never trails far enough
+    /// for the robot to leave the screen. The glide trails the point by the runner's speed over this, under a unit.
+    /// </summary>
+    public const float GlideRate = 14f;
+
+    /// <summary>The camera's vertical field of view, in degrees: wide, for room to either side on a portrait screen.</summary>
+    public const float FieldOfView = 66f;
 
     /// <summary>
     /// Where the runner starts: its camera point then lies right below where the camera rig's glide begins (0, 8,
     /// 115), so the first level's frozen opening already shows the robot instead of an empty sweep toward it.
     /// </summary>
-    public static readonly Vector3 RunnerStart = new(0, 0, 119.3f);
+    public static readonly Vector3 RunnerStart = new(0, 0, 115f - CameraOffset.Z);
 
     /// <summary>The point the camera faces, ahead of the runner, so that the runner sits low in the view.</summary>
-    public static readonly Vector3 LookAhead = new(0, 0, 8f);
+    public static readonly Vector3 LookAhead = new(0, 0, 7.5f);
 
     /// <summary>Steering rate of the runner, degrees per second while the finger moves.</summary>
     public const float SteeringRate = 60f;
@@ -91,6 +98,7 @@ public static class RunScene
         var level = LevelContent.Add(scene, run);
         ChosenRobot.Apply(run, level);
         RunOverlays.Add(scene, run, level);
+        RunCues.Add(scene, run, level);
         ControlsContent.AddToRun(scene, run.Runner, level.Hud);
     }
 
@@ -105,10 +113,11 @@ public static class RunScene
         var (cameraObject, camera, rig) = BuildCamera(scene, heading.Transform);
         runner.Jump.Camera = camera;
         var ground = BuildGround(scene, runner.Runner.Transform);
-        BuildSurroundings(scene, runner.Runner.Transform, cameraObject.Transform);
+        var surroundings = BuildSurroundings(scene, runner.Runner.Transform, cameraObject.Transform);
         var light = BuildSun(scene);
         ApplyFirstTheme(scene, light, ground);
-        CourseContent.Add(scene, runner.Runner, heading.Transform);
+        var course = CourseContent.Add(scene, runner.Runner, heading.Transform);
+        surroundings.Course = course.Kit.Frontier;
         return new RunSceneParts(
             runner.Runner, runner.Movement, runner.Jump, runner.JumpRig, runner.Robot, cameraObject, camera, rig,
             ground, light, runner.Sparks);
@@ -141,7 +150,8 @@ public static class RunScene
         jumpRig.Transform.LocalPosition = new Vector3(0, lift, 0);
 
         var shadowObject = scene.CreateObject("shadow", parent: runner.Transform);
-        shadowObject.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
+        // Over the track and its marks, which lie over the ground.
+        shadowObject.Transform.LocalPosition = new Vector3(0, CourseKit.TrackHeight + CourseKit.MarksHeight + 0.01f, 0);
         var shadowLook = shadowObject.AddComponent<MeshRenderer>();
         shadowLook.Mesh = GameArt.Mesh("shadow");
         shadowLook.Material = GameArt.Material("shadow");
@@ -154,11 +164,12 @@ public static class RunScene
         var sparksObject = scene.CreateObject("sparks", parent: runner.Transform);
         sparksObject.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
         var sparks = sparksObject.AddComponent<ParticleEffect>();
+        // Small, as every burst round the robot is, so that none hides it; the level's theme gives them their colour.
         sparks.StartColor = new Color(1f, 0.95f, 0.35f);
         sparks.EndColor = new Color(1f, 0.55f, 0.1f, 0f);
-        sparks.Count = 40;
+        sparks.Count = 32;
         sparks.Speed = 6f;
-        sparks.Size = 0.16f;
+        sparks.Size = 0.11f;
 
         var pickupSound = scene.CreateObject("pickup-sound", parent: runner.Transform).AddComponent<SoundSource>();
         pickupSound.Clip = GameArt.Sound("pickup");
@@ -195,6 +206,7 @@ public static class RunScene
         cameraObject.Transform.LookAt(lookAt.Transform.Position);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FarClip = 250f;
+        camera.FieldOfView = FieldOfView;
         var rig = cameraObject.AddComponent<CameraRig>();
         rig.Target = target.Transform;
         rig.FacingTarget = lookAt.Transform;
@@ -222,7 +234,7 @@ public static class RunScene
     }
 
     /// <summary>The sky, the hills on the horizon and the props beside the course, in the level's theme.</summary>
-    private static void BuildSurroundings(Scene scene, Transform runner, Transform eye)
+    private static Surroundings BuildSurroundings(Scene scene, Transform runner, Transform eye)
     {
         var holder = scene.CreateObject("surroundings");
         var surroundings = holder.AddComponent<Surroundings>();
@@ -238,6 +250,7 @@ public static class RunScene
         }
 
         surroundings.Props = props;
+        return surroundings;
     }
 
     private static Light BuildSun(Scene scene)

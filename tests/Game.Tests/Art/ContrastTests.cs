@@ -12,10 +12,13 @@ namespace Voltrun.Game.Tests.Art;
 /// <summary>
 /// Everything on the course stands out against the ground in every colour theme, lit as the game lights it and seen
 /// half-way into the fog, where it first comes clearly into view: the robots and whatever kills by a contrast of 3 to 1
-/// at least, the obstacles and pickups by 2 to 1.
+/// at least, the obstacles and pickups by 2 to 1. Things stand on the pieces' tracks as well as on the open ground,
+/// so the same holds against the track, and the track itself stands out from the ground.
 /// </summary>
 public sealed class ContrastTests(ITestOutputHelper output)
 {
+    /// <summary>How much the track stands out from the ground: enough to show where the course lies, not more.</summary>
+    private const float TrackOnGround = 1.3f;
 
     private static IEnumerable<(string Name, float Needed, Func<Scene, SceneObject> Build)> Things()
     {
@@ -57,6 +60,7 @@ public sealed class ContrastTests(ITestOutputHelper output)
 
         var models = new List<(string Name, float Needed, SceneObject Root)>();
         var ground = (Mesh?)null;
+        var track = PropMeshes.TrackPavement(2 * CourseKit.TrackHalfWidth, 20f);
         HeadlessRun.Of(scene =>
         {
             foreach (var (name, needed, build) in Things())
@@ -71,10 +75,18 @@ public sealed class ContrastTests(ITestOutputHelper output)
         for (var theme = 0; theme < ThemeBook.Count; theme++)
         {
             var floor = LitLook.GroundLuminance(ground!, GameArt.Themes.Ground[theme], theme, light);
-            var line = $"{ThemeBook.NameOf(theme),-8} ground {floor:F3}:";
+            var paving = LitLook.GroundLuminance(track, GameArt.Themes.Track[theme], theme, light);
+            var band = LitLook.Contrast(paving, floor);
+            var line = $"{ThemeBook.NameOf(theme),-8} ground {floor:F3} track {paving:F3} ({band:F2}):";
+            if (band < TrackOnGround)
+            {
+                failures.Add($"the track on {ThemeBook.NameOf(theme)}: {band:F2} of {TrackOnGround}");
+            }
+
             foreach (var (name, needed, root) in models)
             {
-                var contrast = LitLook.Contrast(LitLook.Luminance(root, theme, light), floor);
+                var shown = LitLook.Luminance(root, theme, light);
+                var contrast = MathF.Min(LitLook.Contrast(shown, floor), LitLook.Contrast(shown, paving));
                 line += $" {name} {contrast:F1}";
                 if (contrast < needed)
                 {

@@ -14,7 +14,7 @@ public sealed class PictureTests
         { "koske", false }, { "poluprovidna", true }, { "dugme", false }, { "speedt", false }, { "healtht", false },
         { "grabt", false }, { "volume", false }, { "iks", false }, { "obja", false }, { "panel", false }, { "zeleno", false },
         { "crna", true }, { "gipoc.tex", true }, { "tex1", true }, { "rating", true }, { "crno", true },
-        { "video", true }, { "adcard", true },
+        { "video", true }, { "adcard", true }, { "cue.0", false }, { "cue.4", false },
     };
 
     [Theory]

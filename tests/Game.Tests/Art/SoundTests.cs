@@ -29,6 +29,7 @@ public sealed class SoundTests
     [InlineData("run-loop")]
     [InlineData("music-run")]
     [InlineData("music-menu")]
+    [InlineData("chaser-near")]
     public void LoopsJoinWithoutAClick(string name)
     {
         var samples = SoundBook.Create(name).Samples;

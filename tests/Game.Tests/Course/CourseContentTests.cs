@@ -285,11 +285,12 @@ public sealed class CourseContentTests
         }
     }
 
+    /// <summary>The first level teaches and is soon done: at most 45 s of running for a player who takes half the stars.</summary>
     [Fact]
-    public void ANewPlayerFinishesTheFirstLevelInAboutAMinute()
+    public void ANewPlayerFinishesTheFirstLevelInWellUnderAMinute()
     {
         var seconds = Shared.Value.SecondsToQuota(0, Collected);
-        Assert.InRange(seconds, 40f, 80f);
+        Assert.InRange(seconds, 25f, 45f);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Store;
+using Xunit.Abstractions;
 
 namespace Voltrun.Game.Tests.Course;
 
@@ -16,10 +17,10 @@ namespace Voltrun.Game.Tests.Course;
 /// star trails lead past danger, the first level puts something in the runner's way soon, the first levels keep the
 /// player busy and the levels get harder steadily.
 /// </summary>
-public sealed class FairnessTests
+public sealed class FairnessTests(ITestOutputHelper output)
 {
-    /// <summary>Clearance a pickup keeps from anything in the way, at the least.</summary>
-    private const float PickupCapacity = 0.05f;
+    /// <summary>Open ground a pickup keeps from anything in the way, at the least: a star is never taken by brushing harm.</summary>
+    private const float PickupGap = 1f;
 
     /// <summary>The runner's half width: a star trail keeps this far from anything in the way.</summary>
     private const float RunnerRadius = 0.4f;
@@ -51,7 +52,7 @@ public sealed class FairnessTests
     }
 
     [Fact]
-    public void NoTemplatePutsAStarOrDiamondInOrAgainstAnythingInTheWay()
+    public void NoTemplatePutsAStarOrDiamondWithinAUnitOfAnythingInTheWay()
     {
         foreach (var template in Shared.Value.Templates)
         {
@@ -61,7 +62,7 @@ public sealed class FairnessTests
                 foreach (var danger in dangers)
                 {
                     var room = Clearance.Between(pickup, danger);
-                    Assert.True(room > PickupCapacity,
+                    Assert.True(room >= PickupGap,
                         $"{template.Name}: the {pickup.SceneObject.Name} at {pickup.Transform.Position} is {room:F2} from the {danger.SceneObject.Name}");
                 }
             }
@@ -94,6 +95,34 @@ public sealed class FairnessTests
     }
 
     [Fact]
+    public void EveryPieceKeepsAllItsStarsEvenlyAlongOneLine()
+    {
+        var pieces = Shared.Value.Course.Pieces!;
+        for (var p = 0; p < pieces.Length; p++)
+        {
+            if (CoursePieces.IsChaser(p))
+            {
+                continue;
+            }
+
+            var stars = Clearance.Pickups(pieces[p]).FindAll(s => s.SceneObject.Tag == Tags.Star);
+            Assert.Equal(CoursePieces.StarsIn(p), stars.Count);
+            stars.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
+            var steps = new List<float>();
+            for (var i = 1; i < stars.Count; i++)
+            {
+                steps.Add(Vector3.Distance(stars[i].Transform.Position, stars[i - 1].Transform.Position));
+            }
+
+            // No bunch and no long hole: the stars lie one after another along the way, leaving out only the few
+            // places where the way squeezes past something and a star would brush it.
+            steps.Sort();
+            Assert.True(steps[0] > 0.5f, $"{pieces[p].Name}: two stars {steps[0]:F2} apart");
+            Assert.True(steps[^1] < 3.5f, $"{pieces[p].Name}: a gap of {steps[^1]:F2} in a line stepping {steps[steps.Count / 2]:F2}");
+        }
+    }
+
+    [Fact]
     public void OnTheFirstLevelSomethingSoonStandsStraightInTheWaySoTheHintShows()
     {
         for (var seed = 1; seed <= 8; seed++)
@@ -112,6 +141,79 @@ public sealed class FairnessTests
             var seconds = run.Engine.Clock.Time - started;
             Assert.True(hint.State == HintState.Showing && seconds < 15f, $"seed {seed}: the hint came up after {seconds:F1} s of running");
         }
+    }
+
+    /// <summary>
+    /// The first level shows its first crate within 3 s of running, once the opening freeze is over, and it is crates
+    /// alone: no chaser comes from behind in a long run, and no piece holds one.
+    /// </summary>
+    [Fact]
+    public void OnTheFirstLevelTheFirstCrateIsInViewWithinThreeSecondsOfRunningAndNoChaserEverComes()
+    {
+        var longest = 0f;
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            var run = Open(0, seed);
+            var scene = run.Scene;
+            var camera = scene.MainCamera!;
+            var clock = run.Engine.Clock;
+            while (clock.TimeScale < 1f || clock.Time < 0.008f)
+            {
+                run.Step(1, 1 / 30.0);
+            }
+
+            var started = clock.Time;
+            var seen = false;
+            var chasers = new List<SceneObject>();
+            while (clock.Time < started + 90f)
+            {
+                run.Step(1, 1 / 30.0);
+                if (!seen && InView(camera, scene))
+                {
+                    seen = true;
+                    longest = MathF.Max(longest, clock.Time - started);
+                    Assert.True(clock.Time - started < 3f, $"seed {seed}: the first crate came into view after {clock.Time - started:F2} s of running");
+                }
+
+                scene.FindAllWithTag(Tags.Enemy, chasers);
+                Assert.Empty(chasers);
+                foreach (var o in scene.Objects)
+                {
+                    Assert.True(o.Tag != Tags.Obstacle || o.Name == "crate", $"seed {seed}: a {o.Name} on the first level");
+                }
+            }
+
+            Assert.True(seen);
+        }
+
+        output.WriteLine($"the first crate came into view after at most {longest:F2} s of running");
+        Assert.True(longest > 0.5f, "the first crate is not even in view at once");
+    }
+
+    /// <summary>Whether a crate stands where the camera sees it, inside its view and short of the fog's end.</summary>
+    private static bool InView(Voltrun.Platform.Rendering.Camera camera, Scene scene)
+    {
+        var t = camera.Transform;
+        var tan = MathF.Tan(camera.FieldOfView * 0.5f * Geometry.DegreesToRadians);
+        var aspect = camera.Engine.Display.Width / (float)camera.Engine.Display.Height;
+        foreach (var o in scene.Objects)
+        {
+            if (o.Name != "crate" || o.Tag != Tags.Obstacle || !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var d = o.Transform.Position + new Vector3(0, CourseKit.CrateSize / 2, 0) - t.Position;
+            var depth = Vector3.Dot(d, t.Forward);
+            var x = Vector3.Dot(d, Vector3.Transform(-Vector3.UnitX, t.Rotation)) / (depth * tan * aspect);
+            var y = Vector3.Dot(d, t.Up) / (depth * tan);
+            if (depth > 0f && d.Length() < scene.RenderSettings.FogEnd && MathF.Abs(x) < 1f && MathF.Abs(y) < 1f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     [Fact]
@@ -170,7 +272,7 @@ public sealed class FairnessTests
     }
 
     [Fact]
-    public void InManySeededRunsNoStarOrDiamondEverLiesInAnObstacleOrHazard()
+    public void InManySeededRunsNoStarOrDiamondEverLiesWithinAUnitOfAnObstacleOrHazard()
     {
         var pickups = new List<SphereCollider>();
         var dangers = new List<Collider>();
@@ -206,7 +308,7 @@ public sealed class FairnessTests
                             continue;
                         }
 
-                        Assert.True(Clearance.Between(pickup, danger) > 0f,
+                        Assert.True(Clearance.Between(pickup, danger) >= PickupGap,
                             $"level index {level}, seed {100 + i}, {run.Engine.Clock.Time:F2} s: the {pickup.SceneObject.Name} at {pickup.Transform.Position} lies in the {danger.SceneObject.Name} of {danger.Transform.Root().SceneObject.Name}");
                     }
                 }

@@ -56,14 +56,15 @@ public sealed class KnockdownTests
     }
 
     [Theory]
-    [InlineData("crate", 0f)]
-    [InlineData("crate", 0.7f)]
-    [InlineData("pillar", -0.3f)]
-    [InlineData("barrier", 0f)]
-    public void AnObstacleHeadOnHoldsTheRunnerAMomentThenBurstsAndTumblesAside(string kind, float aside)
+    [InlineData("crate", 0f, 5f)]
+    [InlineData("crate", 0.7f, 10f)]
+    [InlineData("pillar", -0.3f, 5f)]
+    [InlineData("barrier", 0f, 10f)]
+    public void AnObstacleHeadOnHoldsTheRunnerAMomentThenBurstsAndTumblesAsideAndAwayAhead(string kind, float aside, float speed)
     {
         var run = Open();
         var runner = run.Scene.FindWithTag(Tags.Player)!.Transform;
+        runner.SceneObject.GetComponent<RunnerMovement>()!.BaseSpeed = speed;
         var piece = Place(run, 6f, (kit, root) =>
         {
             var at = new Vector3(aside, 0, 0);
@@ -79,6 +80,7 @@ public sealed class KnockdownTests
         var held = 0f;
         var last = runner.Position;
         var states = new HashSet<KnockState>();
+        var flewAside = 0f;
         for (var frame = 0; frame < 240; frame++)
         {
             run.Step();
@@ -88,7 +90,19 @@ public sealed class KnockdownTests
             {
                 states.Add(knock.State);
             }
+
+            if (!knock.IsDestroyed && knock.State == KnockState.Flying)
+            {
+                // Always wholly ahead of the runner's middle, so never between it and the camera behind it.
+                var model = knock.Model!;
+                var ahead = Vector3.Dot(model.Position - runner.Position, runner.Forward);
+                var depth = knock.SceneObject.GetComponent<Voltrun.Platform.Physics.BoxCollider>()!.Size.Z / 2 * model.LocalScale.X;
+                Assert.True(ahead > depth, $"the flying {kind} is {ahead:F2} ahead of the runner");
+                flewAside = MathF.Max(flewAside, MathF.Abs(Vector3.Dot(model.Position - runner.Position, Vector3.Cross(runner.Forward, new Vector3(0, 1, 0)))));
+            }
         }
+
+        Assert.True(flewAside > 2.5f, $"the {kind} flew only {flewAside:F2} aside");
 
         Assert.Equal([KnockState.Standing, KnockState.Cracked, KnockState.Flying], states.Order());
         Assert.True(knock.IsDestroyed, "the obstacle is gone");

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Voltrun.Game.Level;
 using Voltrun.Game.Run;
 using Voltrun.Game.Scenes;
+using Voltrun.Game.State;
 using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Input;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
@@ -61,11 +64,107 @@ public sealed class RunSceneTests
 
         var behind = Vector3.Dot(runner.Transform.Position - camera.Transform.Position, runner.Transform.Forward);
         Assert.InRange(behind, 5, 7);
-        Assert.InRange(camera.Transform.Position.Y, 5f, 6f);
+        Assert.InRange(camera.Transform.Position.Y, 6.5f, 7.5f);
         Assert.InRange(ScreenHeightFraction(camera, runner.Transform.Position + new Vector3(0, 0.6f, 0)), 0.78f, 0.9f);
 
         // The far course, where it fades into the fog, lies near the top: only a thin band of sky above it.
         Assert.InRange(ScreenHeightFraction(camera, runner.Transform.Position + runner.Transform.Forward * 110f), 0.12f, 0.25f);
+    }
+
+    /// <summary>
+    /// The robot, with the height of a full hop, stays wholly on the portrait screen through everything a run does to
+    /// the camera: hard turns either way, held or tapped, boosts, and the battery pull swinging the runner round, with
+    /// every death undone at once. Only the frame in which a revived runner comes back, with the camera still where
+    /// the death's view left it, is let off.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(30, 2)]
+    [InlineData(60, 3)]
+    public void TheRunnerStaysWhollyOnScreenThroughHardTurnsBoostsAndBatteryPulls(int level, int seed)
+    {
+        var store = new Voltrun.Platform.Store.MemoryProgressStore();
+        store.Write(Keys.LevelIndex, level);
+        store.Write(Keys.HighestLevel, level);
+        var run = HeadlessRun.Create(scenes => new VoltrunGame().RegisterScenes(scenes), SceneNames.Run, store, seed: seed);
+        var scene = run.Scene;
+        var runner = Runner(run);
+        var camera = scene.MainCamera!;
+        var end = scene.Objects.First(o => o.GetComponent<EndScreen>() is not null).GetComponent<EndScreen>()!;
+        run.Step();
+        runner.GetComponent<Hud>()!.Enabled = false;
+        var random = new Random(seed);
+        var until = 0;
+        GameKey? key = null;
+        var chasers = new List<SceneObject>();
+        var revived = -10;
+        var boosted = 0;
+        var worst = float.MaxValue;
+        for (var frame = 0; frame < 60 * 60; frame++)
+        {
+            if (frame >= until)
+            {
+                until = frame + random.Next(10, 120);
+                key = random.Next(3) switch { 0 => GameKey.Left, 1 => GameKey.Right, _ => null };
+            }
+
+            var held = key;
+            run.Backend.Queue(input =>
+            {
+                input.ReleaseKey(GameKey.Left);
+                input.ReleaseKey(GameKey.Right);
+                if (held is { } pressed)
+                {
+                    input.PressKey(pressed);
+                }
+            });
+            if (!runner.ActiveSelf && !end.FreeRevive)
+            {
+                scene.FindAllWithTag(Tags.Enemy, chasers);
+                chasers.ForEach(scene.Destroy);
+                end.FreeRevive = true;
+                revived = frame;
+            }
+
+            run.Step();
+            boosted += runner.GetComponent<RunnerMovement>()!.Speed > 5f ? 1 : 0;
+            if (frame < 60 || !runner.ActiveSelf || frame - revived < 2)
+            {
+                continue;
+            }
+
+            var margin = ScreenMargin(camera, runner.Transform);
+            worst = MathF.Min(worst, margin);
+            Assert.True(margin > 0.05f, $"level index {level}, {run.Engine.Clock.Time:F1} s: the robot reaches {margin:F2} from the screen's edge");
+        }
+
+        Assert.True(boosted > 240, $"the runner was boosted for only {boosted} frames");
+    }
+
+    /// <summary>
+    /// How far inside the screen the robot's box lies at its nearest edge, as a part of half the screen: the box
+    /// 0.9 wide and deep round the runner, from the ground up to the top of a full hop.
+    /// </summary>
+    private static float ScreenMargin(Camera camera, Transform runner)
+    {
+        var t = camera.Transform;
+        var tan = MathF.Tan(camera.FieldOfView * 0.5f * Geometry.DegreesToRadians);
+        var aspect = camera.Engine.Display.Width / (float)camera.Engine.Display.Height;
+        var forward = Vector3.Normalize(new Vector3(runner.Forward.X, 0, runner.Forward.Z));
+        var across = new Vector3(forward.Z, 0, -forward.X);
+        var margin = float.MaxValue;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = runner.Position + across * ((corner & 1) == 0 ? -0.45f : 0.45f) + forward * ((corner & 2) == 0 ? -0.45f : 0.45f) +
+                new Vector3(0, (corner & 4) == 0 ? 0f : 1.25f + RunScene.JumpHeight, 0);
+            var d = p - t.Position;
+            var depth = Vector3.Dot(d, t.Forward);
+            var x = Vector3.Dot(d, Vector3.Transform(-Vector3.UnitX, t.Rotation)) / (depth * tan * aspect);
+            var y = Vector3.Dot(d, t.Up) / (depth * tan);
+            margin = MathF.Min(margin, MathF.Min(1 - MathF.Abs(x), 1 - MathF.Abs(y)));
+        }
+
+        return margin;
     }
 
     [Fact]
