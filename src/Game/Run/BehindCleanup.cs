@@ -11,11 +11,17 @@ public sealed class BehindCleanup : Component
     /// <summary>This frame's angle between the runner's heading and the way to this object.</summary>
     public float AngleOffHeading { get; set; }
 
-    protected override void OnStart() => Runner = Scene.FindWithTag(Tags.Player)!.Transform;
+    protected override void OnStart() => Runner = Scene.FindWithTag(Tags.Player)?.Transform;
 
     protected override void OnFrame()
     {
-        AngleOffHeading = Geometry.Angle(Transform.Position - Runner!.Position, Runner.Forward);
+        // Made while the runner was down (a battery dropped in the frame a chaser caught it): it waits for the runner.
+        if ((Runner ??= Scene.FindWithTag(Tags.Player)?.Transform) is not { } runner)
+        {
+            return;
+        }
+
+        AngleOffHeading = Geometry.Angle(Transform.Position - runner.Position, runner.Forward);
         if (AngleOffHeading > 130f)
         {
             Scene.Destroy(SceneObject);

@@ -56,7 +56,10 @@ public sealed class BombHazard : Component
     {
         if (other.Tag == Tags.Player)
         {
-            Runner!.SetActive(false);
+            // Found when it started, unless the runner was down just then (a piece laid in the frame a chaser
+            // caught it): the one entering is the runner.
+            Runner ??= other.SceneObject;
+            Runner.SetActive(false);
             Explode();
         }
     }

@@ -44,7 +44,7 @@ public sealed class Chaser : Component
     protected override void OnStart()
     {
         CatchSound = Scene.FindWithTag(Tags.CatchSound)!.GetComponent<SoundSource>();
-        Runner = Scene.FindWithTag(Tags.Player)!.Transform;
+        Runner = Scene.FindWithTag(Tags.Player)?.Transform;
         SpeedJitter = Engine.Random.Range(-0.5f, 0.6f);
 
         // Someone who just lost one of the first levels gets slower chasers.
@@ -56,7 +56,12 @@ public sealed class Chaser : Component
 
     protected override void OnFrame()
     {
-        var runner = Runner!;
+        // A chaser laid while the runner was down waits for it to be up again.
+        if ((Runner ??= Scene.FindWithTag(Tags.Player)?.Transform) is not { } runner)
+        {
+            return;
+        }
+
         if (!NeverGivesUp && Distance(runner) > 80f)
         {
             Scene.Destroy(SceneObject);

@@ -38,7 +38,12 @@ public sealed class ChaserHoming : Component
             return;
         }
 
-        var towardRunner = Geometry.LookRotation(Runner!.Transform.Position - Transform.Position, new Vector3(0, 1, 0));
+        if ((Runner ??= Scene.FindWithTag(Tags.Player)) is not { } runner)
+        {
+            return;
+        }
+
+        var towardRunner = Geometry.LookRotation(runner.Transform.Position - Transform.Position, new Vector3(0, 1, 0));
         Transform.Rotation = Geometry.Slerp(Transform.Rotation, towardRunner, TurnRate * Engine.Clock.DeltaTime);
     }
 }

@@ -15,7 +15,13 @@ public sealed class DistanceCleanup : Component
 
     protected override void OnFrame()
     {
-        if (Vector3.Distance(Transform.Position, Runner!.Transform.Position) > MaxDistance)
+        // Made while the runner was down, it waits for the runner to be up again.
+        if ((Runner ??= Scene.FindWithTag(Tags.Player)) is not { } runner)
+        {
+            return;
+        }
+
+        if (Vector3.Distance(Transform.Position, runner.Transform.Position) > MaxDistance)
         {
             Scene.Destroy(SceneObject);
         }

@@ -42,8 +42,11 @@ public sealed class PressHazard : Component
     {
         if (other.Tag == Tags.Player)
         {
+            // Found when it started, unless the runner was down just then (a piece laid in the frame a chaser
+            // caught it): the one entering is the runner.
+            Runner ??= other.SceneObject;
             Slamming = true;
-            Runner!.SetActive(false);
+            Runner.SetActive(false);
             killSound!.Play();
         }
     }

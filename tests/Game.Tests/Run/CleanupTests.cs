@@ -69,4 +69,44 @@ public sealed class CleanupTests
         course.Step(1, Sixtieth);
         Assert.Null(course.Scene.Find("thing"));
     }
+
+    /// <summary>
+    /// A piece can start in the frame after a chaser caught the runner, with nobody tagged "Player" about: what it
+    /// carries waits for the runner to be up again, then does its work as if it had found the runner at once.
+    /// </summary>
+    [Fact]
+    public void ThingsMadeWhileTheRunnerIsDownWorkOnceItIsUpAgain()
+    {
+        SceneObject? piece = null;
+        var course = CourseFixture.Create((scene, runner) =>
+        {
+            CourseFixture.Body(runner);
+            piece = scene.CreateTemplate("piece");
+            var kit = new Voltrun.Game.Course.CourseKit(scene);
+            kit.Blade(piece.Transform, Vector3.Zero, flat: false);
+            piece.AddComponent<BehindCleanup>();
+            var far = scene.CreateTemplate("far");
+            far.AddComponent<DistanceCleanup>();
+        });
+        course.Step(1, Sixtieth);
+        course.Runner.SetActive(false);
+        var blade = course.Scene.Copy(piece!, new Vector3(0, 0, 5), Quaternion.Identity);
+        var far = course.Scene.Copy(course.Scene.Templates.First(t => t.Name == "far"), new Vector3(0, 0, 100), Quaternion.Identity);
+        course.Step(3, Sixtieth);
+        Assert.False(blade.IsDestroyed);
+        Assert.False(far.IsDestroyed);
+
+        course.Runner.SetActive(true);
+        course.Step(1, Sixtieth);
+        Assert.True(far.IsDestroyed);
+
+        course.Runner.Transform.Position = new Vector3(0, 0, 5);
+        course.Step(3, Sixtieth);
+        Assert.False(course.Runner.ActiveSelf);
+
+        course.Runner.SetActive(true);
+        course.Runner.Transform.Position = new Vector3(0, 0, 20);
+        course.Step(1, Sixtieth);
+        Assert.True(blade.IsDestroyed);
+    }
 }
