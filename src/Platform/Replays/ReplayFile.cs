@@ -143,7 +143,8 @@ public static class ReplayFile
         }
 
         var final = reader.ReadBoolean() ? ReadCheckpoint(reader) : (ReplayCheckpoint?)null;
-        if (reader.ReadInt32() != EndMark)
+        // Read to gzip's own end too, so that its check of what it held is made.
+        if (reader.ReadInt32() != EndMark || reader.BaseStream.ReadByte() != -1)
         {
             throw new InvalidDataException("it does not end as a replay ends");
         }

@@ -11,6 +11,7 @@ namespace Voltrun.Platform.Replays;
 public sealed class ReplayPlayback(Replay replay)
 {
     private int nextCheckpoint;
+    private long matchedFrames;
 
     public Replay Replay { get; } = replay;
 
@@ -98,8 +99,13 @@ public sealed class ReplayPlayback(Replay replay)
         var played = StateHash.Take(recorded.Frames, engine, scene);
         if (played.DifferenceFrom(recorded) is { } what)
         {
-            FirstMismatch ??= new ReplayMismatch(recorded.Frames, hostFrame, what);
+            FirstMismatch ??= new ReplayMismatch(matchedFrames, recorded.Frames, hostFrame, what);
             return false;
+        }
+
+        if (FirstMismatch is null)
+        {
+            matchedFrames = recorded.Frames;
         }
 
         CheckpointsMatched++;
