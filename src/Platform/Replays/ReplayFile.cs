@@ -208,6 +208,7 @@ public static class ReplayFile
         writer.Write(replay.Build.Version);
         writer.Write(replay.Build.Commit);
         writer.Write((byte)replay.Build.Flavour);
+        writer.Write(replay.Build.WideVectors);
         writer.Write(replay.RecordedAt.Ticks);
         writer.Write((byte)replay.Ending);
         writer.Write(replay.Faulted);
@@ -225,6 +226,8 @@ public static class ReplayFile
         {
             throw new InvalidDataException("its build is neither native nor jit");
         }
+
+        var wideVectors = reader.ReadBoolean();
         var ticks = reader.ReadInt64();
         if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
         {
@@ -239,7 +242,7 @@ public static class ReplayFile
 
         var faulted = reader.ReadBoolean();
         var outcome = new ReplayOutcome(reader.ReadInt32(), reader.ReadInt32(), reader.ReadDouble());
-        return new ReplaySummary(new ReplayBuild(version, commit, flavour), new DateTime(ticks, DateTimeKind.Utc), ending, faulted, outcome);
+        return new ReplaySummary(new ReplayBuild(version, commit, flavour, wideVectors), new DateTime(ticks, DateTimeKind.Utc), ending, faulted, outcome);
     }
 
     private static void WriteStart(BinaryWriter writer, ReplayStart start)

@@ -66,18 +66,19 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1.0.0", "abc", BuildFlavour.Jit, null, null)]
-    [InlineData("1.0.0", "def", BuildFlavour.Jit, null, "recorded by voltrun 1.0.0, build def (jit); this is voltrun 1.0.0, build abc (jit): it plays")]
-    [InlineData("1.0.0", "abc", BuildFlavour.Native, null, "build abc (native); this is voltrun 1.0.0, build abc (jit): it plays")]
-    [InlineData("0.9.0", "abc", BuildFlavour.Jit, "recorded by voltrun 0.9.0 (build abc); this is voltrun 1.0.0, which would not play it the same", "")]
+    [InlineData("1.0.0", "abc", BuildFlavour.Jit, true, null, null)]
+    [InlineData("1.0.0", "def", BuildFlavour.Jit, true, null,
+        "this replay was recorded by voltrun 1.0.0, build def (jit, 256-bit vectors); this is voltrun 1.0.0, build abc (jit, 256-bit vectors): it plays, and its checkpoints say whether it plays the same")]
+    [InlineData("1.0.0", "abc", BuildFlavour.Native, true, null, "build abc (native, 256-bit vectors); this is voltrun 1.0.0, build abc (jit, 256-bit vectors): it plays, and")]
+    [InlineData("1.0.0", "abc", BuildFlavour.Native, false, null, "(native, 128-bit vectors); this is voltrun 1.0.0, build abc (jit, 256-bit vectors): it plays, but not exactly the same")]
+    [InlineData("0.9.0", "abc", BuildFlavour.Jit, true, "this replay was recorded by voltrun 0.9.0 (build abc); this is voltrun 1.0.0, which would not play it the same", null)]
     public void AnotherReleaseIsRefusedAndAnotherBuildOfThisOnePlaysWithALine(
-        string version, string commit, BuildFlavour flavour, string? refusal, string? difference)
+        string version, string commit, BuildFlavour flavour, bool wideVectors, string? refusal, string? difference)
     {
-        var running = new ReplayBuild("1.0.0", "abc", BuildFlavour.Jit);
-        var recorded = new ReplayBuild(version, commit, flavour);
+        var running = new ReplayBuild("1.0.0", "abc", BuildFlavour.Jit, WideVectors: true);
+        var recorded = new ReplayBuild(version, commit, flavour, wideVectors);
 
-        Assert.Equal(refusal is null, running.RefusalToPlay(recorded) is null);
-        Assert.Contains(refusal ?? string.Empty, running.RefusalToPlay(recorded) ?? string.Empty);
+        Assert.Equal(refusal, running.RefusalToPlay(recorded));
         if (refusal is null)
         {
             Assert.Equal(difference is null, running.Difference(recorded) is null);
