@@ -160,9 +160,9 @@ public static class Program
         while (!simulation.Finished && !backend.QuitRequested && !stop.Requested && !host.Engine.QuitRequested &&
                (options.Frames is not { } frames || simulation.Playback.FramesPlayed < frames))
         {
-            // The frame's seconds are the recording's; the window only paces the showing.
+            // The frame's seconds are the recording's; the window only paces the showing. Frames count from the replay's first.
             simulation.StepFrame();
-            backend.Show(options.Screenshots, host.Frame - 1);
+            backend.Show(options.Screenshots, simulation.Playback.FramesPlayed - 1);
         }
 
         var verdict = ReportReplay(options, simulation.Playback, log);

@@ -127,7 +127,8 @@ public static class ReplayFile
         {
             var e = new InputEvent((InputEventKind)reader.ReadByte(), reader.ReadInt32(), reader.ReadSingle(), reader.ReadSingle());
             var positioned = e.Kind is not (InputEventKind.PadAxis or InputEventKind.ScreenSize);
-            if (!e.IsValid || (positioned && !(float.IsFinite(e.X) && float.IsFinite(e.Y))))
+            var screenFits = e.Kind != InputEventKind.ScreenSize || (e.Code <= LaunchOptions.MaxDisplaySide && e.Y <= LaunchOptions.MaxDisplaySide);
+            if (!e.IsValid || !screenFits || (positioned && !(float.IsFinite(e.X) && float.IsFinite(e.Y))))
             {
                 throw new InvalidDataException($"input event {i} is not one the game makes ({e.Kind}, {e.Code})");
             }
