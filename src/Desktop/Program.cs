@@ -143,6 +143,7 @@ public static class Program
     private static int PlayReplayInWindow(LaunchOptions options, VoltrunGame game, Log log)
     {
         var replay = Launcher.ReadReplay(options, log);
+        var icon = new WindowIcon();
 
         // The window keeps no place of its own for a replay: nothing is written beside the player's progress.
         using var backend = RaylibBackend.Open(replay.Start.DisplayWidth, replay.Start.DisplayHeight, options.Debug, vsync: true, log);
@@ -162,7 +163,10 @@ public static class Program
         {
             // The frame's seconds are the recording's; the window only paces the showing. Frames count from the replay's first.
             simulation.StepFrame();
-            backend.Show(options.Screenshots, simulation.Playback.FramesPlayed - 1);
+            if (backend.Show(options.Screenshots, simulation.Playback.FramesPlayed - 1))
+            {
+                icon.GiveTo(backend, log);
+            }
         }
 
         var verdict = ReportReplay(options, simulation.Playback, log);

@@ -73,7 +73,7 @@ public sealed class Replay : IInputEventSink
     public bool IsFull => full;
 
     /// <summary>An empty recording of a run that starts now.</summary>
-    public static Replay StartRecording(ReplayBuild build, DateTime recordedAt, ReplayStart start) =>
+    internal static Replay StartRecording(ReplayBuild build, DateTime recordedAt, ReplayStart start) =>
         new(build, recordedAt, start, new double[RecordingRoom], new int[RecordingRoom], new InputEvent[RecordingRoom],
             new List<ReplayCheckpoint>(RecordingRoom / CheckpointFrames + 1), 0);
 

@@ -189,8 +189,9 @@ public sealed class ReplayRecorder(IReplayPolicy policy, ReplayFolder? folder, L
 
             log.Debug($"replay kept: {file} ({replay.FrameCount} frames, {replay.Ending})");
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            // A replay that cannot be kept never stops the game: it says so and plays on.
             log.Warning($"the run's replay could not be kept in {folder!.Path}: {fault.Message}");
         }
 
