@@ -142,7 +142,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         window.BeginShow();
-        overlay?.Draw(renderer, engine?.Debug.Rays.Count ?? 0);
+        overlay?.Draw(renderer, engine?.Debug.Rays.Count ?? 0, engine?.Recorder?.CurrentFile);
         for (var i = 0; i < screenshots.Count; i++)
         {
             if (screenshots[i].Frame == frame)

@@ -55,6 +55,14 @@ public sealed class Engine
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Faults of components in their routines so far (each logged once per class and routine; the game goes on).</summary>
+    public long FaultCount { get; private set; }
+
+    /// <summary>Records every run of the game's run scene, when the launcher gave it one (see <see cref="Replays.ReplayRecorder"/>).</summary>
+    public Replays.ReplayRecorder? Recorder { get; set; }
+
+    internal void NoteFault() => FaultCount++;
+
     /// <summary>Tests set this so that a fault in a component fails the test instead of being logged.</summary>
     public bool RethrowFaults { get; set; }
 }

@@ -1,8 +1,10 @@
 using Voltrun.Game.Art;
+using Voltrun.Game.Level;
 using Voltrun.Game.Menus;
 using Voltrun.Game.State;
 using Voltrun.Platform;
 using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Replays;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
 
@@ -48,6 +50,8 @@ public sealed class VoltrunGame : IGameDefinition
         scenes.Register(SceneNames.Settings, SettingsScene.Build);
         scenes.Register(SceneNames.Gallery, GalleryScene.Build);
     }
+
+    public IReplayPolicy Replays { get; } = new RunReplays();
 
     public void Prepare(Engine engine)
     {

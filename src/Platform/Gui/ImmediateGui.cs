@@ -293,6 +293,8 @@ public sealed class ImmediateGui
     /// Forgets the pressed control and the windows of the last layout: a press made in one scene must not become a
     /// click on a control that happens to stand at the same place in the next.
     /// </summary>
+    internal void ShowFocus(bool shown) => focus.Shown = shown;
+
     internal void ResetControls()
     {
         hot = null;

@@ -31,6 +31,22 @@ public sealed class InputBindings
         }
     }
 
+    /// <summary>The steering drag and the pointer held for the player, for a replay to start from.</summary>
+    internal void SaveCarryOver(BinaryWriter writer)
+    {
+        steer.SaveCarryOver(writer);
+        writer.Write(holdingPointer);
+        writer.Write(heldAt.X);
+        writer.Write(heldAt.Y);
+    }
+
+    internal void LoadCarryOver(BinaryReader reader)
+    {
+        steer.LoadCarryOver(reader);
+        holdingPointer = reader.ReadBoolean();
+        heldAt = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+    }
+
     /// <summary>-1 left, 1 right, 0 when no side or both are held.</summary>
     private static int SteeringSide(InputState input)
     {
