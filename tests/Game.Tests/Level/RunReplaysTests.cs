@@ -25,7 +25,7 @@ public sealed class RunReplaysTests : IDisposable
     public void EachRunOfAWalkPlaysBackToTheStateItEndedIn(string script)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "scripts", script);
-        var options = LaunchOptions.Parse([.. WalkTests.Flags, "--frames", "3100", "--input", path, "--data-dir", folder]);
+        var options = LaunchOptions.Parse([.. WalkTests.Flags, "--frames", WalkTests.Frames, "--input", path, "--data-dir", folder]);
         var game = new VoltrunGame();
         var host = Launcher.Create(options, game, new HeadlessBackend(), Log.Silent);
         var recorder = host.Engine.Recorder!;
