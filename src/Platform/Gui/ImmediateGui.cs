@@ -11,7 +11,8 @@ namespace Voltrun.Platform.Gui;
 /// only that one reports the click, once, on the release.</item>
 /// <item>Windows are drawn after every plain element, in the order they were opened, and take the presses inside the
 /// rectangles they had in the frame's layout pass; plain controls under a window never get those.</item>
-/// <item>Pictures and labels never stop a click; an opaque picture hides what it covers from the focus.</item>
+/// <item>Pictures, scene views and labels never stop a click; an opaque picture or a scene view hides what it covers from
+/// the focus.</item>
 /// <item>An overlay (the advertisement card) is drawn after the windows and lies above them; while it is modal the
 /// pointer-event passes run only the overlay, so nothing under it reacts.</item>
 /// <item>Keys and the pad move a focus between the controls (see <see cref="GuiFocus"/>); a focus press is a pointer
@@ -119,6 +120,25 @@ public sealed class ImmediateGui
         }
 
         Record(GuiDrawKind.Picture, Absolute(rect), null, picture, Skin.Label, ButtonState.Normal);
+    }
+
+    /// <summary>
+    /// A scene drawn from the view's own camera over a rectangle. Like an opaque picture, it is never an obstacle to
+    /// clicks and hides the controls drawn before it under it from the keys' and the pad's focus.
+    /// </summary>
+    public void DrawSceneView(Rect rect, SceneView view)
+    {
+        if (Pass == GuiPassKind.Layout)
+        {
+            focus.Cover(Absolute(rect));
+        }
+
+        if (!IsRepaint)
+        {
+            return;
+        }
+
+        Record(GuiDrawKind.SceneView, Absolute(rect), null, null, Skin.Label, ButtonState.Normal, view: view);
     }
 
     /// <summary>Text in the skin's label style (upper left, word-wrapped). Never an obstacle to clicks.</summary>
@@ -419,10 +439,11 @@ public sealed class ImmediateGui
 
     private Rect Absolute(Rect rect) => scope < 0 ? rect : rect.Offset(originX, originY);
 
-    private void Record(GuiDrawKind kind, Rect rect, string? text, Picture? picture, GuiStyle style, ButtonState state, float value = 0f) =>
+    private void Record(
+        GuiDrawKind kind, Rect rect, string? text, Picture? picture, GuiStyle style, ButtonState state, float value = 0f, SceneView? view = null) =>
         drawList.Add(new GuiDrawCommand(
             kind, rect, text, picture, style.FontSize, style.TextColor, style.Alignment, style.WordWrap, style.Padding,
-            style.OutlineWidth, style.OutlineColor, state, scope < 0 ? null : scope, value));
+            style.OutlineWidth, style.OutlineColor, state, scope < 0 ? null : scope, value, view));
 
     private readonly record struct PendingWindow(int Id, Rect Rect, Action<int> Routine, string Title, GuiSkin Skin);
 

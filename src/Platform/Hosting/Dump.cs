@@ -48,6 +48,7 @@ public static class Dump
                     GuiDrawKind.Label => "label",
                     GuiDrawKind.Button => "button",
                     GuiDrawKind.Slider => "slider",
+                    GuiDrawKind.SceneView => "view",
                     _ => "window",
                 });
                 json.WriteNumber("x", command.Rect.X);
