@@ -61,6 +61,9 @@ public sealed class Engine
     /// <summary>Records every run of the game's run scene, when the launcher gave it one (see <see cref="Replays.ReplayRecorder"/>).</summary>
     public Replays.ReplayRecorder? Recorder { get; set; }
 
+    /// <summary>The replay this engine plays, when its host plays one: the run so far is then the replay's frames played.</summary>
+    public Replays.ReplayPlayback? Playback { get; internal set; }
+
     internal void NoteFault() => FaultCount++;
 
     /// <summary>Tests set this so that a fault in a component fails the test instead of being logged.</summary>

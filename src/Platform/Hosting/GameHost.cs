@@ -56,7 +56,7 @@ public sealed class GameHost
     public bool LoadedSceneThisFrame { get; private set; }
 
     /// <summary>The replay this host plays, if it plays one: its frames' seconds, screens and input replace the live ones.</summary>
-    public ReplayPlayback? Playback { get; private set; }
+    public ReplayPlayback? Playback => Engine.Playback;
 
     // True while a frame's end performs a load: the scene that opens then has its first frame at the next number.
     private bool loadingAtFrameEnd;
@@ -89,7 +89,7 @@ public sealed class GameHost
         engine.Ads.Restore(start.AdsShown, start.AdShowingSince);
         engine.Links.RestoreOpened(start.LinksOpened);
         LoadInputCarryOver(start.InputCarryOver);
-        Playback = new ReplayPlayback(replay);
+        engine.Playback = new ReplayPlayback(replay);
         engine.Scenes.Open(start.SceneName);
         if (start.OpenedByLoad)
         {

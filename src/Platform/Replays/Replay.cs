@@ -100,6 +100,26 @@ public sealed class Replay : IInputEventSink
         Outcome = default;
     }
 
+    /// <summary>
+    /// The first <paramref name="frames"/> frames as a replay of their own, with the checkpoints among them: what a
+    /// look back at the run plays while the run goes on filling this one (and the next run reuses its room).
+    /// </summary>
+    internal Replay CopyOfFirst(int frames)
+    {
+        frames = Math.Clamp(frames, 0, frameCount);
+        var kept = new List<ReplayCheckpoint>(frames / CheckpointFrames + 1);
+        foreach (var checkpoint in checkpoints)
+        {
+            if (checkpoint.Frames <= frames)
+            {
+                kept.Add(checkpoint);
+            }
+        }
+
+        var eventTotal = frames == 0 ? 0 : eventEnds[frames - 1];
+        return new Replay(Build, RecordedAt, Start, frameSeconds[..frames], eventEnds[..frames], events[..eventTotal], kept, frames);
+    }
+
     public double FrameSeconds(int frame) => frameSeconds[frame];
 
     /// <summary>The input events of a frame, in the order they came.</summary>

@@ -83,4 +83,7 @@ public sealed class ReplaySimulation
     }
 
     public void RunToEnd() => RunTo(int.MaxValue);
+
+    /// <summary>Lets go of the played scene (its physics world among it); the simulation is not stepped again.</summary>
+    public void Close() => Engine.Scenes.Current?.Unload();
 }
