@@ -7,8 +7,8 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.Scenes;
 
 /// <summary>
-/// What the run shows over the level's own screens: the pause menu, and the run's story on the game-over card and the
-/// completed level's picture, with the recorder that keeps the player's records.
+/// What the run shows over the level's own screens: the pause menu, the run's story on the game-over card and the
+/// completed level's picture, with the recorder that keeps the player's records, and WATCH on the card.
 /// </summary>
 public static class RunOverlays
 {
@@ -41,5 +41,18 @@ public static class RunOverlays
         summary.DiamondIcon = GameArt.Picture("dija");
         summary.TimeIcon = GameArt.Picture("stopwatch");
         summary.DistanceIcon = GameArt.Picture("flag");
+
+        var watch = overlays.AddComponent<WatchReplay>();
+        watch.End = level.End;
+        watch.Game = new VoltrunGame();
+        watch.Skin = MainMenuScene.OwnSkin("kraj.skin");
+
+        // The replay's window is the replay itself, with no frame or background of its own.
+        watch.Skin.Window.Normal = null;
+        watch.CaptionSkin = MainMenuScene.OwnSkin("kraj.skin");
+        watch.CaptionSkin.Label.Alignment = TextAnchor.UpperCenter;
+        watch.View.FieldOfView = run.Camera.FieldOfView;
+        watch.View.NearClip = run.Camera.NearClip;
+        watch.View.FarClip = run.Camera.FarClip;
     }
 }
