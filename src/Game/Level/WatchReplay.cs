@@ -117,6 +117,9 @@ public sealed class WatchReplay : Component
     /// <summary>Real seconds from WATCH until the card comes back by itself.</summary>
     public double Length => preparing + (slowFrom - start) + (until - slowFrom) / SlowSpeed + HoldSeconds;
 
+    /// <summary>Real seconds the replay is given to get ready in, from WATCH (see <see cref="MinPreparing"/>).</summary>
+    public double PreparingSeconds => preparing;
+
     /// <summary>The death freeze holds and this run's frames can be played again.</summary>
     public bool Offered =>
         End!.State == RunState.Dead && Engine.Clock.Time > End.DeathTime + EndScreen.DeathFreezeDelay && ReplayWatch.CanWatch(Engine);
