@@ -77,6 +77,7 @@ public sealed class WatchReplay : Component
     private bool stopAsked;
     private bool focusOnStop;
     private bool focusBack;
+    private Rect? focusBefore;
     private double runStart;
     private double start;
     private double slowFrom;
@@ -180,13 +181,18 @@ public sealed class WatchReplay : Component
             return;
         }
 
-        var place = RunStoryLayout.GameOverCard(W, H).Watch;
         if (focusBack && gui.Pass == GuiPassKind.Layout)
         {
-            // The focus goes back to where it was when the player asked to watch.
-            gui.RequestFocus(place);
+            // The focus goes back to where it was when the player asked to watch (WATCH itself, if the keys pressed it).
+            if (focusBefore is { } focused)
+            {
+                gui.RequestFocus(focused);
+            }
+
             focusBack = false;
         }
+
+        var place = RunStoryLayout.GameOverCard(W, H).Watch;
 
         if (gui.Button(place, WatchCaption))
         {
@@ -227,6 +233,7 @@ public sealed class WatchReplay : Component
         preparing = Math.Clamp(MinPreparing + watch.Frames * PreparingPerFrame, MinPreparing, MaxPreparing);
         SecondsWatched = 0;
         stopAsked = false;
+        focusBefore = Engine.Gui.FocusedControl;
         focusOnStop = true;
         placed = false;
         watchedHeading = null;

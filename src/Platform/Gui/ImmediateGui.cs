@@ -82,6 +82,9 @@ public sealed class ImmediateGui
     /// <summary>Where the focus ring goes: the focused control as the last repaint drew it, while the focus shows.</summary>
     public Rect? FocusRing { get; private set; }
 
+    /// <summary>The control that has the keys' and the pad's focus, shown or not, as the last layout pass knew it.</summary>
+    public Rect? FocusedControl => focus.Focused?.Rect;
+
     /// <summary>True once a key or the pad showed the focus; a mouse or finger press hides it until the next navigation.</summary>
     public bool FocusShown => focus.Shown;
 

@@ -130,24 +130,35 @@ public sealed class WatchReplayTests : IDisposable
 
     /// <summary>
     /// While the replay shows, the card under it takes no click and no focus: a click on RETRY does nothing, and the
-    /// keys find STOP alone. Each way of stopping brings the card back, the focus on WATCH where a key had shown it.
+    /// keys find STOP alone. Each way of stopping brings the card back with the focus where it was when WATCH was
+    /// pressed: on WATCH when the keys pressed it, on RETRY when the mouse did while the focus stood there.
     /// </summary>
     [Theory]
-    [InlineData("stop clicked")]
-    [InlineData("stop by enter")]
-    [InlineData("escape")]
-    [InlineData("pad b")]
-    public void WhileWatchingTheCardIsCoveredAndEachStopBringsItBack(string stop)
+    [InlineData(true, "stop clicked")]
+    [InlineData(true, "stop by enter")]
+    [InlineData(true, "escape")]
+    [InlineData(true, "pad b")]
+    [InlineData(false, "escape")]
+    public void WhileWatchingTheCardIsCoveredAndEachStopBringsItBack(bool byKeys, string stop)
     {
         var run = RecordedRun.AtTheCard();
         var scene = run.Scene;
         run.Tap(GameKey.Tab);
-        run.Tap(GameKey.Up);
-        Assert.Equal(RecordedRun.WatchButton, run.Engine.Gui.FocusRing);
-        run.Tap(GameKey.Enter);
+        Assert.Equal(RecordedRun.RetryButton, run.Engine.Gui.FocusRing);
+        if (byKeys)
+        {
+            run.Tap(GameKey.Up);
+            Assert.Equal(RecordedRun.WatchButton, run.Engine.Gui.FocusRing);
+            run.Tap(GameKey.Enter);
+        }
+        else
+        {
+            run.Click(RecordedRun.WatchButton);
+        }
+
         run.Step();
         Assert.True(run.Watch.Watching);
-        Assert.Equal(RecordedRun.StopButton, run.Engine.Gui.FocusRing);
+        Assert.Equal(RecordedRun.StopButton, run.Engine.Gui.FocusedControl);
 
         run.Click(RecordedRun.RetryButton);
         foreach (var key in new[] { GameKey.Tab, GameKey.Up, GameKey.Down, GameKey.Left })
@@ -156,7 +167,6 @@ public sealed class WatchReplayTests : IDisposable
             Assert.Equal(RecordedRun.StopButton, run.Engine.Gui.FocusRing);
         }
 
-        run.Tap(GameKey.Tab);
         run.Step(5);
         Assert.Same(scene, run.Scene);
         Assert.True(run.Watch.Watching);
@@ -182,7 +192,9 @@ public sealed class WatchReplayTests : IDisposable
         run.Step();
         Assert.False(run.Watch.Watching);
         Assert.True(run.Shows(WatchReplay.WatchCaption, GuiDrawKind.Button));
-        Assert.Equal(stop == "stop clicked" ? null : RecordedRun.WatchButton, run.Engine.Gui.FocusRing);
+        var focusBefore = byKeys ? RecordedRun.WatchButton : RecordedRun.RetryButton;
+        Assert.Equal(focusBefore, run.Engine.Gui.FocusedControl);
+        Assert.Equal(stop == "stop clicked" ? null : focusBefore, run.Engine.Gui.FocusRing);
         Assert.Same(scene, run.Scene);
     }
 
