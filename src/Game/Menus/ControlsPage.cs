@@ -32,13 +32,15 @@ public sealed class ControlsPage : BackScreen
 
     public const string ShortFixedControls = "Esc or the pad's B goes back.";
 
+    /// <summary>A caption keeps to this share of its button's width, clear of the face's rounded ends.</summary>
+    private const float ButtonShare = 0.8f;
+
     private static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
     private static readonly GameKey[] AllKeys = Enum.GetValues<GameKey>();
     private static readonly PadButton[] AllButtons = Enum.GetValues<PadButton>();
 
     private readonly string[] keyCaptions = new string[Actions.Length];
     private readonly string[] buttonCaptions = new string[Actions.Length];
-    private readonly GuiTextLayout wrap = new(new FixedFontMetrics());
     private GuiSkin? nameSkin;
     private GuiSkin? noteSkin;
     private string steeringCaption = string.Empty;
@@ -127,7 +129,7 @@ public sealed class ControlsPage : BackScreen
 
         DrawBackdrop(Title);
         gui.Skin = Heading;
-        Heading.Label.FontSize = Fit(gui, "KEY", layout.KeyHeading, TextScale.Size(store, H / 48));
+        Heading.Label.FontSize = gui.FittingFontSize("KEY", layout.KeyHeading, TextScale.Size(store, H / 48), Heading.Label);
         gui.Label(layout.KeyHeading, "KEY");
         gui.Label(layout.PadHeading, "PAD");
 
@@ -137,9 +139,9 @@ public sealed class ControlsPage : BackScreen
         var buttonSize = keySize;
         for (var i = 0; i < Actions.Length; i++)
         {
-            nameSize = Math.Min(nameSize, Fit(gui, ControlNames.Of(Actions[i]), layout.Name(i), nameSize));
-            keySize = Math.Min(keySize, Fit(gui, Shown(i, false), layout.Key(i), keySize, 0.8f));
-            buttonSize = Math.Min(buttonSize, Fit(gui, Shown(i, true), layout.Pad(i), buttonSize, 0.8f));
+            nameSize = gui.FittingFontSize(ControlNames.Of(Actions[i]), layout.Name(i), nameSize, names.Label);
+            keySize = gui.FittingFontSize(Shown(i, false), layout.Key(i), keySize, skin.Button, ButtonShare);
+            buttonSize = gui.FittingFontSize(Shown(i, true), layout.Pad(i), buttonSize, skin.Button, ButtonShare);
         }
 
         for (var i = 0; i < Actions.Length; i++)
@@ -174,7 +176,7 @@ public sealed class ControlsPage : BackScreen
         var largerText = layout.Larger;
         var cues = store.Read(Keys.SoundCues) == 1;
         var optionSize = TextScale.Size(store, H / 42);
-        optionSize = Fit(gui, "RELAXED PACE: OFF", layout.Option(0), optionSize, 0.8f);
+        optionSize = gui.FittingFontSize("RELAXED PACE: OFF", layout.Option(0), optionSize, skin.Button, ButtonShare);
         skin.Button.FontSize = optionSize;
         if (gui.Button(layout.Option(0), relaxed ? "RELAXED PACE: ON" : "RELAXED PACE: OFF") && takesClicks)
         {
@@ -195,7 +197,7 @@ public sealed class ControlsPage : BackScreen
         DrawNote(layout);
 
         gui.Skin = skin;
-        skin.Button.FontSize = Fit(gui, ResetCaption, layout.Reset, TextScale.Size(store, H / 40), 0.8f);
+        skin.Button.FontSize = gui.FittingFontSize(ResetCaption, layout.Reset, TextScale.Size(store, H / 40), skin.Button, ButtonShare);
         if (gui.Button(layout.Reset, ResetCaption) && takesClicks)
         {
             PlayerControls.Reset(Engine);
@@ -223,7 +225,7 @@ public sealed class ControlsPage : BackScreen
 
         var names = nameSkin!;
         gui.Skin = names;
-        names.Label.FontSize = Fit(gui, "STEERING 150%", layout.SteeringName, TextScale.Size(store, gui.ScreenHeight / 42));
+        names.Label.FontSize = gui.FittingFontSize("STEERING 150%", layout.SteeringName, TextScale.Size(store, gui.ScreenHeight / 42), names.Label);
         gui.Label(layout.SteeringName, steeringCaption);
         gui.Skin = Skin!;
         var span = SteeringSensitivity.HighestPercent - SteeringSensitivity.LowestPercent;
@@ -242,7 +244,7 @@ public sealed class ControlsPage : BackScreen
         var note = noteSkin!;
         var text = Message.Length > 0 ? Message : layout.Larger ? ShortFixedControls : FixedControls;
         gui.Skin = note;
-        note.Label.FontSize = FitWrapped(text, layout.Note, TextScale.Size(Engine.Store, gui.ScreenHeight / 54), note.Label.Padding);
+        note.Label.FontSize = gui.FittingFontSize(text, layout.Note, TextScale.Size(Engine.Store, gui.ScreenHeight / 54), note.Label);
         gui.Label(layout.Note, text);
     }
 
@@ -358,26 +360,5 @@ public sealed class ControlsPage : BackScreen
         }
 
         return false;
-    }
-
-    /// <summary>The size, or less where one line of the text would be wider than the share of its place.</summary>
-    private static int Fit(ImmediateGui gui, string text, Rect place, int size, float share = 1f)
-    {
-        var room = place.Width * share - 8f;
-        var width = gui.Metrics.Measure(text, size).X;
-        size = width <= room ? size : (int)(size * room / width);
-        return Math.Min(size, (int)(place.Height * 0.8f));
-    }
-
-    /// <summary>The size, or less where the wrapped text would not fit its place.</summary>
-    private int FitWrapped(string text, Rect place, int size, float padding)
-    {
-        wrap.Metrics = Engine.Gui.Metrics;
-        while (size > 8 && wrap.Layout(text, place, size, TextAnchor.MiddleCenter, true, padding) * size > place.Height - 2 * padding)
-        {
-            size = size * 9 / 10;
-        }
-
-        return size;
     }
 }

@@ -1,3 +1,4 @@
+using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Input;
 using Voltrun.Platform.Scenes;
@@ -47,11 +48,14 @@ public sealed class KeyHintCaption : Component
         var H = gui.ScreenHeight;
         var skin = Skin!;
         gui.Skin = skin;
-        skin.Label.FontSize = H / 30;
 
-        // Under the hint's steering panel at the top and under its jumping panel at the foot.
-        gui.Label(new Rect(W / 12, H * 29 / 100, W * 5 / 6, H / 18), caption);
+        // Under the hint's steering panel at the top and under its jumping panel at the foot, in one size that fits both.
+        var steer = new Rect(W / 12, H * 29 / 100, W * 5 / 6, H / 18);
+        var hop = new Rect(W / 12, H * 88 / 100, W * 5 / 6, H / 18);
         var jump = ReferenceEquals(caption, GamepadCaption) ? GamepadJumpCaption : KeyboardJumpCaption;
-        gui.Label(new Rect(W / 12, H * 88 / 100, W * 5 / 6, H / 18), jump);
+        var size = gui.FittingFontSize(caption, steer, TextScale.Size(Engine.Store, H / 30), skin.Label);
+        skin.Label.FontSize = gui.FittingFontSize(jump, hop, size, skin.Label);
+        gui.Label(steer, caption);
+        gui.Label(hop, jump);
     }
 }
