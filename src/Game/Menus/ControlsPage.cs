@@ -48,6 +48,9 @@ public sealed class ControlsPage : BackScreen
     private bool settling;
     private bool clicksIgnored;
 
+    /// <summary>The binding the focus stays on while it waits and until its key is up again.</summary>
+    private (GameAction Action, bool ForButton)? focusKept;
+
     public SettingsScreen? Settings { get; set; }
 
     /// <summary>The binding waiting for its key or pad button; none while nothing is being bound.</summary>
@@ -84,6 +87,7 @@ public sealed class ControlsPage : BackScreen
         if (!settings.ShowingControls)
         {
             Listening = null;
+            focusKept = null;
             return;
         }
 
@@ -98,6 +102,7 @@ public sealed class ControlsPage : BackScreen
             // Released in this frame: its release may still click where the pointer was held.
             settling = false;
             clicksIgnored = true;
+            focusKept = null;
         }
 
         if (Listening is { } action)
@@ -164,10 +169,10 @@ public sealed class ControlsPage : BackScreen
                 StartListening(action, forButton: true);
             }
 
-            if (Listening == action)
+            if (focusKept is { } kept && kept.Action == action)
             {
                 // The arrows pressed to be bound would walk the ring away from what waits for them.
-                gui.RequestFocus(ListeningForButton ? layout.Pad(i) : layout.Key(i), show: gui.FocusShown);
+                gui.HoldFocus(kept.ForButton ? layout.Pad(i) : layout.Key(i));
             }
         }
 
@@ -252,6 +257,7 @@ public sealed class ControlsPage : BackScreen
     {
         Listening = action;
         ListeningForButton = forButton;
+        focusKept = (action, forButton);
         Message = (forButton ? "Press the pad button for " : "Press the key for ") + Lower(action) + ", or Esc to let it be.";
     }
 

@@ -90,6 +90,18 @@ public sealed class ImmediateGui
     public bool FocusShown => focus.Shown;
 
     /// <summary>
+    /// Keeps the focus on the control drawn at <paramref name="rect"/> in this frame, whatever the frame's navigation
+    /// says: the keys pressed are meant for that control (a key being bound). Call it in the layout pass.
+    /// </summary>
+    public void HoldFocus(Rect rect)
+    {
+        if (Pass == GuiPassKind.Layout)
+        {
+            focus.Hold(scope, Absolute(rect));
+        }
+    }
+
+    /// <summary>
     /// The largest font size up to <paramref name="fontSize"/> at which the text lies wholly in its rectangle in the
     /// style (see <see cref="GuiTextLayout.Fits"/>); a button's caption keeps to <paramref name="share"/> of its width.
     /// </summary>

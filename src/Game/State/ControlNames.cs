@@ -1,6 +1,6 @@
 using Voltrun.Platform.Input;
 
-namespace Voltrun.Game.Menus;
+namespace Voltrun.Game.State;
 
 /// <summary>The names the controls page shows for the actions, the keys and the pad buttons, made once.</summary>
 public static class ControlNames
