@@ -23,7 +23,7 @@ public sealed class RelaxedPaceMark : Component
     public Picture? Backing { get; set; }
 
     /// <summary>Where the mark lies on a W x H screen: half as tall as the HUD's top row, in its middle.</summary>
-    public static Rect Place(int W, int H) => new(W * 9 / 20, W / 15 + H / 80 + W / 36, W * 2 / 5, W / 18);
+    public static Rect Place(int W, int H) => new(W / 2, W / 15 + H / 80 + W / 36, W * 3 / 10, W / 18);
 
     protected override void OnGui()
     {

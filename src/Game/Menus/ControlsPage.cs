@@ -145,8 +145,8 @@ public sealed class ControlsPage : BackScreen
         for (var i = 0; i < Actions.Length; i++)
         {
             nameSize = gui.FittingFontSize(ControlNames.Of(Actions[i]), layout.Name(i), nameSize, names.Label);
-            keySize = gui.FittingFontSize(Shown(i, false), layout.Key(i), keySize, skin.Button, ButtonShare);
-            buttonSize = gui.FittingFontSize(Shown(i, true), layout.Pad(i), buttonSize, skin.Button, ButtonShare);
+            keySize = gui.FittingFontSize(keyCaptions[i], layout.Key(i), keySize, skin.Button, ButtonShare);
+            buttonSize = gui.FittingFontSize(buttonCaptions[i], layout.Pad(i), buttonSize, skin.Button, ButtonShare);
         }
 
         for (var i = 0; i < Actions.Length; i++)
@@ -156,14 +156,15 @@ public sealed class ControlsPage : BackScreen
             names.Label.FontSize = nameSize;
             gui.Label(layout.Name(i), ControlNames.Of(action));
 
+            // Each column in one size that fits its bindings; what to press, in its own.
             gui.Skin = skin;
-            skin.Button.FontSize = keySize;
+            skin.Button.FontSize = FitPrompt(layout.Key(i), Shown(i, false), keySize);
             if (gui.Button(layout.Key(i), Shown(i, false)) && takesClicks)
             {
                 StartListening(action, forButton: false);
             }
 
-            skin.Button.FontSize = buttonSize;
+            skin.Button.FontSize = FitPrompt(layout.Pad(i), Shown(i, true), buttonSize);
             if (gui.Button(layout.Pad(i), Shown(i, true)) && takesClicks)
             {
                 StartListening(action, forButton: true);
@@ -330,6 +331,12 @@ public sealed class ControlsPage : BackScreen
         GameAction.Hop => "hops",
         _ => "pauses",
     };
+
+    /// <summary>The column's size for a binding, or the largest that fits for what to press.</summary>
+    private int FitPrompt(Rect place, string caption, int columnSize) =>
+        caption is PressKey or PressButton
+            ? Engine.Gui.FittingFontSize(caption, place, TextScale.Size(Engine.Store, Engine.Gui.ScreenHeight / 44), Skin!.Button, ButtonShare)
+            : columnSize;
 
     /// <summary>A binding's caption: what is bound, or what to press while it waits.</summary>
     private string Shown(int action, bool button) =>
