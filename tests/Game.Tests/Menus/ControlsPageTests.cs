@@ -156,6 +156,15 @@ public sealed class ControlsPageTests
         Assert.Equal("DOWN", Page(game).KeyCaption(GameAction.Hop));
         Assert.Equal("DOWN", game.Focused);
         Assert.Equal(1, game.Engine.Store.Read(Keys.SoundCues));
+
+        // The pad walks the page as well: down the key column to the switches, A turns one.
+        for (var i = 0; i < 8 && game.Focused != "RELAXED PACE: OFF"; i++)
+        {
+            game.Pad("dpad-down");
+        }
+
+        game.Pad("a");
+        Assert.Equal(1, game.Engine.Store.Read(Keys.RelaxedPace));
     }
 
     [Fact]
