@@ -69,13 +69,12 @@ public sealed class ShopScreen : BackScreen
         var icon = H / 22;
         var diamonds = store.Read(Keys.Diamonds);
         gui.Skin = text;
-        text.Label.FontSize = H / 32;
-        Counter(new Rect(W / 8, H * 9 / 40, W / 4, icon), Skull, store.Read(Keys.Skulls));
-        Counter(new Rect(W * 3 / 8, H * 9 / 40, W / 4, icon), Loot, store.Read(Keys.Loot));
-        Counter(new Rect(W * 5 / 8, H * 9 / 40, W / 4, icon), Diamond, diamonds);
+        Counter(new Rect(W / 8, H * 9 / 40, W / 4, icon), Skull, store.Read(Keys.Skulls), Sized(H / 32));
+        Counter(new Rect(W * 3 / 8, H * 9 / 40, W / 4, icon), Loot, store.Read(Keys.Loot), Sized(H / 32));
+        Counter(new Rect(W * 5 / 8, H * 9 / 40, W / 4, icon), Diamond, diamonds, Sized(H / 32));
 
         gui.Skin = centred;
-        centred.Label.FontSize = H / 40;
+        centred.Label.FontSize = Sized(H / 40);
         gui.Label(new Rect(W / 8, H * 3 / 10, W * 3 / 4, H / 25), "TRADE DIAMONDS");
 
         var trades = Trades!;
@@ -87,13 +86,14 @@ public sealed class ShopScreen : BackScreen
             var affordable = diamonds >= trade.Diamonds;
             gui.DrawTexture(row, Row);
             gui.Skin = text;
-            text.Label.FontSize = H / 30;
+            var amount = new Rect(row.X + W / 30 + icon, row.Y, W / 4, row.Height);
+            text.Label.FontSize = gui.FittingFontSize(amountTexts[i], amount, Sized(H / 30), text.Label);
             gui.DrawTexture(new Rect(row.X + W / 30, row.Y + (row.Height - icon) / 2, icon, icon), trade.Key == Keys.Skulls ? Skull : Loot);
-            gui.Label(new Rect(row.X + W / 30 + icon, row.Y, W / 4, row.Height), amountTexts[i]);
+            gui.Label(amount, amountTexts[i]);
 
             var face = affordable ? skin : offSkin!;
             gui.Skin = face;
-            face.Button.FontSize = H / 32;
+            face.Button.FontSize = Sized(H / 32);
             if (gui.Button(button, GuiText.Of(trade.Diamonds)) && affordable)
             {
                 store.WriteTogether(
@@ -106,16 +106,17 @@ public sealed class ShopScreen : BackScreen
         }
 
         gui.Skin = centred;
-        centred.Label.FontSize = H / 40;
+        centred.Label.FontSize = Sized(H / 40);
         gui.Label(new Rect(W / 8, H * 113 / 200, W * 3 / 4, H / 25), "STAR REWARDS");
         StarReward(W, H, icon);
 
         gui.Skin = centred;
-        centred.Label.FontSize = H / 50;
-        gui.Label(new Rect(W / 8, H * 153 / 200, W * 3 / 4, H / 30), Note);
+        var note = new Rect(W / 8, H * 153 / 200, W * 3 / 4, H / 30);
+        centred.Label.FontSize = gui.FittingFontSize(Note, note, Sized(H / 50), centred.Label);
+        gui.Label(note, Note);
 
         gui.Skin = skin;
-        skin.Button.FontSize = H / 30;
+        skin.Button.FontSize = Sized(H / 30);
         DrawBack();
     }
 
@@ -142,12 +143,15 @@ public sealed class ShopScreen : BackScreen
         var row = new Rect(W / 8, H * 121 / 200, W * 3 / 4, H * 3 / 20);
         gui.DrawTexture(row, Row);
         gui.Skin = text;
-        text.Label.FontSize = H / 32;
         var line = new Rect(row.X + W / 30, row.Y + H / 80, W * 2 / 5, icon);
+        var progress = new Rect(line.X + icon, line.Y, line.Width, icon);
+        var reward = new Rect(W * 9 / 16 + icon, line.Y, W / 4, icon);
+        text.Label.FontSize = gui.FittingFontSize(progressText, progress, Sized(H / 32), text.Label);
         gui.DrawTexture(new Rect(line.X, line.Y, icon, icon), Star);
-        gui.Label(new Rect(line.X + icon, line.Y, line.Width, icon), progressText);
+        gui.Label(progress, progressText);
+        text.Label.FontSize = gui.FittingFontSize(rewardText, reward, Sized(H / 32), text.Label);
         gui.DrawTexture(new Rect(W * 9 / 16, line.Y, icon, icon), key == Keys.Skulls ? Skull : Loot);
-        gui.Label(new Rect(W * 9 / 16 + icon, line.Y, W / 4, icon), rewardText);
+        gui.Label(reward, rewardText);
 
         var bar = new Rect(line.X, row.Y + row.Height * 13 / 20, W * 2 / 5, H / 40);
         var filled = needed <= 0 ? 1f : Math.Clamp(stars / (float)needed, 0f, 1f);
@@ -158,19 +162,25 @@ public sealed class ShopScreen : BackScreen
         var button = new Rect(W * 9 / 16, row.Y + row.Height / 2, W * 2 / 7, row.Height * 2 / 5);
         var face = reached ? Skin! : offSkin!;
         gui.Skin = face;
-        face.Button.FontSize = H / 34;
+        face.Button.FontSize = gui.FittingFontSize("CLAIM", button, Sized(H / 34), face.Button, 0.8f);
         if (gui.Button(button, "CLAIM") && reached)
         {
             store.WriteTogether((Keys.StarRewardsClaimed, next + 1), (key, StoredValue.Add(store.Read(key), amount)));
         }
     }
 
-    private void Counter(Rect rect, Picture? picture, int value)
+    private void Counter(Rect rect, Picture? picture, int value, int size)
     {
         var gui = Engine.Gui;
+        var text = GuiText.Of(value);
+        var place = new Rect(rect.X + rect.Height, rect.Y, rect.Width - rect.Height, rect.Height);
+        gui.Skin.Label.FontSize = gui.FittingFontSize(text, place, size, gui.Skin.Label);
         gui.DrawTexture(new Rect(rect.X, rect.Y, rect.Height, rect.Height), picture);
-        gui.Label(new Rect(rect.X + rect.Height, rect.Y, rect.Width - rect.Height, rect.Height), GuiText.Of(value));
+        gui.Label(place, text);
     }
+
+    /// <summary>A font size of this screen, larger while the player asked for larger text.</summary>
+    private int Sized(int size) => TextScale.Size(Engine.Store, size);
 
     private static string Plus(int amount) => "+" + amount.ToString(CultureInfo.InvariantCulture);
 }

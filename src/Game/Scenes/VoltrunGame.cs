@@ -58,6 +58,7 @@ public sealed class VoltrunGame : IGameDefinition
         engine.Ads.CardPicture = GameArt.Picture("adcard");
         engine.Ads.CardSkin = GameArt.Skin("adcard.skin");
         PlayerVolumes.Apply(engine);
+        PlayerControls.Apply(engine);
     }
 
     private static string ReadDefaults()

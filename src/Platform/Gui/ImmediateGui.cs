@@ -21,6 +21,9 @@ namespace Voltrun.Platform.Gui;
 /// </summary>
 public sealed class ImmediateGui
 {
+    /// <summary>Text is never fitted smaller than this.</summary>
+    public const int MinimumFontSize = 8;
+
     private const int PlainScope = -1;
     private const int OverlayScope = -2;
 
@@ -32,6 +35,7 @@ public sealed class ImmediateGui
     private readonly List<(int Id, Rect Rect)> nextLayoutWindows = new(WindowRoom);
     private readonly GuiDrawList drawList = new();
     private readonly GuiFocus focus = new();
+    private readonly GuiTextLayout fitting;
     private GuiSkin? skin;
     private int scope = PlainScope;
     private float originX;
@@ -45,6 +49,7 @@ public sealed class ImmediateGui
     {
         Metrics = metrics;
         DefaultSkin = GuiSkin.CreateDefault();
+        fitting = new GuiTextLayout(metrics);
     }
 
     public IFontMetrics Metrics { get; set; }
@@ -87,6 +92,34 @@ public sealed class ImmediateGui
 
     /// <summary>True once a key or the pad showed the focus; a mouse or finger press hides it until the next navigation.</summary>
     public bool FocusShown => focus.Shown;
+
+    /// <summary>
+    /// Keeps the focus on the control drawn at <paramref name="rect"/> in this frame, whatever the frame's navigation
+    /// says: the keys pressed are meant for that control (a key being bound). Call it in the layout pass.
+    /// </summary>
+    public void HoldFocus(Rect rect)
+    {
+        if (Pass == GuiPassKind.Layout)
+        {
+            focus.Hold(scope, Absolute(rect));
+        }
+    }
+
+    /// <summary>
+    /// The largest font size up to <paramref name="fontSize"/> at which the text lies wholly in its rectangle in the
+    /// style (see <see cref="GuiTextLayout.Fits"/>); a button's caption keeps to <paramref name="share"/> of its width.
+    /// </summary>
+    public int FittingFontSize(string? text, Rect rect, int fontSize, GuiStyle style, float share = 1f)
+    {
+        fitting.Metrics = Metrics;
+        while (fontSize > MinimumFontSize &&
+               !fitting.Fits(text, rect, fontSize, style.Alignment, style.WordWrap, style.Padding, share))
+        {
+            fontSize = Math.Max(MinimumFontSize, fontSize * 15 / 16);
+        }
+
+        return fontSize;
+    }
 
     /// <summary>
     /// Asks that the control drawn at <paramref name="rect"/> in the current layer gets the focus in this frame (a

@@ -42,8 +42,14 @@ public sealed class InputState
     /// <summary>True in the frame in which the player asked to go back: Esc, the pad's B or Back, or <see cref="PressBack"/>.</summary>
     public bool BackPressed => !blocked && (backPressed || keysPressed[(int)GameKey.Escape]);
 
-    /// <summary>True in the frame in which the player asked to pause or resume: P, the pad's Start, or <see cref="PressPause"/>.</summary>
-    public bool PausePressed => !blocked && (pausePressed || keysPressed[(int)GameKey.P]);
+    /// <summary>
+    /// True in the frame in which the player asked to pause or resume: the key or pad button bound to pausing (P and
+    /// Start at first), or <see cref="PressPause"/>.
+    /// </summary>
+    public bool PausePressed => !blocked && (pausePressed || WasActionPressed(GameAction.Pause));
+
+    /// <summary>Which keys and pad buttons make the game's actions; the player's bindings are set here.</summary>
+    public ControlMap Controls { get; } = new();
 
     /// <summary>
     /// True in the frame in which the window lost the focus or the gamepad in use was disconnected: the player turned
@@ -88,6 +94,37 @@ public sealed class InputState
     /// <summary>True in the frame the key went down, even when it came up again within the frame.</summary>
     public bool WasKeyPressed(GameKey key) => !blocked && keysPressed[(int)key];
 
+    /// <summary>True while a key bound to the action is held.</summary>
+    public bool IsActionKeyDown(GameAction action)
+    {
+        foreach (var key in Controls.KeysOf(action))
+        {
+            if (IsKeyDown(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True while the pad button bound to the action is held.</summary>
+    public bool IsActionButtonDown(GameAction action) => IsPadButtonDown(Controls.ButtonOf(action));
+
+    /// <summary>True in the frame a key or the pad button bound to the action went down.</summary>
+    public bool WasActionPressed(GameAction action)
+    {
+        foreach (var key in Controls.KeysOf(action))
+        {
+            if (WasKeyPressed(key))
+            {
+                return true;
+            }
+        }
+
+        return WasPadButtonPressed(Controls.ButtonOf(action));
+    }
+
     public void PressKey(GameKey key)
     {
         Recording?.Add(new InputEvent(InputEventKind.KeyDown, (int)key, 0, 0));
@@ -111,7 +148,7 @@ public sealed class InputState
     /// <summary>The stick's position on one axis, -1 to 1; 0 while no pad is there.</summary>
     public float PadAxisValue(PadAxis axis) => blocked ? 0f : padAxes[(int)axis];
 
-    /// <summary>A pad button went down. B and Back go back, Start pauses; a pad that speaks is connected.</summary>
+    /// <summary>A pad button went down. B and Back go back; a pad that speaks is connected.</summary>
     public void PressPadButton(PadButton button)
     {
         Recording?.Add(new InputEvent(InputEventKind.PadDown, (int)button, 0, 0));
@@ -119,14 +156,9 @@ public sealed class InputState
         padDown[(int)button] = true;
         padPressed[(int)button] = true;
         LastDevice = InputDevice.Gamepad;
-        switch (button)
+        if (button is PadButton.B or PadButton.Back)
         {
-            case PadButton.B or PadButton.Back:
-                backPressed = true;
-                break;
-            case PadButton.Start:
-                pausePressed = true;
-                break;
+            backPressed = true;
         }
     }
 
@@ -180,7 +212,7 @@ public sealed class InputState
         backPressed = true;
     }
 
-    /// <summary>A pause button other than P and Start (those are a key and a pad button of their own).</summary>
+    /// <summary>A pause button other than the keys and pad buttons (a window's own, say).</summary>
     public void PressPause()
     {
         Recording?.Add(new InputEvent(InputEventKind.Pause, 0, 0, 0));
