@@ -132,6 +132,7 @@ public sealed class ObstacleKnockdown : Component
         }
 
         Effects?.Burst(Model?.Position ?? Transform.Position);
+        runner?.SceneObject.SendMessage(MessageNames.Smashed, 1);
     }
 
     /// <summary>Up, off to the side away from the runner's line, spinning and shrinking away.</summary>

@@ -8,7 +8,7 @@ namespace Voltrun.Game.Scenes;
 
 /// <summary>
 /// What the run shows over the level's own screens: the pause menu, and the run's story on the game-over card and the
-/// completed level's picture, with the recorder that keeps the player's records.
+/// completed level's picture, with the recorder that keeps the player's records, and the goals the run moves on.
 /// </summary>
 public static class RunOverlays
 {
@@ -24,9 +24,11 @@ public static class RunOverlays
         pause.Dim = GameArt.Picture("pause.dim");
         pause.Panel = GameArt.Picture("pause.poz");
 
+        var tally = run.Runner.AddComponent<RunnerTally>();
         var recorder = overlays.AddComponent<RunRecorder>();
         recorder.End = level.End;
         recorder.Hud = level.Hud;
+        recorder.Tally = tally;
 
         var summary = overlays.AddComponent<RunSummary>();
         summary.End = level.End;
@@ -41,5 +43,7 @@ public static class RunOverlays
         summary.DiamondIcon = GameArt.Picture("dija");
         summary.TimeIcon = GameArt.Picture("stopwatch");
         summary.DistanceIcon = GameArt.Picture("flag");
+
+        GoalsContent.AddToRun(scene, overlays, level, recorder, tally);
     }
 }

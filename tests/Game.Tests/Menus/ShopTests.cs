@@ -58,13 +58,42 @@ public sealed class ShopTests
         return run;
     }
 
-    private static IReadOnlyList<GuiDrawCommand> Buttons(HeadlessRun run) =>
-        run.Gui.Where(c => c.Kind == GuiDrawKind.Button && c.Text is not ("BACK" or "CLAIM")).ToList();
+    private static readonly string[] NotTrades =
+        ["BACK", "CLAIM", ShopScreen.TradeTab, ShopScreen.GoalsTab, ShopScreen.RecordsTab, ShopScreen.CollectCaption];
 
-    internal static Rect Claim(HeadlessRun run) => run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text == "CLAIM").Rect;
+    private static IReadOnlyList<GuiDrawCommand> Buttons(HeadlessRun run) =>
+        run.Gui.Where(c => c.Kind == GuiDrawKind.Button && !NotTrades.Contains(c.Text)).ToList();
+
+    internal static ShopScreen Screen(HeadlessRun run) => run.Scene.Find("shop")!.GetComponent<ShopScreen>()!;
+
+    /// <summary>Shows the page under <paramref name="page"/>'s tab, clicking the tab when another page shows.</summary>
+    internal static void OnPage(HeadlessRun run, ShopPage page)
+    {
+        if (Screen(run).Page != page)
+        {
+            run.Click(run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text == Tab(page)).Rect);
+        }
+    }
+
+    internal static string Tab(ShopPage page) => page switch
+    {
+        ShopPage.Trade => ShopScreen.TradeTab,
+        ShopPage.Goals => ShopScreen.GoalsTab,
+        _ => ShopScreen.RecordsTab,
+    };
+
+    internal static Rect Claim(HeadlessRun run)
+    {
+        OnPage(run, ShopPage.Trade);
+        return run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text == "CLAIM").Rect;
+    }
 
     /// <summary>The trade buttons, in the scene's order.</summary>
-    internal static Rect TradeButton(HeadlessRun run, int trade) => Buttons(run)[trade].Rect;
+    internal static Rect TradeButton(HeadlessRun run, int trade)
+    {
+        OnPage(run, ShopPage.Trade);
+        return Buttons(run)[trade].Rect;
+    }
 
     [Theory]
     [InlineData(0, 1, 0, 20, 0)]

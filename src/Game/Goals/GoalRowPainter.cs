@@ -1,0 +1,160 @@
+using Voltrun.Platform.Gui;
+
+namespace Voltrun.Game.Goals;
+
+/// <summary>
+/// Draws goals on rows: the icon of what each counts, its text, then at the right how far it has come against its
+/// target and its reward. The numbers keep their size; the text takes the room left, set smaller where it would not
+/// fit, down to a minimum, then on two lines, and only on a screen too narrow for that below the minimum. Rows shown
+/// together take the size the tightest of them needs (<see cref="TextSize"/>), so they read as one list. How each
+/// row's text fits is kept until its goal or its room changes, so a pass repeats no measuring.
+/// </summary>
+public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
+{
+    private readonly GuiTextLayout layout = new(metrics);
+    private readonly Fitting[] fitted = new Fitting[rows];
+
+    /// <summary>
+    /// The largest size, from <paramref name="size"/> down, at which the text of <paramref name="goal"/> fits its row:
+    /// on one line down to <paramref name="minimum"/>, then on two, then on one below the minimum.
+    /// </summary>
+    /// <param name="row">Which of the painter's rows this is, for what it keeps of the fitting.</param>
+    /// <param name="done">The goal is done: its row shows its reward alone, no progress.</param>
+    public int TextSize(ImmediateGui gui, int row, Rect place, Goal goal, bool done, int size, int minimum)
+    {
+        var room = TextRoom(gui, place, goal, done, size);
+        var kept = fitted[row];
+        if (ReferenceEquals(kept.Goal, goal) && kept.Room == room && kept.Height == place.Height && kept.Start == size && kept.Minimum == minimum)
+        {
+            return kept.Size;
+        }
+
+        var fit = FitOneLine(goal.Text, room, size, minimum);
+        if (fit == 0)
+        {
+            fit = FitTwoLines(goal.Text, room, Math.Min(size, (int)(place.Height * 0.46f)), minimum);
+        }
+
+        if (fit == 0)
+        {
+            fit = FitOneLine(goal.Text, room, minimum, 1);
+        }
+
+        fitted[row] = new Fitting(goal, room, place.Height, size, minimum, fit);
+        return fit;
+    }
+
+    /// <summary>Whether the text of a row drawn at <paramref name="textSize"/> goes on two lines.</summary>
+    public bool Wraps(ImmediateGui gui, Rect place, Goal goal, bool done, int size, int textSize) =>
+        layout.Metrics.Measure(goal.Text, textSize).X > TextRoom(gui, place, goal, done, size);
+
+    /// <param name="progress">How far the goal has come; below 0 for a goal done, which shows its reward alone.</param>
+    /// <param name="size">The numbers' font size.</param>
+    /// <param name="textSize">The text's, from <see cref="TextSize"/> (the smallest of the rows shown together).</param>
+    public void Draw(ImmediateGui gui, GoalLook look, Rect place, Goal goal, int progress, int size, int textSize, bool highlight)
+    {
+        if (look.Row is not null)
+        {
+            gui.DrawTexture(place, look.Row);
+        }
+
+        var done = progress < 0;
+        var parts = new RowParts(gui, place, goal, done, size);
+        var line = parts.Line;
+        LineParts.Icon(gui, line, line.X, done ? look.Done : look.IconOf(goal.Kind), parts.IconSide);
+
+        var text = Wraps(gui, place, goal, done, size, textSize) ? look.WrappedText! : look.Text!;
+        gui.Skin = text;
+        text.Label.FontSize = textSize;
+        gui.Label(new Rect(parts.TextX - text.Label.Padding, place.Y, parts.Room + text.Label.Padding * 2, place.Height), goal.Text);
+
+        var x = line.Right - parts.Figures;
+        if (!done)
+        {
+            gui.Skin = highlight ? look.Highlight! : look.Text!;
+            x = LineParts.Text(gui, line, x, GuiText.Of(progress), parts.FigureSize);
+            gui.Skin = look.Text!;
+            x = LineParts.Text(gui, line, x, goal.TargetText, parts.FigureSize);
+        }
+
+        x = LineParts.Icon(gui, line, x + parts.FigureSize * 0.4f, look.RewardIcon(goal), parts.FigureSize * 1.1f);
+        gui.Skin = look.Highlight!;
+        LineParts.Text(gui, line, x, goal.RewardText, parts.FigureSize);
+    }
+
+    private static float TextRoom(ImmediateGui gui, Rect place, Goal goal, bool done, int size) =>
+        new RowParts(gui, place, goal, done, size).Room;
+
+    /// <summary>The largest size from <paramref name="size"/> down to <paramref name="minimum"/> that holds the text on one line; 0 for none.</summary>
+    private int FitOneLine(string text, float room, int size, int minimum)
+    {
+        var fit = LineParts.Fit(size, layout.Metrics.Measure(text, size).X, room);
+        while (fit >= minimum && fit > 1 && layout.Metrics.Measure(text, fit).X > room)
+        {
+            fit--;
+        }
+
+        return fit >= minimum ? fit : 0;
+    }
+
+    private int FitTwoLines(string text, float room, int size, int minimum)
+    {
+        for (var fit = size; fit >= minimum && fit > 0; fit--)
+        {
+            if (layout.Layout(text, new Rect(0, 0, room, fit * 2), fit, TextAnchor.MiddleLeft, true, 0) <= 2 && !CutsAWord(text))
+            {
+                return fit;
+            }
+        }
+
+        return 0;
+    }
+
+    // A word wider than the line is cut between letters: that does not read, so it does not count as fitting.
+    private bool CutsAWord(string text)
+    {
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var end = lines[i].Start + lines[i].Length;
+            if (end < text.Length && text[end] != ' ' && text[end] != '\n')
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Where a row's parts go: the icon at the left, the figures at the right (keeping to two fifths of the row), the text between.</summary>
+    private readonly struct RowParts
+    {
+        public RowParts(ImmediateGui gui, Rect place, Goal goal, bool done, int size)
+        {
+            var inset = place.Height * 0.16f;
+            Line = new Rect(place.X + inset, place.Y, place.Width - inset * 2, place.Height);
+            IconSide = place.Height * 0.8f;
+            var figures = (done ? 0f : LineParts.Width(gui, GuiText.Of(goal.Target), size) * 2 + LineParts.Width(gui, "/", size)) +
+                size * 1.5f + LineParts.Width(gui, goal.RewardText, size);
+            FigureSize = LineParts.Fit(size, figures, Line.Width * 0.4f);
+            Figures = figures * FigureSize / size;
+            TextX = Line.X + IconSide + inset;
+            Room = Line.Right - Figures - inset - TextX;
+        }
+
+        public Rect Line { get; }
+
+        public float IconSide { get; }
+
+        public int FigureSize { get; }
+
+        /// <summary>The figures' width: room for the progress at its widest (as many digits as the target), so the rows line up.</summary>
+        public float Figures { get; }
+
+        public float TextX { get; }
+
+        public float Room { get; }
+    }
+
+    private readonly record struct Fitting(Goal? Goal, float Room, float Height, int Start, int Minimum, int Size);
+}
