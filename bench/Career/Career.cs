@@ -10,9 +10,10 @@ namespace Voltrun.Bench.Career;
 /// <summary>
 /// A new player's first runs from a fresh store, each on the level the store offers, and after each a visit to the
 /// shop and the main menu as the game's own screens, by clicks: in the shop it collects the goals' rewards (unless
-/// this career leaves them), claims every star reward reached and trades five diamonds for loot while it holds six
-/// (one kept for a continue); in the main menu it buys the next robot as soon as its skulls cover it, and the first
-/// robot's upgrade levels, always the cheapest the loot covers, as the economy's test does.
+/// this career leaves them), claims every star reward reached and trades its diamonds for loot but one, kept for a
+/// continue (five at a time while it holds six); in the main menu it buys the next robot as soon as its skulls cover
+/// it, and upgrade levels, the first robot's before the next one's, always the cheapest the loot covers, as the
+/// economy's test does.
 /// </summary>
 public sealed class Career(int seed, bool collectsGoals, int runs)
 {
@@ -27,6 +28,26 @@ public sealed class Career(int seed, bool collectsGoals, int runs)
 
     /// <summary>The run after which the first robot had a whole upgrade row; null when it never had.</summary>
     public int? FullRowRun { get; private set; }
+
+    /// <summary>What each run did, in order.</summary>
+    public List<RunOutcome> Outcomes { get; } = new();
+
+    /// <summary>The most runs in a row that ended without a goal done (the shop and the menu after each included).</summary>
+    public int LongestWait
+    {
+        get
+        {
+            var longest = 0;
+            var since = 0;
+            for (var run = 1; run < GoalsDone.Length; run++)
+            {
+                since = GoalsDone[run] > GoalsDone[run - 1] ? 0 : since + 1;
+                longest = Math.Max(longest, since);
+            }
+
+            return longest;
+        }
+    }
 
     /// <summary>Goals done after each run, by its number from 1.</summary>
     public int[] GoalsDone { get; } = new int[runs + 1];
@@ -43,7 +64,7 @@ public sealed class Career(int seed, bool collectsGoals, int runs)
     {
         for (var run = 1; run <= runs; run++)
         {
-            CareerRun.Play(store, seed * 1000 + run);
+            Outcomes.Add(CareerRun.Play(store, seed * 1000 + run));
             VisitShop(run);
             VisitMenu(run);
             GoalsDone[run] = new GoalBook(store).Done;
@@ -78,6 +99,11 @@ public sealed class Career(int seed, bool collectsGoals, int runs)
         while (store.Read(Keys.Diamonds) >= 6)
         {
             shop.ClickButton("5");
+        }
+
+        while (store.Read(Keys.Diamonds) >= 2)
+        {
+            shop.ClickButton("1");
         }
     }
 
@@ -116,29 +142,47 @@ public sealed class Career(int seed, bool collectsGoals, int runs)
             break;
         }
 
-        // The first robot's levels, the cheapest first, for as long as the loot lasts.
+        // The levels of the robots it owns, robot by robot, the cheapest first, for as long as the loot lasts.
         Rect[] buys = [layout.SpeedRow.Buy, layout.HealthRow.Buy, layout.GrabRow.Buy];
-        while (true)
+        for (var robot = 0; robot < MainMenuScene.Prices.Length; robot++)
         {
-            var loot = store.Read(Keys.Loot);
-            Rect? cheapest = null;
-            var price = int.MaxValue;
-            foreach (var c in menu.Engine.Gui.LastRepaint.Commands)
+            if (robot > 0)
             {
-                if (c.Kind == GuiDrawKind.Button && Array.IndexOf(buys, c.Rect) >= 0 && int.TryParse(c.Text, out var cost) && cost <= loot && cost < price)
-                {
-                    price = cost;
-                    cheapest = c.Rect;
-                }
+                menu.Click(layout.RightArrow);
+                CloseWindows(menu);
             }
 
-            if (cheapest is null)
+            if (robot > 0 && store.Read(Keys.ForCharacter(robot, Keys.OwnedSuffix)) != 1)
             {
                 break;
             }
 
-            menu.Click(cheapest.Value);
+            while (BuyCheapest(menu, buys))
+            {
+            }
         }
+    }
+
+    private bool BuyCheapest(CareerScreen menu, Rect[] buys)
+    {
+        var loot = store.Read(Keys.Loot);
+        Rect? cheapest = null;
+        var price = int.MaxValue;
+        foreach (var c in menu.Engine.Gui.LastRepaint.Commands)
+        {
+            if (c.Kind == GuiDrawKind.Button && Array.IndexOf(buys, c.Rect) >= 0 && int.TryParse(c.Text, out var cost) && cost <= loot && cost < price)
+            {
+                price = cost;
+                cheapest = c.Rect;
+            }
+        }
+
+        if (cheapest is { } buy)
+        {
+            menu.Click(buy);
+        }
+
+        return cheapest is not null;
     }
 
     private static void CloseWindows(CareerScreen menu)

@@ -10,7 +10,7 @@ namespace Voltrun.Bench.Career;
 /// </summary>
 public sealed class CareerBenchmark : IBenchmark
 {
-    public const int Careers = 8;
+    public const int Careers = 16;
     public const int RunsPerCareer = 40;
 
     public string Name => "career";
@@ -35,7 +35,15 @@ public sealed class CareerBenchmark : IBenchmark
             i => careers[i] = new Career(jobs[i].Seed, jobs[i].Collects, RunsPerCareer).Play());
 
         output.WriteLine($"{Careers} careers of {RunsPerCareer} runs, each played collecting the goals' rewards and leaving them; runs seeded by career.");
-        output.WriteLine("career  goals:  after 5  10  20  40 runs   runs a goal (first 20)   robot  full row   goal loot  skulls   level after 10  20  40");
+        output.WriteLine("what a run did, on average (collecting):   runs  levels done  stars  diamonds  batteries  obstacles  seconds  metres");
+        foreach (var (from, to) in new[] { (1, 10), (11, 20), (21, RunsPerCareer) })
+        {
+            var runs = careers.Where(c => c.CollectsGoals).SelectMany(c => c.Outcomes.Skip(from - 1).Take(to - from + 1)).ToList();
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{"",42} {from,2}-{to,-2} {runs.Average(r => r.Completed ? 1 : 0),11:F2} {runs.Average(r => r.Stars),6:F1} {runs.Average(r => r.Diamonds),9:F2} {runs.Average(r => r.Batteries),10:F1} {runs.Average(r => r.Crates),10:F2} {runs.Average(r => r.Seconds),8:F0} {runs.Average(r => r.Metres),7:F0}"));
+        }
+
+        output.WriteLine("career  goals after 5  10  20  40 runs   runs a goal: first 20  all   longest wait   robot  full row   goal loot  skulls   level after 10  20  40");
         foreach (var collects in new[] { true, false })
         {
             output.WriteLine(collects ? "with the goals' rewards" : "without them (the goals done, never paid)");
@@ -46,14 +54,17 @@ public sealed class CareerBenchmark : IBenchmark
                 robot.Add(career.FirstRobotRun ?? int.MaxValue);
                 row.Add(career.FullRowRun ?? int.MaxValue);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{career.Seed,6}  {career.GoalsDone[5],14} {career.GoalsDone[10],3} {career.GoalsDone[20],3} {career.GoalsDone[40],3}        {20.0 / Math.Max(1, career.GoalsDone[20]),8:F1}          {Show(career.FirstRobotRun),8} {Show(career.FullRowRun),8}   {career.GoalLoot,9} {career.GoalSkulls,6}   {career.Levels[10] + 1,15} {career.Levels[20] + 1,3} {career.Levels[40] + 1,3}"));
+                    $"{career.Seed,6}  {career.GoalsDone[5],12} {career.GoalsDone[10],3} {career.GoalsDone[20],3} {career.GoalsDone[RunsPerCareer],3}   {20.0 / Math.Max(1, career.GoalsDone[20]),21:F1} {(double)RunsPerCareer / Math.Max(1, career.GoalsDone[RunsPerCareer]),4:F1}   {career.LongestWait,12}   {Show(career.FirstRobotRun),5} {Show(career.FullRowRun),9}   {career.GoalLoot,9} {career.GoalSkulls,6}   {career.Levels[10] + 1,14} {career.Levels[20] + 1,3} {career.Levels[RunsPerCareer] + 1,3}"));
             }
 
-            output.WriteLine($"median: second robot after run {Median(robot)}, first full row after run {Median(row)}");
+            output.WriteLine($"median: second robot after run {Median(robot)}, first full row after run {Median(row)}; mean: {Mean(robot)} and {Mean(row)}");
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"elapsed {clock.Elapsed.TotalSeconds:F0} s"));
     }
+
+    private static string Mean(List<int> runs) =>
+        runs.Contains(int.MaxValue) ? "never" : runs.Average().ToString("0.0", CultureInfo.InvariantCulture);
 
     private static string Show(int? run) => run?.ToString(CultureInfo.InvariantCulture) ?? "-";
 

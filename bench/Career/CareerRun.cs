@@ -24,6 +24,7 @@ public static class CareerRun
 
     public static RunOutcome Play(IProgressStore store, int seed)
     {
+        var level = store.Read(Keys.LevelIndex);
         var screen = new CareerScreen(SceneNames.Run, store, seed);
         var scene = screen.Host.Scene;
         var runner = scene.FindWithTag(Tags.Player)!;
@@ -31,7 +32,10 @@ public static class CareerRun
         var end = scene.Find("end-screen")!.GetComponent<EndScreen>()!;
         var sight = new Sight(scene.MainCamera!);
         var pilot = new Autopilot(scene, screen.Backend, sight, runner);
-        var level = store.Read(Keys.LevelIndex);
+        var tally = runner.GetComponent<RunnerTally>()!;
+        var recorder = scene.Find("overlays")!.GetComponent<RunRecorder>()!;
+        RunOutcome Outcome(bool completed, int continues) => new(
+            level, completed, continues, hud.RunStars, tally.Diamonds, tally.Batteries, tally.Crates, (int)recorder.SecondsAlive, (int)recorder.Distance);
         var frames = 0;
         var continues = 0;
         float? deadSince = null;
@@ -56,7 +60,7 @@ public static class CareerRun
                     }
 
                     screen.ClickButton("RETRY");
-                    return new RunOutcome(level, false, continues);
+                    return Outcome(false, continues);
                 }
             }
 
@@ -71,12 +75,12 @@ public static class CareerRun
                     screen.Step();
                 }
 
-                return new RunOutcome(level, true, continues);
+                return Outcome(true, continues);
             }
 
             if (end.Intro == IntroState.Over && scene.Engine.Clock.Time > TimeLimitSeconds + 10f)
             {
-                return new RunOutcome(level, false, continues);
+                return Outcome(false, continues);
             }
         }
     }
