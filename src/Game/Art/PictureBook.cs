@@ -40,6 +40,8 @@ public static class PictureBook
             ["trophy"] = (96, 96, (c, w, h) => Icons.Trophy(c, new SKRect(0, 0, w, h))),
             ["check"] = (96, 96, (c, w, h) => Icons.Check(c, new SKRect(0, 0, w, h))),
             ["goal.toast"] = (640, 160, OverlayPictures.GoalToast),
+            ["goal.kept"] = (680, 40, HudPictures.KeptFill),
+            ["skull"] = (96, 96, (c, w, h) => Icons.Skull(c, new SKRect(0, 0, w, h))),
             ["badge"] = (64, 64, OverlayPictures.Badge),
 
             // A death's flash: warm white, fading out over five steps.

@@ -30,7 +30,7 @@ public sealed class GoalBook(IProgressStore store)
     public const int RewardPaid = 2;
 
     /// <summary>More goals than anyone plays; a damaged count past it is read as this.</summary>
-    public const int MostGoals = 100_000;
+    public const int MostGoals = 10_000;
 
     private static readonly string[] SlotKeys = MakeKeys(SlotPrefix, Slots);
     private static readonly string[] ProgressKeys = MakeKeys(ProgressPrefix, Slots);

@@ -20,9 +20,9 @@ public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
     /// </summary>
     /// <param name="row">Which of the painter's rows this is, for what it keeps of the fitting.</param>
     /// <param name="done">The goal is done: its row shows its reward alone, no progress.</param>
-    public int TextSize(ImmediateGui gui, int row, Rect place, Goal goal, bool done, int size, int minimum)
+    public int TextSize(ImmediateGui gui, GoalLook look, int row, Rect place, Goal goal, bool done, int size, int minimum)
     {
-        var room = TextRoom(gui, place, goal, done, size);
+        var room = TextRoom(gui, look, place, goal, done, size);
         var kept = fitted[row];
         if (ReferenceEquals(kept.Goal, goal) && kept.Room == room && kept.Height == place.Height && kept.Start == size && kept.Minimum == minimum)
         {
@@ -32,7 +32,7 @@ public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
         var fit = FitOneLine(goal.Text, room, size, minimum);
         if (fit == 0)
         {
-            fit = FitTwoLines(goal.Text, room, Math.Min(size, (int)(place.Height * 0.46f)), minimum);
+            fit = FitTwoLines(goal.Text, room, Math.Min(size, (int)(place.Height * 0.5f)), minimum);
         }
 
         if (fit == 0)
@@ -45,8 +45,8 @@ public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
     }
 
     /// <summary>Whether the text of a row drawn at <paramref name="textSize"/> goes on two lines.</summary>
-    public bool Wraps(ImmediateGui gui, Rect place, Goal goal, bool done, int size, int textSize) =>
-        layout.Metrics.Measure(goal.Text, textSize).X > TextRoom(gui, place, goal, done, size);
+    public bool Wraps(ImmediateGui gui, GoalLook look, Rect place, Goal goal, bool done, int size, int textSize) =>
+        layout.Metrics.Measure(goal.Text, textSize).X > TextRoom(gui, look, place, goal, done, size);
 
     /// <param name="progress">How far the goal has come; below 0 for a goal done, which shows its reward alone.</param>
     /// <param name="size">The numbers' font size.</param>
@@ -59,11 +59,11 @@ public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
         }
 
         var done = progress < 0;
-        var parts = new RowParts(gui, place, goal, done, size);
+        var parts = new RowParts(gui, place, goal, done, size, look.Text!.Label.Padding);
         var line = parts.Line;
         LineParts.Icon(gui, line, line.X, done ? look.Done : look.IconOf(goal.Kind), parts.IconSide);
 
-        var text = Wraps(gui, place, goal, done, size, textSize) ? look.WrappedText! : look.Text!;
+        var text = Wraps(gui, look, place, goal, done, size, textSize) ? look.WrappedText! : look.Text!;
         gui.Skin = text;
         text.Label.FontSize = textSize;
         gui.Label(new Rect(parts.TextX - text.Label.Padding, place.Y, parts.Room + text.Label.Padding * 2, place.Height), goal.Text);
@@ -82,13 +82,13 @@ public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
         LineParts.Text(gui, line, x, goal.RewardText, parts.FigureSize);
     }
 
-    private static float TextRoom(ImmediateGui gui, Rect place, Goal goal, bool done, int size) =>
-        new RowParts(gui, place, goal, done, size).Room;
+    private static float TextRoom(ImmediateGui gui, GoalLook look, Rect place, Goal goal, bool done, int size) =>
+        new RowParts(gui, place, goal, done, size, look.Text!.Label.Padding).Room;
 
     /// <summary>The largest size from <paramref name="size"/> down to <paramref name="minimum"/> that holds the text on one line; 0 for none.</summary>
     private int FitOneLine(string text, float room, int size, int minimum)
     {
-        var fit = LineParts.Fit(size, layout.Metrics.Measure(text, size).X, room);
+        var fit = Math.Min(size, LineParts.Fit(size, layout.Metrics.Measure(text, size).X, room));
         while (fit >= minimum && fit > 1 && layout.Metrics.Measure(text, fit).X > room)
         {
             fit--;
@@ -129,15 +129,20 @@ public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
     /// <summary>Where a row's parts go: the icon at the left, the figures at the right (keeping to two fifths of the row), the text between.</summary>
     private readonly struct RowParts
     {
-        public RowParts(ImmediateGui gui, Rect place, Goal goal, bool done, int size)
+        public RowParts(ImmediateGui gui, Rect place, Goal goal, bool done, int size, float padding)
         {
-            var inset = place.Height * 0.16f;
+            // The labels' padding lies outside their text: the inset keeps it inside the row.
+            var inset = MathF.Max(place.Height * 0.16f, padding);
             Line = new Rect(place.X + inset, place.Y, place.Width - inset * 2, place.Height);
             IconSide = place.Height * 0.8f;
-            var figures = (done ? 0f : LineParts.Width(gui, GuiText.Of(goal.Target), size) * 2 + LineParts.Width(gui, "/", size)) +
-                size * 1.5f + LineParts.Width(gui, goal.RewardText, size);
-            FigureSize = LineParts.Fit(size, figures, Line.Width * 0.4f);
-            Figures = figures * FigureSize / size;
+            FigureSize = LineParts.Fit(size, FiguresWidth(gui, goal, done, size), Line.Width * 0.4f);
+            Figures = FiguresWidth(gui, goal, done, FigureSize);
+            while (Figures > Line.Width * 0.4f && FigureSize > 1)
+            {
+                FigureSize--;
+                Figures = FiguresWidth(gui, goal, done, FigureSize);
+            }
+
             TextX = Line.X + IconSide + inset;
             Room = Line.Right - Figures - inset - TextX;
         }
@@ -154,6 +159,10 @@ public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
         public float TextX { get; }
 
         public float Room { get; }
+
+        private static float FiguresWidth(ImmediateGui gui, Goal goal, bool done, int size) =>
+            (done ? 0f : LineParts.Width(gui, GuiText.Of(goal.Target), size) * 2 + LineParts.Width(gui, "/", size)) +
+            size * 1.5f + LineParts.Width(gui, goal.RewardText, size);
     }
 
     private readonly record struct Fitting(Goal? Goal, float Room, float Height, int Start, int Minimum, int Size);

@@ -81,6 +81,12 @@ public sealed class RunGoals : Component, ILiveGoals
         return goal.InOneRun ? run : (int)Math.Min((long)kept[slot] + run, int.MaxValue);
     }
 
+    /// <summary>
+    /// How far the slot's goal was before this run moved it: what earlier runs left for a goal over runs, nothing for
+    /// one within one run, where the player stood for the highest level.
+    /// </summary>
+    public int Before(int slot) => doneIn[slot] > 0 ? 0 : shownAtStart[slot];
+
     /// <summary>This run moved the slot on: it finished a goal there, or brought its goal closer.</summary>
     public bool Moved(int slot) => doneIn[slot] > 0 || Progress(slot) > shownAtStart[slot];
 

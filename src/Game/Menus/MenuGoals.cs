@@ -30,7 +30,10 @@ public sealed class MenuGoals : Component
     /// <summary>The rows' font size, which the text starts from, as a share of the height before the text scale.</summary>
     public float SizeOfHeight { get; set; } = 1 / 50f;
 
-    /// <summary>The smallest size the text is set in while the band leaves room, as a share of the height before the text scale.</summary>
+    /// <summary>
+    /// The smallest size the text is set in while the band leaves room, as a share of the height: what reads on a
+    /// phone, whatever the text scale (larger text enlarges where there is room, and never sets it smaller).
+    /// </summary>
     public float MinimumOfHeight { get; set; } = 1 / 72f;
 
     /// <summary>The size the rows' texts were set in at the last pass that drew them.</summary>
@@ -50,9 +53,9 @@ public sealed class MenuGoals : Component
     /// <summary>The heading's line and the three rows in the band.</summary>
     public static (Rect Heading, Rect Row0, Rect Row1, Rect Row2) Rows(Rect band)
     {
-        var heading = band.Height * 0.19f;
+        var heading = band.Height * 0.15f;
         var pitch = (band.Height - heading) / GoalBook.Slots;
-        var row = pitch * 0.9f;
+        var row = pitch * 0.94f;
         Rect Row(int i) => new(band.X, band.Y + heading + pitch * i + (pitch - row) / 2, band.Width, row);
         return (new Rect(band.X, band.Y, band.Width, heading), Row(0), Row(1), Row(2));
     }
@@ -95,26 +98,27 @@ public sealed class MenuGoals : Component
         var band = Band(new MainMenuLayout(W, H, menu.RowsDivisor, menu.PanelDivisor), W, H);
         var (heading, row0, row1, row2) = Rows(band);
         var size = (int)MathF.Min(H * SizeOfHeight * textScale, row0.Height * 0.62f);
-        var minimum = (int)MathF.Min(H * MinimumOfHeight * textScale, size);
+        var minimum = (int)MathF.Min(H * MinimumOfHeight, size);
 
-        var headingSize = (int)(heading.Height * 0.82f);
+        var headingSize = Math.Max((int)(heading.Height * 0.9f), minimum);
         var note = waiting.Count == 1 ? RewardWaiting : RewardsWaiting;
-        var noteWidth = waiting.Count > 0 ? LineParts.Width(gui, note, headingSize) : 0f;
-        headingSize = LineParts.Fit(headingSize, LineParts.Width(gui, Heading, headingSize) + noteWidth + heading.Height, heading.Width);
+        var noteWidth = waiting.Count > 0 ? LineParts.Width(gui, note, headingSize) + heading.Height : 0f;
+        var padding = look.Highlight!.Label.Padding;
+        headingSize = LineParts.Fit(headingSize, heading.Height * 1.2f + LineParts.Width(gui, Heading, headingSize) + noteWidth, heading.Width - padding);
         gui.Skin = look.Highlight!;
         var x = LineParts.Icon(gui, heading, heading.X, look.Goal, heading.Height);
         LineParts.Text(gui, heading, x + heading.Height * 0.2f, Heading, headingSize);
         if (waiting.Count > 0)
         {
             gui.Skin = look.Note!;
-            LineParts.Text(gui, heading, heading.Right - LineParts.Width(gui, note, headingSize), note, headingSize);
+            LineParts.Text(gui, heading, heading.Right - padding - LineParts.Width(gui, note, headingSize), note, headingSize);
         }
 
         // The three rows read as one list: all at the size the tightest needs.
         var goals = book!;
         var textSize = Math.Min(
-            painter!.TextSize(gui, 0, row0, goals.GoalIn(0), false, size, minimum),
-            Math.Min(painter.TextSize(gui, 1, row1, goals.GoalIn(1), false, size, minimum), painter.TextSize(gui, 2, row2, goals.GoalIn(2), false, size, minimum)));
+            painter!.TextSize(gui, look, 0, row0, goals.GoalIn(0), false, size, minimum),
+            Math.Min(painter.TextSize(gui, look, 1, row1, goals.GoalIn(1), false, size, minimum), painter.TextSize(gui, look, 2, row2, goals.GoalIn(2), false, size, minimum)));
         painter.Draw(gui, look, row0, goals.GoalIn(0), goals.Progress(0), size, textSize, highlight: false);
         painter.Draw(gui, look, row1, goals.GoalIn(1), goals.Progress(1), size, textSize, highlight: false);
         painter.Draw(gui, look, row2, goals.GoalIn(2), goals.Progress(2), size, textSize, highlight: false);

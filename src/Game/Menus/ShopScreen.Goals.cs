@@ -91,7 +91,7 @@ public sealed partial class ShopScreen
         var textSize = size;
         for (var i = 0; i < listed; i++)
         {
-            textSize = Math.Min(textSize, goalRows!.TextSize(gui, i, WaitingRow(W, H, i), waiting[i], true, size, minimum));
+            textSize = Math.Min(textSize, goalRows!.TextSize(gui, look, i, WaitingRow(W, H, i), waiting[i], true, size, minimum));
         }
 
         for (var i = 0; i < listed; i++)
@@ -138,7 +138,7 @@ public sealed partial class ShopScreen
         textSize = size;
         for (var slot = 0; slot < GoalBook.Slots; slot++)
         {
-            textSize = Math.Min(textSize, goalRows!.TextSize(gui, WaitingListed + slot, AtPlayRow(W, H, slot), goals!.GoalIn(slot), false, size, minimum));
+            textSize = Math.Min(textSize, goalRows!.TextSize(gui, look, WaitingListed + slot, AtPlayRow(W, H, slot), goals!.GoalIn(slot), false, size, minimum));
         }
 
         for (var slot = 0; slot < GoalBook.Slots; slot++)

@@ -36,7 +36,7 @@ public static class GoalsContent
         {
             KindIcons = icons,
             Loot = GameArt.Picture("koske"),
-            Skull = GameArt.Picture("skul"),
+            Skull = GameArt.Picture("skull"),
             Goal = GameArt.Picture("trophy"),
             Done = GameArt.Picture("check"),
             Row = GameArt.Picture("shop.row"),
@@ -70,6 +70,9 @@ public static class GoalsContent
         line.Hud = level.Hud;
         line.End = level.End;
         line.Look = look;
+        line.BarFrame = GameArt.Picture("barpraz");
+        line.BarFill = GameArt.Picture("bar");
+        line.KeptFill = GameArt.Picture("goal.kept");
     }
 
     private static GuiSkin Skin(string name, Color color, bool wrap)
