@@ -4,7 +4,7 @@ namespace Voltrun.Game.Goals;
 
 /// <summary>
 /// Draws goals on rows: the icon of what each counts, its text, then at the right how far it has come against its
-/// target and its reward. The numbers keep their size; the text takes the room left, set smaller where it would not
+/// target and its reward. The numbers keep their size (a little under the text's); the text takes the room left, set smaller where it would not
 /// fit, down to a minimum, then on two lines, and only on a screen too narrow for that below the minimum. Rows shown
 /// together take the size the tightest of them needs (<see cref="TextSize"/>), so they read as one list. How each
 /// row's text fits is kept until its goal or its room changes, so a pass repeats no measuring.
@@ -42,6 +42,36 @@ public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
 
         fitted[row] = new Fitting(goal, room, place.Height, size, minimum, fit);
         return fit;
+    }
+
+    /// <summary>
+    /// The numbers' and the texts' sizes for rows shown together (the painter's rows from <paramref name="first"/> on):
+    /// from <paramref name="largerSize"/>, the size larger text asks for, where that sets the text larger, else from
+    /// <paramref name="plainSize"/>, so larger text never comes out smaller for want of room.
+    /// </summary>
+    public (int Size, int TextSize) Sizes(
+        ImmediateGui gui, GoalLook look, int first, Rect[] places, Goal[] goals, int count, bool done, int plainSize, int largerSize, int minimum)
+    {
+        var plain = CommonTextSize(gui, look, first, places, goals, count, done, plainSize, minimum);
+        if (largerSize <= plainSize)
+        {
+            return (plainSize, plain);
+        }
+
+        // The larger text's fittings are kept in the rows after these, so neither undoes the other's.
+        var larger = CommonTextSize(gui, look, first + count, places, goals, count, done, largerSize, minimum);
+        return larger > plain ? (largerSize, larger) : (plainSize, plain);
+    }
+
+    private int CommonTextSize(ImmediateGui gui, GoalLook look, int first, Rect[] places, Goal[] goals, int count, bool done, int size, int minimum)
+    {
+        var common = size;
+        for (var i = 0; i < count; i++)
+        {
+            common = Math.Min(common, TextSize(gui, look, first + i, places[i], goals[i], done, size, minimum));
+        }
+
+        return common;
     }
 
     /// <summary>Whether the text of a row drawn at <paramref name="textSize"/> goes on two lines.</summary>
@@ -126,7 +156,10 @@ public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
         return false;
     }
 
-    /// <summary>Where a row's parts go: the icon at the left, the figures at the right (keeping to two fifths of the row), the text between.</summary>
+    /// <summary>
+    /// Where a row's parts go: the icon at the left, the figures at the right (a little smaller than the text and
+    /// within two fifths of the row), the text between.
+    /// </summary>
     private readonly struct RowParts
     {
         public RowParts(ImmediateGui gui, Rect place, Goal goal, bool done, int size, float padding)
@@ -135,7 +168,9 @@ public sealed class GoalRowPainter(IFontMetrics metrics, int rows)
             var inset = MathF.Max(place.Height * 0.16f, padding);
             Line = new Rect(place.X + inset, place.Y, place.Width - inset * 2, place.Height);
             IconSide = place.Height * 0.8f;
-            FigureSize = LineParts.Fit(size, FiguresWidth(gui, goal, done, size), Line.Width * 0.4f);
+            // The numbers a little smaller than the text they follow, and within two fifths of the row.
+            var figures = (int)(size * 0.85f);
+            FigureSize = LineParts.Fit(figures, FiguresWidth(gui, goal, done, figures), Line.Width * 0.4f);
             Figures = FiguresWidth(gui, goal, done, FigureSize);
             while (Figures > Line.Width * 0.4f && FigureSize > 1)
             {

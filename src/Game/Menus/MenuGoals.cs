@@ -18,6 +18,8 @@ public sealed class MenuGoals : Component
     public const string RewardsWaiting = "REWARDS WAITING IN THE SHOP";
 
     private readonly List<Goal> waiting = new();
+    private readonly Rect[] rows = new Rect[GoalBook.Slots];
+    private readonly Goal[] shown = new Goal[GoalBook.Slots];
     private GoalBook? book;
     private GoalRowPainter? painter;
     private int upgradeLevels;
@@ -63,7 +65,7 @@ public sealed class MenuGoals : Component
     protected override void OnStart()
     {
         book = new GoalBook(Engine.Store);
-        painter = new GoalRowPainter(Engine.Gui.Metrics, GoalBook.Slots);
+        painter = new GoalRowPainter(Engine.Gui.Metrics, GoalBook.Slots * 2);
         textScale = TextScale.Of(Engine.Store);
         upgradeLevels = UpgradeLevels();
 
@@ -97,8 +99,11 @@ public sealed class MenuGoals : Component
         var look = Look!;
         var band = Band(new MainMenuLayout(W, H, menu.RowsDivisor, menu.PanelDivisor), W, H);
         var (heading, row0, row1, row2) = Rows(band);
-        var size = (int)MathF.Min(H * SizeOfHeight * textScale, row0.Height * 0.62f);
-        var minimum = (int)MathF.Min(H * MinimumOfHeight, size);
+
+        // Larger text may take more of a row's height, so long as the row still holds it.
+        var plain = (int)MathF.Min(H * SizeOfHeight, row0.Height * 0.62f);
+        var larger = (int)MathF.Min(plain * textScale, row0.Height * 0.85f);
+        var minimum = (int)MathF.Min(H * MinimumOfHeight, plain);
 
         var headingSize = Math.Max((int)(heading.Height * 0.9f), minimum);
         var note = waiting.Count == 1 ? RewardWaiting : RewardsWaiting;
@@ -116,12 +121,18 @@ public sealed class MenuGoals : Component
 
         // The three rows read as one list: all at the size the tightest needs.
         var goals = book!;
-        var textSize = Math.Min(
-            painter!.TextSize(gui, look, 0, row0, goals.GoalIn(0), false, size, minimum),
-            Math.Min(painter.TextSize(gui, look, 1, row1, goals.GoalIn(1), false, size, minimum), painter.TextSize(gui, look, 2, row2, goals.GoalIn(2), false, size, minimum)));
-        painter.Draw(gui, look, row0, goals.GoalIn(0), goals.Progress(0), size, textSize, highlight: false);
-        painter.Draw(gui, look, row1, goals.GoalIn(1), goals.Progress(1), size, textSize, highlight: false);
-        painter.Draw(gui, look, row2, goals.GoalIn(2), goals.Progress(2), size, textSize, highlight: false);
+        (rows[0], rows[1], rows[2]) = (row0, row1, row2);
+        for (var slot = 0; slot < GoalBook.Slots; slot++)
+        {
+            shown[slot] = goals.GoalIn(slot);
+        }
+
+        var (size, textSize) = painter!.Sizes(gui, look, 0, rows, shown, GoalBook.Slots, false, plain, larger, minimum);
+        for (var slot = 0; slot < GoalBook.Slots; slot++)
+        {
+            painter.Draw(gui, look, rows[slot], shown[slot], goals.Progress(slot), size, textSize, highlight: false);
+        }
+
         TextSizeShown = textSize;
     }
 

@@ -23,6 +23,8 @@ public sealed partial class ShopScreen
 
     private readonly List<Goal> waiting = new();
     private readonly List<Goal> collecting = new();
+    private readonly Rect[] rowPlaces = new Rect[Math.Max(WaitingListed, GoalBook.Slots)];
+    private readonly Goal[] rowGoals = new Goal[Math.Max(WaitingListed, GoalBook.Slots)];
     private GoalRowPainter? goalRows;
     private string waitingLootText = string.Empty;
     private string waitingSkullsText = string.Empty;
@@ -33,7 +35,7 @@ public sealed partial class ShopScreen
 
     private void StartGoalsPage()
     {
-        goalRows = new GoalRowPainter(Engine.Gui.Metrics, WaitingListed + GoalBook.Slots);
+        goalRows = new GoalRowPainter(Engine.Gui.Metrics, (WaitingListed + GoalBook.Slots) * 2);
         RefreshWaiting();
         if (waiting.Count > 0)
         {
@@ -72,8 +74,9 @@ public sealed partial class ShopScreen
         var look = GoalLook!;
         var centred = Heading;
         var rowHeight = H * GoalRowHeight;
-        var size = (int)MathF.Min(H / 42f * textScale, rowHeight * 0.62f);
-        var minimum = (int)MathF.Min(H / 60f * textScale, size);
+        var plain = (int)MathF.Min(H / 42f, rowHeight * 0.62f);
+        var larger = (int)MathF.Min(plain * textScale, rowHeight * 0.85f);
+        var minimum = (int)MathF.Min(H / 60f, plain);
 
         gui.Skin = centred;
         centred.Label.FontSize = H / 40;
@@ -88,15 +91,16 @@ public sealed partial class ShopScreen
 
         // Each list at the size the tightest of its rows needs.
         var listed = Math.Min(waiting.Count, WaitingListed);
-        var textSize = size;
         for (var i = 0; i < listed; i++)
         {
-            textSize = Math.Min(textSize, goalRows!.TextSize(gui, look, i, WaitingRow(W, H, i), waiting[i], true, size, minimum));
+            rowPlaces[i] = WaitingRow(W, H, i);
+            rowGoals[i] = waiting[i];
         }
 
+        var (size, textSize) = goalRows!.Sizes(gui, look, 0, rowPlaces, rowGoals, listed, true, plain, larger, minimum);
         for (var i = 0; i < listed; i++)
         {
-            goalRows!.Draw(gui, look, WaitingRow(W, H, i), waiting[i], -1, size, textSize, highlight: true);
+            goalRows.Draw(gui, look, rowPlaces[i], rowGoals[i], -1, size, textSize, highlight: true);
         }
 
         // What the rewards come to, and COLLECT, which pays every one of them.
@@ -135,15 +139,16 @@ public sealed partial class ShopScreen
         gui.Skin = centred;
         centred.Label.FontSize = H / 40;
         gui.Label(new Rect(W / 8, H * 0.588f, W * 3 / 4, H / 30), AtPlayHeading);
-        textSize = size;
         for (var slot = 0; slot < GoalBook.Slots; slot++)
         {
-            textSize = Math.Min(textSize, goalRows!.TextSize(gui, look, WaitingListed + slot, AtPlayRow(W, H, slot), goals!.GoalIn(slot), false, size, minimum));
+            rowPlaces[slot] = AtPlayRow(W, H, slot);
+            rowGoals[slot] = goals!.GoalIn(slot);
         }
 
+        (size, textSize) = goalRows.Sizes(gui, look, WaitingListed * 2, rowPlaces, rowGoals, GoalBook.Slots, false, plain, larger, minimum);
         for (var slot = 0; slot < GoalBook.Slots; slot++)
         {
-            goalRows!.Draw(gui, look, AtPlayRow(W, H, slot), goals!.GoalIn(slot), goals.Progress(slot), size, textSize, highlight: false);
+            goalRows.Draw(gui, look, rowPlaces[slot], rowGoals[slot], goals!.Progress(slot), size, textSize, highlight: false);
         }
     }
 

@@ -73,6 +73,28 @@ public sealed class MenuGoalsTests
         }
     }
 
+    /// <summary>Larger text sets the goals larger where the band has room for it, and never smaller.</summary>
+    [Theory]
+    [InlineData(1300, 2340, true)]
+    [InlineData(1080, 2340, false)]
+    [InlineData(756, 1638, false)]
+    [InlineData(723, 1283, false)]
+    [InlineData(300, 2340, false)]
+    public void LargerTextSetsTheGoalsLargerWhereThereIsRoom(int w, int h, bool larger)
+    {
+        int TextSize(int switchedOn)
+        {
+            // Short texts ("Buy an upgrade", "Take 25 batteries", "Run 2000 m") leave the room.
+            var menu = MenuScreen.Open(w, h, null, (TextScale.LargerTextKey, switchedOn), (GoalBook.DoneKey, 1), (GoalBook.SlotKey(0), 3));
+            menu.PassDelay();
+            return Goals(menu).TextSizeShown;
+        }
+
+        var plain = TextSize(0);
+        var set = TextSize(1);
+        Assert.True(larger ? set > plain : set >= plain, $"larger text at {set}, plain at {plain}");
+    }
+
     /// <summary>Nothing of the goals shows under the advertising delay's cover, nor while a prompt window lies over their band.</summary>
     [Theory]
     [InlineData(0, true, true)]
