@@ -29,7 +29,6 @@ public sealed class RunGoals : Component, ILiveGoals
     private readonly int[] doneIn = new int[GoalBook.Slots];
     private readonly Goal[] lastDoneIn = new Goal[GoalBook.Slots];
     private readonly Goal[] done = new Goal[MostDoneInARun];
-    private readonly float[] doneTimes = new float[MostDoneInARun];
     private readonly (int Slot, int Progress)[] keeping = new (int, int)[GoalBook.Slots];
     private GoalBook? book;
     private int freeRevivesAtStart;
@@ -55,9 +54,6 @@ public sealed class RunGoals : Component, ILiveGoals
 
     /// <summary>The i-th goal done in this run (of the first <see cref="MostDoneInARun"/>).</summary>
     public Goal Done(int i) => done[i];
-
-    /// <summary>Game clock when the i-th goal of this run was done.</summary>
-    public float DoneTime(int i) => doneTimes[i];
 
     /// <summary>How many goals were done in <paramref name="slot"/> in this run.</summary>
     public int DoneIn(int slot) => doneIn[slot];
@@ -86,9 +82,6 @@ public sealed class RunGoals : Component, ILiveGoals
     /// one within one run, where the player stood for the highest level.
     /// </summary>
     public int Before(int slot) => doneIn[slot] > 0 ? 0 : shownAtStart[slot];
-
-    /// <summary>This run moved the slot on: it finished a goal there, or brought its goal closer.</summary>
-    public bool Moved(int slot) => doneIn[slot] > 0 || Progress(slot) > shownAtStart[slot];
 
     protected override void OnStart()
     {
@@ -146,7 +139,6 @@ public sealed class RunGoals : Component, ILiveGoals
         if (DoneCount < MostDoneInARun)
         {
             done[DoneCount] = goal;
-            doneTimes[DoneCount] = Engine.Clock.Time;
         }
 
         DoneCount++;

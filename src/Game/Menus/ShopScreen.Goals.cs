@@ -30,9 +30,6 @@ public sealed partial class ShopScreen
     private string waitingSkullsText = string.Empty;
     private string moreText = string.Empty;
 
-    /// <summary>The rewards of goals done, waiting to be collected.</summary>
-    public IReadOnlyList<Goal> WaitingGoals => waiting;
-
     private void StartGoalsPage()
     {
         goalRows = new GoalRowPainter(Engine.Gui.Metrics, (WaitingListed + GoalBook.Slots) * 2);
