@@ -1,5 +1,6 @@
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Gui;
+using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
@@ -49,6 +50,9 @@ public sealed class Engine
     public DebugDraw Debug { get; } = new();
 
     public SceneDirector Scenes { get; }
+
+    /// <summary>What the game adds to the dump, each under its own name.</summary>
+    public List<IDumpSection> DumpSections { get; } = new();
 
     /// <summary>True once the game asked to close (a QUIT button): the loop ends after this frame, progress is saved.</summary>
     public bool QuitRequested { get; private set; }

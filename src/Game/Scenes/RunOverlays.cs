@@ -8,7 +8,8 @@ namespace Voltrun.Game.Scenes;
 
 /// <summary>
 /// What the run shows over the level's own screens: the pause menu, the run's story on the game-over card and the
-/// completed level's picture, with the recorder that keeps the player's records, and WATCH on the card.
+/// completed level's picture, with the recorder that keeps the player's records, the goals the run moves on, and
+/// WATCH on the card.
 /// </summary>
 public static class RunOverlays
 {
@@ -24,9 +25,11 @@ public static class RunOverlays
         pause.Dim = GameArt.Picture("pause.dim");
         pause.Panel = GameArt.Picture("pause.poz");
 
+        var tally = run.Runner.AddComponent<RunnerTally>();
         var recorder = overlays.AddComponent<RunRecorder>();
         recorder.End = level.End;
         recorder.Hud = level.Hud;
+        recorder.Tally = tally;
 
         var summary = overlays.AddComponent<RunSummary>();
         summary.End = level.End;
@@ -54,5 +57,7 @@ public static class RunOverlays
         watch.View.FieldOfView = run.Camera.FieldOfView;
         watch.View.NearClip = run.Camera.NearClip;
         watch.View.FarClip = run.Camera.FarClip;
+
+        GoalsContent.AddToRun(scene, overlays, level, recorder, tally);
     }
 }

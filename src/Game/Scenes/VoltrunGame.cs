@@ -1,4 +1,5 @@
 using Voltrun.Game.Art;
+using Voltrun.Game.Goals;
 using Voltrun.Game.Level;
 using Voltrun.Game.Menus;
 using Voltrun.Game.State;
@@ -40,8 +41,10 @@ public sealed class VoltrunGame : IGameDefinition
         return problems;
     }
 
+    /// <summary>The game's scenes, and what it adds to the dump.</summary>
     public void RegisterScenes(SceneDirector scenes)
     {
+        scenes.Engine.DumpSections.Add(new GoalsDump());
         scenes.RegisterStartup(SceneNames.Startup, StartupScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.LevelSelect, LevelSelectScene.Build);
