@@ -10,6 +10,9 @@ namespace Voltrun.Desktop;
 public sealed unsafe class GlyphAdvances
 {
     private readonly Dictionary<char, float> advances = new();
+
+    // Most of the game's text is ASCII: an array answers it without hashing.
+    private readonly float[] ascii = new float[128];
     private readonly float fallback;
 
     /// <summary>
@@ -29,9 +32,13 @@ public sealed unsafe class GlyphAdvances
         }
 
         fallback = advances.TryGetValue('?', out var question) ? question : size * 0.6f;
+        for (var c = 0; c < ascii.Length; c++)
+        {
+            ascii[c] = advances.TryGetValue((char)c, out var advance) ? advance : fallback;
+        }
     }
 
-    public float Of(char c) => advances.TryGetValue(c, out var advance) ? advance : fallback;
+    public float Of(char c) => c < ascii.Length ? ascii[c] : advances.TryGetValue(c, out var advance) ? advance : fallback;
 
     /// <summary>Width of the widest line and height of all lines (a line is <paramref name="fontSize"/> high).</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, int fontSize)
