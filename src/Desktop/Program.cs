@@ -4,6 +4,7 @@ using Raylib_cs;
 using Voltrun.Game.Art;
 using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
+using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Replays;
 using Voltrun.Platform.Services;
@@ -101,7 +102,7 @@ public static class Program
     private static int RunHeadless(LaunchOptions options, VoltrunGame game, Log log)
     {
         using var stop = new StopSignals();
-        using var backend = new HeadlessBackend();
+        using var backend = new HeadlessBackend(HeadlessFontMetrics(log));
         var host = Launcher.Create(options, game, backend, log);
         using var store = host.Engine.Store;
         using var replays = host.Engine.Recorder;
@@ -128,7 +129,7 @@ public static class Program
     {
         using var stop = new StopSignals();
         var replay = Launcher.ReadReplay(options, log);
-        using var backend = new HeadlessBackend();
+        using var backend = new HeadlessBackend(HeadlessFontMetrics(log));
         var simulation = Launcher.StartReplay(replay, game, backend, log);
         while (!simulation.Finished && !stop.Requested && !simulation.Engine.QuitRequested &&
                (options.Frames is not { } frames || simulation.Playback.FramesPlayed < frames))
@@ -138,6 +139,24 @@ public static class Program
 
         var verdict = ReportReplay(options, simulation.Playback, log);
         return WriteDump(options, simulation.Host, log) ? verdict : 1;
+    }
+
+    /// <summary>
+    /// The window's font measured without a window, so a headless run lays its text out as the window would, and a
+    /// run recorded in the window plays back headless to the same dump.
+    /// </summary>
+    private static IFontMetrics HeadlessFontMetrics(Log log)
+    {
+        try
+        {
+            RaylibLog.RouteTo(log);
+            return FontFileMetrics.Open(FontFiles.BoldSans, log);
+        }
+        catch (DllNotFoundException fault)
+        {
+            log.Warning($"the window library could not be loaded ({fault.Message}); text is measured at a fixed 0.6 of its size a character");
+            return new FixedFontMetrics();
+        }
     }
 
     private static int PlayReplayInWindow(LaunchOptions options, VoltrunGame game, Log log)

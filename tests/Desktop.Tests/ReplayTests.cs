@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using System.Text;
+using System.Text.Json;
 using Voltrun.Platform.Hosting;
 
 namespace Voltrun.Desktop.Tests;
@@ -12,29 +13,47 @@ public sealed class ReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>A window's frames are as long as they happen to be; its replay holds them, so a headless host plays the same run.</summary>
-    [WindowFact]
-    public void ARunRecordedInTheWindowPlaysBackHeadlessToTheSameDump()
+    /// <summary>
+    /// A window's frames are as long as they happen to be; its replay holds them, so a headless host plays the same run,
+    /// and measures its text as the window did: the dumps' GUI rectangles and font sizes are the window's too. One run
+    /// steers with keys, a finger and a pad; the other crashes on level 101 (seed 1, about 8 s in) with the goal to run
+    /// 2000 m done 10 m in, and ends on the game-over card, whose story and goals line are laid out by measuring text.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(5, true, new string[0], 400, 7, null)]
+    [InlineData(100, false, new[] { "--seed", "1", "--set", "goals.progress.2=1990" }, 600, 11, "LEVEL BEST ")]
+    public void ARunRecordedInTheWindowPlaysBackHeadlessToTheSameDump(
+        int level, bool steer, string[] more, int frames, int checkpoints, string? shown)
     {
         var script = Path.Combine(folder, "steer.txt");
-        File.WriteAllLines(script,
-        [
-            "30 key down left", "80 key up left", "100 down 50% 70%", "110 move 60% 70%", "120 move 70% 71%", "160 up",
-            "200 key tap space", "250 key down right", "300 key up right", "320 pad axis left-x -0.8", "360 pad axis left-x 0",
-        ]);
+        File.WriteAllLines(script, steer
+            ? [
+                "30 key down left", "80 key up left", "100 down 50% 70%", "110 move 60% 70%", "120 move 70% 71%", "160 up",
+                "200 key tap space", "250 key down right", "300 key up right", "320 pad axis left-x -0.8", "360 pad axis left-x 0",
+            ]
+            : []);
         var data = Path.Combine(folder, "data");
         var windowDump = Path.Combine(folder, "window.json");
         var headlessDump = Path.Combine(folder, "headless.json");
 
         var (exit, _, errors) = Voltrun.Run(true,
-            ["--data-dir", data, "--scene", "iii", "--set", "nivo=5", "--set", "nivo1=5", "--frames", "400", "--input", script, "--dump", windowDump]);
+        [
+            "--data-dir", data, "--scene", "iii", "--set", $"nivo={level}", "--set", $"nivo1={level}", .. more,
+            "--frames", $"{frames}", "--input", script, "--dump", windowDump,
+        ]);
         Assert.True(exit == 0, errors);
         var replay = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
         (exit, _, errors) = Voltrun.Run(false, ["--replay", replay, "--headless", "--dump", headlessDump]);
 
         Assert.True(exit == 0, errors);
-        Assert.Contains("400 frames played as recorded (7 checkpoints matched, the end among them)", errors);
-        Assert.Equal(File.ReadAllText(windowDump), File.ReadAllText(headlessDump));
+        Assert.Contains($"{frames} frames played as recorded ({checkpoints} checkpoints matched, the end among them)", errors);
+        var window = File.ReadAllText(windowDump);
+        if (shown is not null)
+        {
+            Assert.Contains(Texts(window), text => text == shown);
+        }
+
+        Assert.Equal(window, File.ReadAllText(headlessDump));
     }
 
     [Fact]
@@ -100,6 +119,13 @@ public sealed class ReplayTests : IDisposable
         var replay = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
         Assert.Contains($"voltrun: this run's replay: {replay}", errors);
         Assert.Contains($"info this run's replay: {replay}", File.ReadAllText(Path.Combine(data, "voltrun.log")));
+    }
+
+    /// <summary>The texts of the dump's GUI elements.</summary>
+    private static List<string?> Texts(string dump)
+    {
+        using var json = JsonDocument.Parse(dump);
+        return json.RootElement.GetProperty("gui").EnumerateArray().Select(element => element.GetProperty("text").GetString()).ToList();
     }
 
     /// <summary>A headless run of level index 5 for 120 frames; the path of its replay.</summary>
