@@ -3,6 +3,7 @@ using Voltrun.Game.Scenes;
 using Voltrun.Platform;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Replays;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
 
@@ -22,6 +23,9 @@ public sealed class HeadlessScreen : IDisposable
         Store = store;
         Engine = new Engine(store, new Display(width, height), GameSettings.Load(game.DefaultSettingsJson, null), Log.Silent, 1, new FixedFontMetrics(), false);
         game.RegisterScenes(Engine.Scenes);
+
+        // Runs are recorded, as in the game (in memory: a benchmark keeps no progress).
+        Engine.Recorder = new ReplayRecorder(game.Replays, null, Log.Silent);
         Backend = new HeadlessBackend();
         Host = new GameHost(Engine, Backend);
         Host.Start(scene);

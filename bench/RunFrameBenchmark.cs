@@ -7,6 +7,7 @@ using Voltrun.Platform;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
+using Voltrun.Platform.Replays;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
 
@@ -33,7 +34,11 @@ public sealed class RunFrameBenchmark : IBenchmark
         store.Write(Keys.LevelIndex, Level);
         store.Write(Keys.HighestLevel, Level);
         var engine = new Engine(store, new Display(756, 1638), GameSettings.Empty, Log.Silent, 1, new FixedFontMetrics(), false);
-        new VoltrunGame().RegisterScenes(engine.Scenes);
+        var game = new VoltrunGame();
+        game.RegisterScenes(engine.Scenes);
+
+        // The run is recorded as the game records every run (kept in memory here: the benchmark keeps no progress).
+        engine.Recorder = new ReplayRecorder(game.Replays, null, Log.Silent);
         var backend = new HeadlessBackend();
         var host = new GameHost(engine, backend);
         host.Start(SceneNames.Run);

@@ -7,6 +7,7 @@ using Voltrun.Platform;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
+using Voltrun.Platform.Replays;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
@@ -93,7 +94,12 @@ public sealed class StoreBenchmark : IBenchmark
         store.Write(Keys.LevelIndex, Level);
         store.Write(Keys.HighestLevel, Level);
         var engine = new Engine(store, new Display(756, 1638), GameSettings.Empty, Log.Silent, 5, new FixedFontMetrics(), false);
-        new VoltrunGame().RegisterScenes(engine.Scenes);
+        var game = new VoltrunGame();
+        game.RegisterScenes(engine.Scenes);
+
+        // Each run's replay is kept beside the progress, as in the game.
+        using var replays = new ReplayRecorder(game.Replays, new ReplayFolder(Path.GetDirectoryName(file.Path)!, game.Replays), Log.Silent);
+        engine.Recorder = replays;
         var backend = new HeadlessBackend();
         var host = new GameHost(engine, backend);
         host.Start(SceneNames.Run);
@@ -223,6 +229,8 @@ public sealed class StoreBenchmark : IBenchmark
         }
 
         public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => inner.Snapshot();
+
+        public ulong ContentHash() => inner.ContentHash();
 
         public ProgressNotice? TakeNotice() => inner.TakeNotice();
 

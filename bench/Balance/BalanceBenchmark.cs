@@ -11,8 +11,13 @@ namespace Voltrun.Bench.Balance;
 /// a second before; then level 0's time to complete in every seed of the list, and how many batteries land beside a
 /// hazard.
 /// </summary>
-public sealed class BalanceBenchmark : IBenchmark
+public sealed class BalanceBenchmark(bool relaxed) : IBenchmark
 {
+    public BalanceBenchmark()
+        : this(false)
+    {
+    }
+
     /// <summary>Runs per band: every level of a band plays as many seeds as make this many runs.</summary>
     public const int RunsPerBand = 160;
 
@@ -32,9 +37,11 @@ public sealed class BalanceBenchmark : IBenchmark
     public const int FirstLevelSeeds = 10;
 
 
-    public string Name => "balance";
+    public string Name => relaxed ? "balance-relaxed" : "balance";
 
-    public string Description => "the autopilot plays seeded runs of every band of levels: deaths, completions, stars, continues, fairness";
+    public string Description => relaxed
+        ? "the same runs as balance, every one at the relaxed pace of the controls page"
+        : "the autopilot plays seeded runs of every band of levels: deaths, completions, stars, continues, fairness";
 
     public void Run(TextWriter output)
     {
@@ -42,7 +49,7 @@ public sealed class BalanceBenchmark : IBenchmark
         var jobs = Jobs();
 
         // The art, the pieces and the scene's tables are made once here, on one thread, before the runs share them.
-        BalanceRun.Play(0, Seeds[0]);
+        BalanceRun.Play(0, Seeds[0], relaxed);
 
         var records = new Dictionary<(int Level, int Seed), RunRecord>();
         Parallel.ForEach(
@@ -50,7 +57,7 @@ public sealed class BalanceBenchmark : IBenchmark
             new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
             job =>
             {
-                var record = BalanceRun.Play(job.Level, job.Seed);
+                var record = BalanceRun.Play(job.Level, job.Seed, relaxed);
                 lock (records)
                 {
                     records[job] = record;

@@ -72,7 +72,7 @@ public sealed class BalanceRun
     private int batteriesLanded;
     private int batteriesNearHazards;
 
-    private BalanceRun(int level, int seed)
+    private BalanceRun(int level, int seed, bool relaxed)
     {
         this.level = level;
         this.seed = seed;
@@ -80,6 +80,7 @@ public sealed class BalanceRun
         store.Write(Keys.LevelIndex, level);
         store.Write(Keys.HighestLevel, level);
         store.Write(Keys.Diamonds, DiamondsGiven);
+        store.Write(Keys.RelaxedPace, relaxed ? 1 : 0);
         engine = new Engine(store, new Display(Width, Height), GameSettings.Empty, Log.Silent, seed, new FixedFontMetrics(), false)
         {
             RethrowFaults = true,
@@ -98,7 +99,8 @@ public sealed class BalanceRun
         pilot = new Autopilot(scene, backend, sight, cue, runner);
     }
 
-    public static RunRecord Play(int level, int seed) => new BalanceRun(level, seed).Play();
+    /// <param name="relaxed">Plays at the relaxed pace, as a player who chose it on the controls page.</param>
+    public static RunRecord Play(int level, int seed, bool relaxed = false) => new BalanceRun(level, seed, relaxed).Play();
 
     private RunRecord Play()
     {

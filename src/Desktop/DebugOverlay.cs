@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Voltrun.Desktop;
 
 /// <summary>
-/// The --debug overlay in the window's corner: frame time, draw calls, objects and particles drawn. Its lines are
-/// rebuilt a few times a second, not every frame.
+/// The --debug overlay in the window's corner: frame time, draw calls, objects and particles drawn, and the file the
+/// current run's replay goes into (what a bug report attaches). Its lines are rebuilt a few times a second, not every
+/// frame.
 /// </summary>
 public sealed class DebugOverlay
 {
@@ -19,9 +20,18 @@ public sealed class DebugOverlay
     private int frames;
     private string timing = string.Empty;
     private string counts = string.Empty;
+    private string? replayFile;
+    private string replayLine = string.Empty;
 
-    public void Draw(SceneRenderer renderer, int rays)
+    /// <param name="replayFile">Where the current run's replay is kept, or null outside a run.</param>
+    public void Draw(SceneRenderer renderer, int rays, string? replayFile)
     {
+        if (!ReferenceEquals(replayFile, this.replayFile))
+        {
+            this.replayFile = replayFile;
+            replayLine = replayFile is null ? string.Empty : $"replay {Path.GetFileName(replayFile)}";
+        }
+
         var now = clock.Elapsed.TotalSeconds;
         var ms = (now - lastFrame) * 1000;
         lastFrame = now;
@@ -38,8 +48,12 @@ public sealed class DebugOverlay
             frames = 0;
         }
 
-        Raylib.DrawRectangle(4, 4, 430, 44, new Color(0, 0, 0, 160));
+        Raylib.DrawRectangle(4, 4, 430, replayFile is null ? 44 : 64, new Color(0, 0, 0, 160));
         Raylib.DrawText(timing, 10, 8, 16, Color.Green);
         Raylib.DrawText(counts, 10, 28, 16, Color.Green);
+        if (replayFile is not null)
+        {
+            Raylib.DrawText(replayLine, 10, 48, 16, Color.Green);
+        }
     }
 }

@@ -7,10 +7,10 @@ namespace Voltrun.Desktop;
 /// <summary>
 /// Reads the window's mouse, touch points, keys and gamepad into the game's input, in render-target pixels. The left
 /// button is finger 0 and the primary pointer; the game's keys and pad buttons are reported as they are, and the
-/// game's input bindings give them their meaning (steering, Space holding the pointer, Esc and B going back). The
-/// first gamepad found is the one in use; one plugged in while the game runs is picked up, and the one in use going
-/// away is reported as such. A window that loses the focus says so. A click too quick for the polled button state is
-/// found in the window system's own event stream and made all the same.
+/// game's input bindings give them their meaning (the player's keys for steering, hopping and pausing, Esc and B going
+/// back). The first gamepad found is the one in use; one plugged in while the game runs is picked up, and the one in
+/// use going away is reported as such. A window that loses the focus says so. A click too quick for the polled button
+/// state is found in the window system's own event stream and made all the same.
 /// </summary>
 public sealed class DesktopInput : IDisposable
 {
@@ -35,6 +35,39 @@ public sealed class DesktopInput : IDisposable
         [KeyboardKey.D],
         [KeyboardKey.F11],
         [KeyboardKey.LeftShift, KeyboardKey.RightShift],
+        [KeyboardKey.B],
+        [KeyboardKey.C],
+        [KeyboardKey.E],
+        [KeyboardKey.F],
+        [KeyboardKey.G],
+        [KeyboardKey.H],
+        [KeyboardKey.I],
+        [KeyboardKey.J],
+        [KeyboardKey.K],
+        [KeyboardKey.L],
+        [KeyboardKey.M],
+        [KeyboardKey.N],
+        [KeyboardKey.O],
+        [KeyboardKey.Q],
+        [KeyboardKey.R],
+        [KeyboardKey.S],
+        [KeyboardKey.T],
+        [KeyboardKey.U],
+        [KeyboardKey.V],
+        [KeyboardKey.W],
+        [KeyboardKey.X],
+        [KeyboardKey.Y],
+        [KeyboardKey.Z],
+        [KeyboardKey.Zero, KeyboardKey.Kp0],
+        [KeyboardKey.One, KeyboardKey.Kp1],
+        [KeyboardKey.Two, KeyboardKey.Kp2],
+        [KeyboardKey.Three, KeyboardKey.Kp3],
+        [KeyboardKey.Four, KeyboardKey.Kp4],
+        [KeyboardKey.Five, KeyboardKey.Kp5],
+        [KeyboardKey.Six, KeyboardKey.Kp6],
+        [KeyboardKey.Seven, KeyboardKey.Kp7],
+        [KeyboardKey.Eight, KeyboardKey.Kp8],
+        [KeyboardKey.Nine, KeyboardKey.Kp9],
     ];
 
     /// <summary>The pad's buttons for each of the game's, in <see cref="PadButton"/> order (A is the lower face button).</summary>
@@ -50,6 +83,10 @@ public sealed class DesktopInput : IDisposable
         GamepadButton.LeftFaceRight,
         GamepadButton.LeftFaceUp,
         GamepadButton.LeftFaceDown,
+        GamepadButton.LeftTrigger1,
+        GamepadButton.RightTrigger1,
+        GamepadButton.LeftTrigger2,
+        GamepadButton.RightTrigger2,
     ];
 
     private readonly bool[] keyDown = new bool[KeysOf.Length];

@@ -7,31 +7,25 @@ namespace Voltrun.Desktop;
 
 /// <summary>
 /// The GUI's bold font, loaded once per pixel size on first use (text drawn at the size it was rasterised at stays
-/// crisp), with every codepoint the game's texts use. Measures and draws without making strings. The glyphs of the
-/// sizes a repaint is about to draw are rasterised on other threads; only the atlas upload waits for the GPU thread.
+/// crisp), with every codepoint the game's texts use. Measures and draws without making strings, with the advances
+/// <see cref="FontFileMetrics"/> measures headless runs with. The glyphs of the sizes a repaint is about to draw are
+/// rasterised on other threads; only the atlas upload waits for the GPU thread.
 /// </summary>
 public sealed unsafe class FontCache : IFontMetrics, IDisposable
 {
-    private const int MinSize = 4;
-    private const int MaxSize = 400;
-
     // The padding raylib leaves around each glyph of an atlas, so smooth filtering never bleeds between glyphs.
     private const int AtlasPadding = 4;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
-
     private readonly Dictionary<int, LoadedFont> fonts = new();
     private readonly Dictionary<int, Task<GlyphSheet?>> rasterising = new();
-    private readonly string? path;
-    private readonly Lazy<byte[]?> fileBytes;
+    private readonly FontFile file;
     private readonly Log log;
     private bool warned;
 
     public FontCache(string? path, Log log)
     {
-        this.path = path;
+        file = new FontFile(path);
         this.log = log;
-        fileBytes = new Lazy<byte[]?>(ReadFile);
     }
 
     /// <summary>
@@ -40,7 +34,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
     /// </summary>
     public void Prepare(GuiDrawList list)
     {
-        if (path is null)
+        if (file.Path is null)
         {
             return;
         }
@@ -54,7 +48,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
                 continue;
             }
 
-            var size = Math.Clamp(command.FontSize, MinSize, MaxSize);
+            var size = FontFile.PixelSize(command.FontSize);
             if (!fonts.ContainsKey(size) && !rasterising.ContainsKey(size))
             {
                 StartRasterising(size);
@@ -65,28 +59,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
     public Vector2 Measure(string text, int fontSize) => Measure(text.AsSpan(), fontSize);
 
     /// <summary>Width of the widest line and height of all lines, as the text would be drawn.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, int fontSize)
-    {
-        var font = Get(fontSize);
-        float widest = 0;
-        float line = 0;
-        var lines = 1;
-        foreach (var c in text)
-        {
-            if (c == '\n')
-            {
-                widest = Math.Max(widest, line);
-                line = 0;
-                lines++;
-                continue;
-            }
-
-            line += font.Advance(c);
-        }
-
-        return new Vector2(Math.Max(widest, line), lines * fontSize);
-    }
-
+    public Vector2 Measure(ReadOnlySpan<char> text, int fontSize) => Get(fontSize).Advances.Measure(text, fontSize);
 
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 position, int fontSize, Raylib_cs.Color tint)
@@ -100,7 +73,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
                 Raylib.DrawTextCodepoint(font.Font, c, new Vector2(x, position.Y), font.DrawSize, tint);
             }
 
-            x += font.Advance(c);
+            x += font.Advances.Of(c);
         }
     }
 
@@ -128,7 +101,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
 
     private LoadedFont Get(int fontSize)
     {
-        var size = Math.Clamp(fontSize, MinSize, MaxSize);
+        var size = FontFile.PixelSize(fontSize);
         if (fonts.TryGetValue(size, out var font))
         {
             return font;
@@ -144,37 +117,15 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
     /// <summary>What raylib's font loading does, less the GPU upload: glyph bitmaps and the atlas (any thread).</summary>
     private GlyphSheet? Rasterise(int size)
     {
-        var bytes = fileBytes.Value;
-        if (bytes is null)
+        var glyphs = file.LoadGlyphs(size);
+        if (glyphs is null)
         {
             return null;
         }
 
-        fixed (byte* data = bytes)
-        fixed (int* codepoints = Codepoints)
-        {
-            var glyphs = Raylib.LoadFontData(data, bytes.Length, size, codepoints, Codepoints.Length, FontType.Default);
-            if (glyphs is null)
-            {
-                return null;
-            }
-
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, AtlasPadding, 0);
-            return new GlyphSheet(glyphs, recs, atlas);
-        }
-    }
-
-    private byte[]? ReadFile()
-    {
-        try
-        {
-            return path is null ? null : File.ReadAllBytes(path);
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, FontFile.GlyphCount, size, AtlasPadding, 0);
+        return new GlyphSheet(glyphs, recs, atlas);
     }
 
     private LoadedFont Load(int size)
@@ -185,7 +136,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
             var font = new Raylib_cs.Font
             {
                 BaseSize = size,
-                GlyphCount = Codepoints.Length,
+                GlyphCount = FontFile.GlyphCount,
                 GlyphPadding = AtlasPadding,
                 Texture = Raylib.LoadTextureFromImage(sheet.Atlas),
                 Recs = sheet.Recs,
@@ -204,30 +155,12 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
         if (!warned)
         {
             warned = true;
-            log.Warning(path is null
+            log.Warning(file.Path is null
                 ? "no bold sans-serif font was found; the GUI uses raylib's small built-in font"
-                : $"the font {path} could not be loaded; the GUI uses raylib's small built-in font");
+                : $"the font {file.Path} could not be loaded; the GUI uses raylib's small built-in font");
         }
 
         return new LoadedFont(Raylib.GetFontDefault(), size, owned: false);
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        // Beyond ASCII only what the game may show: the accented letters of its Serbian names and a few symbols.
-        // Every extra glyph is paid for in every size's atlas, and large sizes make atlases of many megabytes.
-        foreach (var c in "čćšžđČĆŠŽĐéè–—‘’“”…•←↑→↓★☆♥♪✓✔✕✖×÷−")
-        {
-            list.Add(c);
-        }
-
-        return list.ToArray();
     }
 
     /// <summary>One size's glyphs and atlas, made off the GPU thread and not uploaded yet; raylib owns the memory.</summary>
@@ -241,43 +174,23 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
 
         public void Free()
         {
-            Raylib.UnloadFontData(Glyphs, Codepoints.Length);
+            FontFile.Free(Glyphs);
             Raylib.MemFree(Recs);
             Raylib.UnloadImage(Atlas);
         }
     }
 
-    /// <summary>A loaded font with its glyph advances looked up by character.</summary>
-    private sealed class LoadedFont
+    /// <summary>A loaded font with its glyph advances: the font file's own, or raylib's built-in font scaled up.</summary>
+    private sealed class LoadedFont(Raylib_cs.Font font, int size, bool owned)
     {
-        private readonly Dictionary<char, float> advances = new();
-        private readonly float scale;
-        private readonly float spacing;
-        private readonly float fallback;
+        public Raylib_cs.Font Font { get; } = font;
 
-        public LoadedFont(Raylib_cs.Font font, int size, bool owned)
-        {
-            Font = font;
-            Owned = owned;
-            DrawSize = size;
-            scale = size / (float)Math.Max(1, font.BaseSize);
-            spacing = owned ? 0 : Math.Max(1, size / 10);
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                var glyph = font.Glyphs[i];
-                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
-                advances.TryAdd((char)glyph.Value, advance * scale + spacing);
-            }
+        public bool Owned { get; } = owned;
 
-            fallback = advances.TryGetValue('?', out var question) ? question : size * 0.6f;
-        }
+        public float DrawSize { get; } = size;
 
-        public Raylib_cs.Font Font { get; }
-
-        public bool Owned { get; }
-
-        public float DrawSize { get; }
-
-        public float Advance(char c) => advances.TryGetValue(c, out var advance) ? advance : fallback;
+        public GlyphAdvances Advances { get; } = owned
+            ? new GlyphAdvances(font.Glyphs, font.GlyphCount, size)
+            : new GlyphAdvances(font.Glyphs, font.GlyphCount, size, size / (float)Math.Max(1, font.BaseSize), Math.Max(1, size / 10));
     }
 }

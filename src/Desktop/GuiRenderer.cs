@@ -6,7 +6,7 @@ namespace Voltrun.Desktop;
 
 /// <summary>
 /// Draws one repaint's GUI over the 3D view, in the order it was drawn: pictures stretched (premultiplied, so no dark
-/// fringes), button faces per state, windows with their background, sliders, and text placed by the GUI's own text
+/// fringes), button faces per state, windows with their background, sliders, scene views, and text placed by the GUI's own text
 /// layout in the style's size, with its outline. What a window holds is clipped to the window. The focus ring comes
 /// last, above everything, so a keyboard or pad player always sees where Enter will land.
 /// </summary>
@@ -28,10 +28,13 @@ public sealed class GuiRenderer
     private readonly PictureTextures textures;
     private readonly GuiTextLayout layout;
 
-    public GuiRenderer(FontCache fonts, PictureTextures textures)
+    private readonly SceneViews views;
+
+    public GuiRenderer(FontCache fonts, PictureTextures textures, SceneViews views)
     {
         this.fonts = fonts;
         this.textures = textures;
+        this.views = views;
         layout = new GuiTextLayout(fonts);
     }
 
@@ -77,6 +80,11 @@ public sealed class GuiRenderer
             if (command.Kind == GuiDrawKind.Slider)
             {
                 DrawSlider(command);
+            }
+
+            if (command.Kind == GuiDrawKind.SceneView)
+            {
+                views.Draw(command);
             }
 
             if (!string.IsNullOrEmpty(command.Text))

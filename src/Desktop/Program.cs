@@ -4,7 +4,9 @@ using Raylib_cs;
 using Voltrun.Game.Art;
 using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
+using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Replays;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
 
@@ -59,6 +61,11 @@ public static class Program
         var game = new VoltrunGame();
         try
         {
+            if (options.ReplayFile is not null && options.Headless)
+            {
+                return PlayReplayHeadless(options, game, log);
+            }
+
             if (options.Headless)
             {
                 return RunHeadless(options, game, log);
@@ -71,6 +78,11 @@ public static class Program
             }
 
             RaylibLog.RouteTo(log);
+            if (options.ReplayFile is not null)
+            {
+                return PlayReplayInWindow(options, game, log);
+            }
+
             return flags.BenchRenderObjects is { } count
                 ? RenderBenchmark.Run(count, options, log)
                 : RunWindow(options, game, log, flags.BenchLaunch);
@@ -90,16 +102,112 @@ public static class Program
     private static int RunHeadless(LaunchOptions options, VoltrunGame game, Log log)
     {
         using var stop = new StopSignals();
-        using var backend = new HeadlessBackend();
+        using var backend = new HeadlessBackend(HeadlessFontMetrics(log));
         var host = Launcher.Create(options, game, backend, log);
         using var store = host.Engine.Store;
+        using var replays = host.Engine.Recorder;
         var frameSeconds = 1.0 / options.Fps;
-        for (var frame = 0L; frame < options.Frames && !host.Engine.QuitRequested && !stop.Requested; frame++)
+        try
         {
-            host.Step(frameSeconds);
+            for (var frame = 0L; frame < options.Frames && !host.Engine.QuitRequested && !stop.Requested; frame++)
+            {
+                host.Step(frameSeconds);
+            }
+        }
+        catch (Exception)
+        {
+            // A run the game fails in keeps its replay, the frame that failed included.
+            replays?.Finish(host.Engine, ReplayEnding.Crash);
+            throw;
         }
 
+        replays?.Finish(host.Engine, ReplayEnding.Quit);
         return WriteDump(options, host, log) ? 0 : 1;
+    }
+
+    private static int PlayReplayHeadless(LaunchOptions options, VoltrunGame game, Log log)
+    {
+        using var stop = new StopSignals();
+        var replay = Launcher.ReadReplay(options, log);
+        using var backend = new HeadlessBackend(HeadlessFontMetrics(log));
+        var simulation = Launcher.StartReplay(replay, game, backend, log);
+        while (!simulation.Finished && !stop.Requested && !simulation.Engine.QuitRequested &&
+               (options.Frames is not { } frames || simulation.Playback.FramesPlayed < frames))
+        {
+            simulation.StepFrame();
+        }
+
+        var verdict = ReportReplay(options, simulation.Playback, log);
+        return WriteDump(options, simulation.Host, log) ? verdict : 1;
+    }
+
+    /// <summary>
+    /// The window's font measured without a window, so a headless run lays its text out as the window would, and a
+    /// run recorded in the window plays back headless to the same dump.
+    /// </summary>
+    private static IFontMetrics HeadlessFontMetrics(Log log)
+    {
+        try
+        {
+            RaylibLog.RouteTo(log);
+            return FontFileMetrics.Open(FontFiles.BoldSans, log);
+        }
+        catch (DllNotFoundException fault)
+        {
+            log.Warning($"the window library could not be loaded ({fault.Message}); text is measured at a fixed 0.6 of its size a character");
+            return new FixedFontMetrics();
+        }
+    }
+
+    private static int PlayReplayInWindow(LaunchOptions options, VoltrunGame game, Log log)
+    {
+        var replay = Launcher.ReadReplay(options, log);
+        var icon = new WindowIcon();
+
+        // The window keeps no place of its own for a replay: nothing is written beside the player's progress.
+        using var backend = RaylibBackend.Open(replay.Start.DisplayWidth, replay.Start.DisplayHeight, options.Debug, vsync: true, log);
+        if (backend is null)
+        {
+            Console.Error.WriteLine($"voltrun: {NoDisplay}");
+            return 1;
+        }
+
+        using var stop = new StopSignals();
+        var simulation = Launcher.StartReplay(replay, game, backend, log);
+        var host = simulation.Host;
+        host.Engine.Scenes.Loaded += scene => SceneArt.Prepare(scene.Name);
+        SceneArt.Prepare(host.Scene.Name);
+        while (!simulation.Finished && !backend.QuitRequested && !stop.Requested && !host.Engine.QuitRequested &&
+               (options.Frames is not { } frames || simulation.Playback.FramesPlayed < frames))
+        {
+            // The frame's seconds are the recording's; the window only paces the showing. Frames count from the replay's first.
+            simulation.StepFrame();
+            if (backend.Show(options.Screenshots, simulation.Playback.FramesPlayed - 1))
+            {
+                icon.GiveTo(backend, log);
+            }
+        }
+
+        var verdict = ReportReplay(options, simulation.Playback, log);
+        return WriteDump(options, host, log) ? verdict : 1;
+    }
+
+    /// <summary>Says how the replay played; the exit code: 0 as recorded (or stopped early), <see cref="ReplayMismatch.ExitCode"/> when it went another way.</summary>
+    private static int ReportReplay(LaunchOptions options, ReplayPlayback playback, Log log)
+    {
+        var replay = playback.Replay;
+        var file = options.ReplayFile;
+        if (playback.FirstMismatch is { } mismatch)
+        {
+            log.Error($"replay {file}: {mismatch}");
+            return ReplayMismatch.ExitCode;
+        }
+
+        var checks = playback.CheckpointsMatched;
+        log.Info(playback.Finished
+            ? $"replay {file}: {replay.FrameCount} frames played as recorded ({checks} checkpoints matched{(replay.Final is null ? string.Empty : ", the end among them")})"
+            : $"replay {file}: {playback.FramesPlayed} of its {replay.FrameCount} frames played as recorded ({checks} checkpoints matched)");
+        return 0;
     }
 
     private static int RunWindow(LaunchOptions options, VoltrunGame game, Log log, bool benchLaunch)
@@ -135,6 +243,7 @@ public static class Program
         // A failed preparation throws here what it threw there (a bad settings file, the folder in use).
         var host = Launcher.Start(options, game, preparing.GetAwaiter().GetResult(), backend, log);
         using var store = host.Engine.Store;
+        using var replays = host.Engine.Recorder;
 
         // A window paints each scene's pictures in parallel as the scene loads, not one by one in its first frame.
         host.Engine.Scenes.Loaded += scene =>
@@ -149,41 +258,51 @@ public static class Program
         var atLoads = default(GarbageCollections);
         var clock = Stopwatch.StartNew();
         var last = -1.0 / 60;
-        while (!backend.QuitRequested && !host.Engine.QuitRequested && !stop.Requested &&
-               (options.Frames is not { } frames || host.Frame < frames))
+        try
         {
-            var collections = GarbageCollections.Now();
-            var now = clock.Elapsed.TotalSeconds;
-            var shown = host.Scene;
-            host.Step(now - last);
-            last = now;
-            pacer.Update();
-            if (backend.Show(options.Screenshots, host.Frame - 1))
+            while (!backend.QuitRequested && !host.Engine.QuitRequested && !stop.Requested &&
+                   (options.Frames is not { } frames || host.Frame < frames))
             {
-                icon.GiveTo(backend, log);
-            }
+                var collections = GarbageCollections.Now();
+                var now = clock.Elapsed.TotalSeconds;
+                var shown = host.Scene;
+                host.Step(now - last);
+                last = now;
+                pacer.Update();
+                if (backend.Show(options.Screenshots, host.Frame - 1))
+                {
+                    icon.GiveTo(backend, log);
+                }
 
-            if (benchLaunch && shown.Name == SceneNames.MainMenu)
-            {
-                // The launch benchmark reads this against the monotonic clock at which it started the process.
-                var at = Stopwatch.GetTimestamp();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"presented {at} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
-                break;
-            }
+                if (benchLaunch && shown.Name == SceneNames.MainMenu)
+                {
+                    // The launch benchmark reads this against the monotonic clock at which it started the process.
+                    var at = Stopwatch.GetTimestamp();
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"presented {at} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"));
+                    break;
+                }
 
-            if (host.LoadedSceneThisFrame)
-            {
-                // Building the next scene is not game time: its first frame counts as an ordinary one.
-                last = clock.Elapsed.TotalSeconds - 1.0 / 60;
-                atLoads += GarbageCollections.Now() - collections;
-            }
-            else
-            {
-                running += GarbageCollections.Now() - collections;
+                if (host.LoadedSceneThisFrame)
+                {
+                    // Building the next scene is not game time: its first frame counts as an ordinary one.
+                    last = clock.Elapsed.TotalSeconds - 1.0 / 60;
+                    atLoads += GarbageCollections.Now() - collections;
+                }
+                else
+                {
+                    running += GarbageCollections.Now() - collections;
+                }
             }
         }
+        catch (Exception)
+        {
+            // A run the game fails in keeps its replay, the frame that failed included.
+            replays?.Finish(host.Engine, ReplayEnding.Crash);
+            throw;
+        }
 
+        replays?.Finish(host.Engine, ReplayEnding.Quit);
         log.Info(atLoads.Gen0 == 0
             ? $"garbage collections: {running}"
             : $"garbage collections: {running} (and {atLoads.Gen0} in frames that loaded a scene)");

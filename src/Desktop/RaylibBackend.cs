@@ -17,6 +17,7 @@ public sealed class RaylibBackend : IBackend
     private readonly FontCache fonts;
     private readonly PictureTextures textures = new();
     private readonly SceneRenderer renderer;
+    private readonly SceneViews views;
     private readonly GuiRenderer gui;
     private readonly SoundPlayer sound;
     private readonly DesktopInput input = new();
@@ -41,7 +42,8 @@ public sealed class RaylibBackend : IBackend
             log.Warning("the lighting shader did not compile; the 3D view is drawn unlit");
         }
 
-        gui = new GuiRenderer(fonts, textures);
+        views = new SceneViews(renderer);
+        gui = new GuiRenderer(fonts, textures, views);
         sound = SilencingStandardError(() => SoundPlayer.Open(log));
         overlay = debug ? new DebugOverlay() : null;
     }
@@ -114,7 +116,11 @@ public sealed class RaylibBackend : IBackend
         var height = engine.Display.Height;
         var from = ReferenceEquals(scene, lastDrawnScene) ? -1 : cover.Find(gui, width, height);
         lastDrawnScene = scene;
+
+        // A view over the whole screen (a replay watched) hides the scene and the GUI under it in every frame.
+        from = Math.Max(from, SceneViews.Covering(gui, width, height));
         fonts.Prepare(gui);
+        views.Render(gui);
         window.EnsureTarget(width, height);
         window.BeginTarget();
         if (from < 0)
@@ -142,7 +148,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         window.BeginShow();
-        overlay?.Draw(renderer, engine?.Debug.Rays.Count ?? 0);
+        overlay?.Draw(renderer, engine?.Debug.Rays.Count ?? 0, engine?.Recorder?.CurrentFile);
         for (var i = 0; i < screenshots.Count; i++)
         {
             if (screenshots[i].Frame == frame)
@@ -172,6 +178,7 @@ public sealed class RaylibBackend : IBackend
     {
         window.Placement.Save(placementDirectory, log);
         sound.Dispose();
+        views.Dispose();
         renderer.Dispose();
         fonts.Dispose();
         textures.Dispose();

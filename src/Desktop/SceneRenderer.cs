@@ -4,6 +4,8 @@ using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
 using PlatformMaterial = Voltrun.Platform.Rendering.Material;
 using PlatformMesh = Voltrun.Platform.Rendering.Mesh;
+using RenderSettings = Voltrun.Platform.Rendering.RenderSettings;
+using SceneView = Voltrun.Platform.Rendering.SceneView;
 
 namespace Voltrun.Desktop;
 
@@ -24,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<(PlatformMesh, PlatformMaterial), RenderBatch> batchesByKey = new();
     private readonly List<RenderBatch> batches = new();
     private readonly Texture2D white;
+    private readonly bool ownsGpu;
     private Material material;
     private Scene? lastScene;
 
@@ -38,6 +41,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             material.Shader = shader.Shader;
         }
+
+        ownsGpu = true;
+    }
+
+    private SceneRenderer(SceneRenderer first)
+    {
+        textures = first.textures;
+        shader = first.shader;
+        meshes = first.meshes;
+        material = first.material;
+        white = first.white;
     }
 
     public bool ShaderValid => shader.IsValid;
@@ -50,35 +64,55 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int Particles { get; private set; }
 
+    /// <summary>
+    /// A renderer for a second scene drawn in the same frames (a replay's view): batches of its own, the shader and
+    /// the uploaded meshes this one's. Only this one lets meshes go and disposes of them.
+    /// </summary>
+    public SceneRenderer Second() => new(this);
+
+    /// <summary>Draws the scene from its main camera (a scene without one is only cleared).</summary>
     public void Draw(Scene scene, DebugDraw? debug)
     {
-        var settings = scene.RenderSettings;
-        Raylib.ClearBackground(Colors.ToRaylib(settings.BackgroundColor ?? settings.FogColor));
-        DrawCalls = 0;
-        Objects = 0;
-        Particles = 0;
-        if (!ReferenceEquals(scene, lastScene))
-        {
-            ForgetBatches();
-            lastScene = scene;
-        }
-
         var camera = scene.MainCamera;
         if (camera is null)
         {
-            meshes.EndFrame();
+            Clear(scene);
+            if (ownsGpu)
+            {
+                meshes.EndFrame();
+            }
+
             return;
         }
 
-        var eye = camera.Transform.Position + camera.DrawOffset;
-        var view = ToRaylib(camera);
+        var display = scene.Engine.Display;
+        Draw(scene, ToRaylib(camera), camera.NearClip, camera.FarClip, display.Width, display.Height, debug);
+    }
+
+    /// <summary>Draws the scene a view shows, from the view's camera, into a target of the given size.</summary>
+    public void Draw(SceneView view, int width, int height)
+    {
+        if (view.Scene is not { } scene)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        var camera = new Camera3D(view.Eye, view.LookAt, view.Up, view.FieldOfView, CameraProjection.Perspective);
+        Draw(scene, camera, view.NearClip, view.FarClip, width, height, null);
+    }
+
+    private void Draw(Scene scene, Camera3D view, float nearClip, float farClip, int width, int height, DebugDraw? debug)
+    {
+        var settings = Clear(scene);
+        var eye = view.Position;
         if (settings.SkyColor is { } sky)
         {
-            DrawSky(camera, sky, settings.FogColor, scene.Engine.Display.Width, scene.Engine.Display.Height);
+            DrawSky(view, sky, settings.FogColor, width, height);
         }
 
         Collect(scene);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Rlgl.SetClipPlanes(nearClip, farClip);
         Raylib.BeginMode3D(view);
         SetLighting(scene, eye);
 
@@ -99,7 +133,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.EndMode3D();
-        meshes.EndFrame();
+        if (ownsGpu)
+        {
+            meshes.EndFrame();
+        }
+    }
+
+    /// <summary>Clears to the scene's background and starts its frame's counts; a new scene's batches are forgotten.</summary>
+    private RenderSettings Clear(Scene scene)
+    {
+        var settings = scene.RenderSettings;
+        Raylib.ClearBackground(Colors.ToRaylib(settings.BackgroundColor ?? settings.FogColor));
+        DrawCalls = 0;
+        Objects = 0;
+        Particles = 0;
+        if (!ReferenceEquals(scene, lastScene))
+        {
+            ForgetBatches();
+            lastScene = scene;
+        }
+
+        return settings;
     }
 
     /// <summary>
@@ -118,10 +172,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// The sky behind the 3D view: from <paramref name="sky"/> at the top of the view down to the fog colour at the
     /// horizon, where the fogged ground meets it; below the horizon the fog colour stays.
     /// </summary>
-    private static void DrawSky(Voltrun.Platform.Rendering.Camera camera, Voltrun.Platform.Rendering.Color sky, Voltrun.Platform.Rendering.Color fog, int width, int height)
+    private static void DrawSky(Camera3D view, Voltrun.Platform.Rendering.Color sky, Voltrun.Platform.Rendering.Color fog, int width, int height)
     {
-        var pitch = MathF.Asin(Math.Clamp(camera.Transform.Forward.Y, -1f, 1f));
-        var halfView = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        var halfView = MathF.Tan(view.FovY * 0.5f * MathF.PI / 180f);
         var horizon = height / 2f * (1f - MathF.Tan(-pitch) / halfView);
         if (horizon <= 0f)
         {
@@ -133,8 +188,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        meshes.Dispose();
-        shader.Dispose();
+        if (ownsGpu)
+        {
+            meshes.Dispose();
+            shader.Dispose();
+        }
     }
 
     private void Collect(Scene scene)
@@ -254,6 +312,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Lets go of the last scene drawn and of its batches (a replay's scene that is gone).</summary>
+    public void Forget()
+    {
+        ForgetBatches();
+        lastScene = null;
     }
 
     private void ForgetBatches()

@@ -140,6 +140,7 @@ public sealed class SoundPlayer : IDisposable
 
         Raylib.SetSoundVolume(sound, mixer.VolumeOf(source));
         Raylib.SetSoundPitch(sound, Math.Max(source.Pitch, 0.01f));
+        Raylib.SetSoundPan(sound, RaylibPan(source.Pan));
         if (voice.Serial != source.PlaySerial)
         {
             // A new Play: from the beginning, even when the clip is still sounding.
@@ -152,6 +153,12 @@ public sealed class SoundPlayer : IDisposable
             Raylib.PlaySound(sound);
         }
     }
+
+    /// <summary>
+    /// The source's pan (−1 left to 1 right) as raylib takes it: 0 to 1 with the middle at 0.5, where raylib's mixer
+    /// gives the left speaker the share the value says, so 1 is all left.
+    /// </summary>
+    public static float RaylibPan(float pan) => 0.5f - Math.Clamp(float.IsNaN(pan) ? 0f : pan, -1f, 1f) / 2f;
 
     private Sound Alias(SoundClip clip)
     {

@@ -1,5 +1,6 @@
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Gui;
+using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
@@ -50,10 +51,24 @@ public sealed class Engine
 
     public SceneDirector Scenes { get; }
 
+    /// <summary>What the game adds to the dump, each under its own name.</summary>
+    public List<IDumpSection> DumpSections { get; } = new();
+
     /// <summary>True once the game asked to close (a QUIT button): the loop ends after this frame, progress is saved.</summary>
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Faults of components in their routines so far (each logged once per class and routine; the game goes on).</summary>
+    public long FaultCount { get; private set; }
+
+    /// <summary>Records every run of the game's run scene, when the launcher gave it one (see <see cref="Replays.ReplayRecorder"/>).</summary>
+    public Replays.ReplayRecorder? Recorder { get; set; }
+
+    /// <summary>The replay this engine plays, when its host plays one: the run so far is then the replay's frames played.</summary>
+    public Replays.ReplayPlayback? Playback { get; internal set; }
+
+    internal void NoteFault() => FaultCount++;
 
     /// <summary>Tests set this so that a fault in a component fails the test instead of being logged.</summary>
     public bool RethrowFaults { get; set; }

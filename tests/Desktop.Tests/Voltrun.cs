@@ -14,7 +14,9 @@ public static class Voltrun
 
     public static bool XdotoolAvailable { get; } = OnPath("xdotool");
 
-    public static (int ExitCode, string Output, string Errors) Run(bool underXvfb, IReadOnlyList<string> args, Action<ProcessStartInfo>? adjust = null)
+    /// <summary>Runs the game, or the helper <paramref name="program"/> (a built .dll), and waits for it.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(
+        bool underXvfb, IReadOnlyList<string> args, Action<ProcessStartInfo>? adjust = null, string? program = null)
     {
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : "dotnet")
         {
@@ -30,7 +32,7 @@ public static class Voltrun
             }
         }
 
-        start.ArgumentList.Add(Executable);
+        start.ArgumentList.Add(program ?? Executable);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

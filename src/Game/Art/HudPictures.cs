@@ -35,6 +35,15 @@ public static class HudPictures
     }
 
     /// <summary>Volt energy: a warm gradient with diagonal stripes that read as filling up.</summary>
+    /// <summary>The goals' bars: the part earlier runs made, in a cool blue under the gold of this run's.</summary>
+    public static void KeptFill(SKCanvas canvas, float w, float h)
+    {
+        var o = h * 0.16f;
+        var body = new SKRect(o, o, w - o, h - o);
+        using var paint = Painter.Vertical(body, Palette.Sky, Palette.Blue);
+        canvas.DrawRoundRect(body, body.Height / 2, body.Height / 2, paint);
+    }
+
     public static void BarFill(SKCanvas canvas, float w, float h)
     {
         var o = h * 0.16f;

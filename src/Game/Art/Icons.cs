@@ -456,6 +456,60 @@ public static class Icons
         Shape(canvas, cloth, Palette.Lime, o, SKColors.White);
     }
 
+    /// <summary>A wooden crate with its cross brace: the obstacles the bolts smash.</summary>
+    public static void Crate(SKCanvas canvas, SKRect box)
+    {
+        var b = Inset(box, 0.12f);
+        var o = Line(box) * 0.8f;
+        Painter.Panel(canvas, b, b.Width * 0.08f, new SKColor(0xE8, 0xA8, 0x52), new SKColor(0xB0, 0x6A, 0x2A), o * 1.4f, shadow: false, gloss: false);
+        var inner = Inset(b, 0.16f);
+        using var plank = Painter.Stroke(new SKColor(0x7A, 0x44, 0x1A), o * 1.6f);
+        canvas.DrawRect(inner, plank);
+        canvas.DrawLine(inner.Left, inner.Bottom, inner.Right, inner.Top, plank);
+    }
+
+    /// <summary>A cup on a stand: a goal, and a level reached.</summary>
+    public static void Trophy(SKCanvas canvas, SKRect box)
+    {
+        var b = Inset(box, 0.1f);
+        var o = Line(box) * 0.8f;
+        using var handles = Painter.Stroke(Palette.Ink, o * 1.4f);
+        canvas.DrawOval(new SKRect(b.Left, b.Top + b.Height * 0.1f, b.Left + b.Width * 0.4f, b.Top + b.Height * 0.48f), handles);
+        canvas.DrawOval(new SKRect(b.Right - b.Width * 0.4f, b.Top + b.Height * 0.1f, b.Right, b.Top + b.Height * 0.48f), handles);
+        using var cup = new SKPathBuilder();
+        cup.MoveTo(b.Left + b.Width * 0.18f, b.Top);
+        cup.LineTo(b.Right - b.Width * 0.18f, b.Top);
+        cup.CubicTo(b.Right - b.Width * 0.18f, b.Top + b.Height * 0.5f, b.MidX + b.Width * 0.1f, b.Top + b.Height * 0.6f, b.MidX + b.Width * 0.06f, b.Top + b.Height * 0.66f);
+        cup.LineTo(b.MidX + b.Width * 0.06f, b.Top + b.Height * 0.8f);
+        cup.LineTo(b.MidX + b.Width * 0.26f, b.Top + b.Height * 0.8f);
+        cup.LineTo(b.MidX + b.Width * 0.26f, b.Bottom);
+        cup.LineTo(b.MidX - b.Width * 0.26f, b.Bottom);
+        cup.LineTo(b.MidX - b.Width * 0.26f, b.Top + b.Height * 0.8f);
+        cup.LineTo(b.MidX - b.Width * 0.06f, b.Top + b.Height * 0.8f);
+        cup.LineTo(b.MidX - b.Width * 0.06f, b.Top + b.Height * 0.66f);
+        cup.CubicTo(b.MidX - b.Width * 0.1f, b.Top + b.Height * 0.6f, b.Left + b.Width * 0.18f, b.Top + b.Height * 0.5f, b.Left + b.Width * 0.18f, b.Top);
+        cup.Close();
+        Shape(canvas, cup, Palette.Orange, o, Palette.Volt);
+        using var glint = Painter.Fill(SKColors.White.WithAlpha(0.8f));
+        canvas.DrawOval(b.MidX - b.Width * 0.16f, b.Top + b.Height * 0.2f, b.Width * 0.05f, b.Height * 0.1f, glint);
+    }
+
+    /// <summary>A tick in a green disc: done.</summary>
+    public static void Check(SKCanvas canvas, SKRect box)
+    {
+        var b = Inset(box, 0.08f);
+        var o = Line(box) * 0.8f;
+        Painter.Disc(canvas, b, Palette.Lime, Palette.Green, o * 1.2f);
+        using var tick = Painter.Stroke(SKColors.White, o * 2.4f);
+        tick.StrokeCap = SKStrokeCap.Round;
+        tick.StrokeJoin = SKStrokeJoin.Round;
+        using var path = new SKPathBuilder();
+        path.MoveTo(b.Left + b.Width * 0.28f, b.Top + b.Height * 0.5f);
+        path.LineTo(b.Left + b.Width * 0.45f, b.Top + b.Height * 0.66f);
+        path.LineTo(b.Left + b.Width * 0.74f, b.Top + b.Height * 0.34f);
+        canvas.DrawPath(path, tick);
+    }
+
     /// <summary>A smiling robot head, the face of the game on cards.</summary>
     public static void RobotFace(SKCanvas canvas, SKRect box, bool sad = false)
     {

@@ -121,6 +121,26 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A spike: a five-sided cone from a base of <paramref name="radius"/> at <paramref name="at"/>, pointing
+    /// <paramref name="length"/> along <paramref name="direction"/>. Only what kills carries spikes, so that it is
+    /// told apart by its shape as well as by its colour.
+    /// </summary>
+    public MeshBuilder Spike(Vector3 at, Vector3 direction, float radius, float length, Color color)
+    {
+        var saved = Frame;
+        var up = new Vector3(0, 1, 0);
+        var toward = Vector3.Normalize(direction);
+        var axis = Vector3.Cross(up, toward);
+        var turn = axis.LengthSquared() < 1e-10f
+            ? (Vector3.Dot(up, toward) > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
+            : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(Vector3.Dot(up, toward), -1f, 1f)));
+        Frame = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(at) * saved;
+        Prism(Vector3.Zero, radius, length, 5, color, 0f);
+        Frame = saved;
+        return this;
+    }
+
     /// <summary>A low-poly ball: an icosahedron split once (80 faces), or left whole.</summary>
     public MeshBuilder Ball(Vector3 centre, float radius, Color color, bool smooth = true, Vector3? stretch = null)
     {

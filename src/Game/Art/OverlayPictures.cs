@@ -80,4 +80,13 @@ public static class OverlayPictures
     public static void ShopRow(SKCanvas canvas, float w, float h) =>
         Painter.Panel(canvas, new SKRect(0, 0, w, h), h * 0.3f, Palette.Navy.WithAlpha(0.9f), Palette.Ink.WithAlpha(0.9f), 4f,
             Palette.Sky.WithAlpha(0.7f), shadow: false, gloss: false);
+
+    /// <summary>The run's toast of a goal done: a warm gold pill that stands out from the course.</summary>
+    public static void GoalToast(SKCanvas canvas, float w, float h) =>
+        Painter.Panel(canvas, new SKRect(0, 0, w, h), h * 0.3f, new SKColor(0x3B, 0x2A, 0x6E, 0xF0), Palette.Ink.WithAlpha(0.94f), 5f,
+            Palette.Volt, shadow: true, gloss: false);
+
+    /// <summary>A small red disc for a count on a button's corner.</summary>
+    public static void Badge(SKCanvas canvas, float w, float h) =>
+        Painter.Disc(canvas, new SKRect(0, 0, w, h), Palette.Red, Palette.DarkRed, 5f);
 }

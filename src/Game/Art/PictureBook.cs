@@ -41,6 +41,16 @@ public static class PictureBook
             ["cue.3"] = (256, 128, (c, w, h) => OverlayPictures.ChaserCue(c, w, h, 0.75f)),
             ["cue.4"] = (256, 128, (c, w, h) => OverlayPictures.ChaserCue(c, w, h, 1f)),
 
+            // The goals: what each counts, done, and the toast of one done in a run.
+            ["battery"] = (96, 96, (c, w, h) => Icons.Battery(c, new SKRect(0, 0, w, h), 1f)),
+            ["crate"] = (96, 96, (c, w, h) => Icons.Crate(c, new SKRect(0, 0, w, h))),
+            ["trophy"] = (96, 96, (c, w, h) => Icons.Trophy(c, new SKRect(0, 0, w, h))),
+            ["check"] = (96, 96, (c, w, h) => Icons.Check(c, new SKRect(0, 0, w, h))),
+            ["goal.toast"] = (640, 160, OverlayPictures.GoalToast),
+            ["goal.kept"] = (680, 40, HudPictures.KeptFill),
+            ["skull"] = (96, 96, (c, w, h) => Icons.Skull(c, new SKRect(0, 0, w, h))),
+            ["badge"] = (64, 64, OverlayPictures.Badge),
+
             // A death's flash: warm white, fading out over five steps.
             ["flash.0"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.85f))),
             ["flash.1"] = (4, 4, (c, w, h) => c.Clear(Palette.Cream.WithAlpha(0.6f))),

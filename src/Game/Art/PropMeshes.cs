@@ -17,9 +17,9 @@ public static class PropMeshes
     private const float DashPeriod = 3f;
     private const float DashLength = 1.5f;
 
-    private static readonly Color Wood = Palette.Hex("#e0a050");
-    private static readonly Color WoodDark = Palette.Hex("#a8652c");
-    private static readonly Color Hazard = Palette.Hex("#ff5460");
+    private static readonly Color Wood = Palette.Hex("#ffe6b8");
+    private static readonly Color WoodDark = Palette.Hex("#d9a05a");
+    private static readonly Color Hazard = Palette.Hex("#ff7f5a");
     private static readonly Color Stripe = Palette.Hex("#ffd23f");
     private static readonly Color Steel = Palette.Hex("#c9d1e0");
     private static readonly Color SteelDark = Palette.Hex("#5a6380");
@@ -179,6 +179,17 @@ public static class PropMeshes
         b.At(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2));
         b.Prism(new Vector3(0, -0.06f, 0), 0.22f, 0.12f, 8, Hazard);
         b.Reset();
+
+        // A spiked hub on either face, along the axis it spins about.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var a = i * MathF.Tau / 4 + MathF.PI / 4;
+                b.Spike(new Vector3(side * 0.05f, MathF.Sin(a) * 0.12f, MathF.Cos(a) * 0.12f), new Vector3(side, 0, 0), 0.05f, 0.24f, Steel);
+            }
+        }
+
         return b.Build("blade.disc");
     }
 
@@ -213,19 +224,44 @@ public static class PropMeshes
         }
 
         b.Box(new Vector3(0, 0.8f, 0), new Vector3(0.3f, 0.6f, 0.3f), Steel);
+
+        // Teeth along both lower edges, pointing down at whatever runs under.
+        for (var i = 0; i < 9; i++)
+        {
+            foreach (var z in new[] { -0.32f, 0.32f })
+            {
+                b.Spike(new Vector3(-1.1f + i * 0.275f, -0.49f, z), -new Vector3(0, 1, 0), 0.09f, 0.3f, Steel);
+            }
+        }
+
         return b.Build("press.block");
     }
 
-    /// <summary>The bomb's body, centred on its origin, radius 0.55, with its fuse: hot red, so it shows on any ground.</summary>
+    /// <summary>
+    /// The bomb's body, centred on its origin, radius 0.55, with its fuse and a mine's spikes: hot orange, light enough
+    /// to show on any ground to eyes that see no red as well.
+    /// </summary>
     public static Mesh BombBody()
     {
         var b = new MeshBuilder();
-        b.Ball(Vector3.Zero, 0.55f, Palette.Hex("#ff5a44"));
+        b.Ball(Vector3.Zero, 0.55f, Palette.Hex("#ff8a4a"));
         b.Prism(new Vector3(0, 0.5f, 0), 0.14f, 0.14f, 6, SteelDark);
         b.At(new Vector3(0, 0.64f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f));
         b.Prism(Vector3.Zero, 0.03f, 0.22f, 5, Palette.Hex("#e0c090"));
         b.Reset();
         b.Ball(new Vector3(-0.11f, 0.83f, 0), 0.06f, Stripe, smooth: false);
+
+        // A mine's spikes, above and below the blinking band and clear of the fuse.
+        foreach (var (latitude, turn) in new[] { (0.55f, 0f), (-0.5f, MathF.PI / 6) })
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var a = turn + i * MathF.Tau / 6;
+                var direction = new Vector3(MathF.Cos(latitude) * MathF.Sin(a), MathF.Sin(latitude), MathF.Cos(latitude) * MathF.Cos(a));
+                b.Spike(direction * 0.5f, direction, 0.07f, 0.26f, SteelDark);
+            }
+        }
+
         return b.Build("bomb.body");
     }
 

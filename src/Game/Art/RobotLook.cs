@@ -46,11 +46,11 @@ public sealed record RobotLook(
     ];
 
     /// <summary>
-    /// The chaser: warning red with gunmetal stripes, horns, shoulder spikes and glowing eyes, a head taller; red, so
-    /// that it reads as danger on every ground.
+    /// The chaser: a hot coral red with gunmetal stripes, horns, shoulder spikes and glowing eyes, a head taller; light
+    /// enough to read on every ground to eyes that see no red as well, and spiked as everything that kills is.
     /// </summary>
     public static readonly RobotLook Enemy =
-        new("enemy", Palette.Hex("#ff5360"), Palette.Hex("#3a3f55"), Palette.Hex("#1b1f3b"), Palette.Hex("#8a90a6"), Palette.Hex("#ffe14a"),
+        new("enemy", Palette.Hex("#ff8c60"), Palette.Hex("#3a3f55"), Palette.Hex("#1b1f3b"), Palette.Hex("#8a90a6"), Palette.Hex("#ffe14a"),
             HeadShape.Horned, false, false, true, 1.15f);
 
     public static RobotLook ForModel(string model)

@@ -11,7 +11,7 @@ public static class SoundBook
     private static readonly string[] Known =
         [
             "pickup", "star", "diamond", "bump", "crack", "smash", "blade", "press", "explosion", "catch", "run-loop",
-            "music-run", "music-menu", "chaser-near",
+            "music-run", "music-menu", "chaser-near", "hazard-ahead",
         ];
 
     public static IReadOnlyList<string> Names => Known;
@@ -45,6 +45,7 @@ public static class SoundBook
             "music-run" => (MusicRun(), 0.55f),
             "music-menu" => (MusicMenu(), 0.5f),
             "chaser-near" => (ChaserNear(), 0.45f),
+            "hazard-ahead" => (HazardAhead(), 0.55f),
             _ => (Blip(), 0.5f),
         };
 
@@ -155,6 +156,18 @@ public static class SoundBook
         var s = new Synth(0.8, true);
         s.Tone(0, 0.7, 190, 330, 0.5f, Synth.Wave.Sine, 0.22, 4);
         s.Tone(0, 0.7, 380, 660, 0.14f, Synth.Wave.Triangle, 0.22, 5);
+        return s;
+    }
+
+    /// <summary>
+    /// Something deadly straight ahead: two short, hard beeps a fifth apart, falling, unlike anything the course
+    /// rewards with, so that it says "look out" without looking.
+    /// </summary>
+    private static Synth HazardAhead()
+    {
+        var s = new Synth(0.24, false);
+        s.Tone(0, 0.09, Synth.Note(10), Synth.Note(10), 0.55f, Synth.Wave.Square, 0.003, 18);
+        s.Tone(0.11, 0.11, Synth.Note(3), Synth.Note(3), 0.55f, Synth.Wave.Square, 0.003, 16);
         return s;
     }
 

@@ -18,6 +18,9 @@ public sealed class EndScreen : Component
 {
     private const float FrozenScale = 0.001f;
 
+    /// <summary>Seconds of game clock after a death from which the game all but freezes.</summary>
+    public const float DeathFreezeDelay = 3.5f;
+
     private readonly List<SceneObject> found = new();
 
     public SceneObject? Runner { get; set; }
@@ -137,7 +140,7 @@ public sealed class EndScreen : Component
             State = RunState.Dead;
         }
 
-        if (State == RunState.Dead && clock.Time > DeathTime + 3.5f)
+        if (State == RunState.Dead && clock.Time > DeathTime + DeathFreezeDelay)
         {
             clock.TimeScale = FrozenScale;
             Music!.Stop();

@@ -87,7 +87,7 @@ public sealed class PauseMenu : Component
         gui.DrawTexture(new Rect(W / 8, H * 7 / 25, W * 3 / 4, H * 12 / 25), Panel);
 
         gui.Skin = skin;
-        skin.Button.FontSize = H / 26;
+        skin.Button.FontSize = TextScale.Size(Engine.Store, H / 26);
         if (!showing && gui.Pass == GuiPassKind.Layout)
         {
             // A player on the keys finds the focus on the way back into the run.
@@ -112,7 +112,7 @@ public sealed class PauseMenu : Component
         }
 
         gui.Skin = quitSkin;
-        quitSkin.Button.FontSize = H / 26;
+        quitSkin.Button.FontSize = TextScale.Size(Engine.Store, H / 26);
         if (gui.Button(Row(W, H, 2), "QUIT"))
         {
             Engine.Quit();

@@ -4,8 +4,8 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Game.Level;
 
 /// <summary>
-/// Follows the run for its story and the player's records: the seconds the runner is alive, the metres it runs and
-/// the revives it uses. At each death (as the game-over card comes up) and at the level's completion it tells the
+/// Follows the run for its story and the player's records: the seconds the runner is alive, the metres it runs, the
+/// revives it uses, and what its tally counts (obstacles smashed, batteries taken). At each death (as the game-over card comes up) and at the level's completion it tells the
 /// record book what the run bettered and added; what the records were before the run stays here for the cards to
 /// say "NEW BEST".
 /// </summary>
@@ -23,10 +23,15 @@ public sealed class RunRecorder : Component
     private bool completionRecorded;
     private int recordedDistance;
     private int recordedRevives;
+    private int recordedCrates;
+    private int recordedBatteries;
 
     public EndScreen? End { get; set; }
 
     public Hud? Hud { get; set; }
+
+    /// <summary>What the runner took and smashed; none counted where it is not set.</summary>
+    public RunnerTally? Tally { get; set; }
 
     public int LevelIndex { get; set; }
 
@@ -116,10 +121,15 @@ public sealed class RunRecorder : Component
     private void Record()
     {
         var distance = (int)Distance;
+        var crates = Tally?.Crates ?? 0;
+        var batteries = Tally?.Batteries ?? 0;
         records!.Record(LevelIndex, new RunResult(
-            Hud!.RunStars, Milliseconds(SecondsAlive), CompletionMilliseconds, distance - recordedDistance, Revives - recordedRevives));
+            Hud!.RunStars, Milliseconds(SecondsAlive), CompletionMilliseconds, distance - recordedDistance, Revives - recordedRevives,
+            crates - recordedCrates, batteries - recordedBatteries));
         recordedDistance = distance;
         recordedRevives = Revives;
+        recordedCrates = crates;
+        recordedBatteries = batteries;
     }
 
     private static int Milliseconds(float seconds) => (int)Math.Min(seconds * 1000.0, int.MaxValue);

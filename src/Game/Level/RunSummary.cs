@@ -110,7 +110,8 @@ public sealed class RunSummary : Component
     private void Line(Rect place, GuiSkin skin, string? caption, Picture? icon, string value, string unit)
     {
         var gui = Engine.Gui;
-        var size = (int)(place.Height * 0.8f);
+        // Larger text fills the whole height of its place.
+        var size = (int)MathF.Min(place.Height * 0.8f * TextScale.Of(Engine.Store), place.Height);
         var iconWidth = icon is null ? 0f : place.Height * 1.15f;
         var text = Width(caption, size) + Width(value, size) + Width(unit, size);
         if (text + iconWidth > place.Width && text > 0)

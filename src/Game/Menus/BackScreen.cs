@@ -47,18 +47,19 @@ public abstract class BackScreen : Component
         gui.DrawTexture(new Rect(0, 0, W, H), Background);
         gui.DrawTexture(new Rect(W / 12, H / 10, W * 5 / 6, H * 4 / 5), Panel);
         gui.Skin = Heading;
-        Heading.Label.FontSize = TitleSize(gui, title, W, H);
+        Heading.Label.FontSize = TitleSize(gui, title, W, H, TextScale.Of(Engine.Store));
         gui.Label(new Rect(W / 8, H / 8, W * 3 / 4, H / 12), title);
         gui.Skin = Skin!;
     }
 
     /// <summary>
-    /// A title's font: H/16, or less for a title too wide to keep the margin to the panel's edges that "SETTINGS" has
-    /// at that size (it spans five eighths of a phone's width).
+    /// A title's font: H/16 (times <paramref name="scale"/> for larger text, within the title's H/12), or less for a
+    /// title too wide to keep the margin to the panel's edges that "SETTINGS" has at that size (it spans five eighths
+    /// of a phone's width).
     /// </summary>
-    public static int TitleSize(ImmediateGui gui, string title, int W, int H)
+    public static int TitleSize(ImmediateGui gui, string title, int W, int H, float scale = 1f)
     {
-        var size = H / 16;
+        var size = Math.Min((int)(H / 16 * scale), H / 12);
         var room = W * 5 / 8f;
         var width = gui.Metrics.Measure(title, size).X;
         return width <= room ? size : (int)(size * room / width);

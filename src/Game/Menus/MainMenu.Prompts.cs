@@ -61,6 +61,19 @@ public sealed partial class MainMenu
 
     public Rect LinkWindow { get; set; }
 
+    /// <summary>The rating window shows in this pass: not answered in this visit, and more than five skulls held.</summary>
+    public bool RatingWindowDue => Rated == 0 && Skulls > 5;
+
+    /// <summary>The browse window shows: not answered, more than nine skulls, the game rated, and the delay over.</summary>
+    public bool BrowseWindowDue =>
+        !BrowseDismissed && BrowsePromptDone < 1 && Skulls > 9 && Engine.Store.Read(Keys.Rated) == 1 && AdDelayOver;
+
+    /// <summary>The link window shows: not answered, more than one skull, and the delay over.</summary>
+    public bool LinkWindowDue => LinkPromptDone == 0 && Skulls > 1 && AdDelayOver;
+
+    /// <summary>A prompt window is open over the middle of the screen.</summary>
+    public bool PromptWindowOpen => RatingWindowDue || BrowseWindowDue || LinkWindowDue;
+
     /// <summary>Puts the windows back in their places once a frame, whatever the window calls of the last passes returned.</summary>
     private void PlacePromptWindows(in MainMenuLayout layout)
     {
@@ -78,13 +91,13 @@ public sealed partial class MainMenu
         var gui = Engine.Gui;
         var time = Engine.Clock.Time;
 
-        if (Rated == 0 && Skulls > 5)
+        if (RatingWindowDue)
         {
             RatingWindow = gui.Window(1, RatingWindow, drawRatingWindow, string.Empty);
             AdSwitch!.Enabled = false;
         }
 
-        if (!BrowseDismissed && BrowsePromptDone < 1 && Skulls > 9 && Engine.Store.Read(Keys.Rated) == 1 && AdDelayOver)
+        if (BrowseWindowDue)
         {
             browseWindow = gui.Window(0, browseWindow, drawBrowseWindow, string.Empty);
             if (time < lastPulseTime + 0.3f)
@@ -93,7 +106,7 @@ public sealed partial class MainMenu
             }
         }
 
-        if (LinkPromptDone == 0 && Skulls > 1 && AdDelayOver)
+        if (LinkWindowDue)
         {
             LinkWindow = gui.Window(2, LinkWindow, drawLinkWindow, string.Empty);
             AdSwitch!.Enabled = false;

@@ -28,13 +28,13 @@ public sealed class MenuDiamonds : Component
 
     /// <summary>
     /// The row on a W x H screen: centred in the gap between the grab row and the highest bottom button, as tall as a
-    /// counter pill or as that gap allows.
+    /// counter pill (times <paramref name="textScale"/> for larger text) or as that gap allows.
     /// </summary>
-    public static Rect Place(in MainMenuLayout layout, int W, int H)
+    public static Rect Place(in MainMenuLayout layout, int W, int H, float textScale = 1f)
     {
         var above = layout.GrabRow.Icon.Bottom;
         var below = MathF.Min(layout.Play.Y, MathF.Min(layout.MuteSwitch.Y, layout.ShopButton.Y));
-        var height = MathF.Min(H / 22f, (below - above) * 0.8f);
+        var height = MathF.Min(H / 22f * textScale, (below - above) * 0.8f);
         return new Rect(W / 20, (above + below - height) / 2, W * 9 / 10, height);
     }
 
@@ -49,7 +49,7 @@ public sealed class MenuDiamonds : Component
         var gui = Engine.Gui;
         var W = gui.ScreenWidth;
         var H = gui.ScreenHeight;
-        var row = Place(new MainMenuLayout(W, H, menu.RowsDivisor, menu.PanelDivisor), W, H);
+        var row = Place(new MainMenuLayout(W, H, menu.RowsDivisor, menu.PanelDivisor), W, H, TextScale.Of(Engine.Store));
         var icon = row.Height * 0.8f;
         var inset = (row.Height - icon) / 2;
         var skin = Skin!;
@@ -64,7 +64,8 @@ public sealed class MenuDiamonds : Component
         gui.Label(count, text);
         var note = NoteSkin!;
         gui.Skin = note;
-        note.Label.FontSize = (int)(row.Height * 0.4f);
-        gui.Label(new Rect(count.Right, row.Y, row.Right - count.Right - inset * 2, row.Height), Use);
+        var line = new Rect(count.Right, row.Y, row.Right - count.Right - inset * 2, row.Height);
+        note.Label.FontSize = gui.FittingFontSize(Use, line, (int)(row.Height * 0.4f), note.Label);
+        gui.Label(line, Use);
     }
 }

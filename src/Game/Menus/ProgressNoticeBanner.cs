@@ -1,3 +1,4 @@
+using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
@@ -64,7 +65,7 @@ public sealed class ProgressNoticeBanner : Component
         var skin = Skin!;
         var box = Place(gui.ScreenWidth, gui.ScreenHeight);
         gui.Skin = skin;
-        skin.Label.FontSize = gui.ScreenHeight / 50;
+        skin.Label.FontSize = gui.FittingFontSize(Message, box, TextScale.Size(Engine.Store, gui.ScreenHeight / 50), skin.Label);
         gui.DrawTexture(box, Panel);
         gui.Label(box, Message);
     }

@@ -1,3 +1,4 @@
+using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Rendering;
 using Voltrun.Platform.Scenes;
@@ -72,7 +73,7 @@ public sealed class QuitPrompt : Component
         gui.DrawTexture(new Rect(0, 0, W, H), Shade);
         gui.DrawTexture(new Rect(W / 8, H * 9 / 25, W * 3 / 4, H * 7 / 25), Panel);
         gui.Skin = heading!;
-        heading!.Label.FontSize = H / 16;
+        heading!.Label.FontSize = TextScale.Size(Engine.Store, H / 16);
         gui.Label(new Rect(W / 8, H * 10 / 25, W * 3 / 4, H / 10), Question);
 
         var no = NoButton(W, H);
@@ -85,7 +86,7 @@ public sealed class QuitPrompt : Component
 
         var warning = WarningSkin!;
         gui.Skin = warning;
-        warning.Button.FontSize = H / 30;
+        warning.Button.FontSize = TextScale.Size(Engine.Store, H / 30);
         if (gui.Button(YesButton(W, H), "YES"))
         {
             Engine.Quit();
@@ -93,7 +94,7 @@ public sealed class QuitPrompt : Component
 
         var skin = Skin!;
         gui.Skin = skin;
-        skin.Button.FontSize = H / 30;
+        skin.Button.FontSize = TextScale.Size(Engine.Store, H / 30);
         if (gui.Button(no, "NO"))
         {
             IsOpen = false;

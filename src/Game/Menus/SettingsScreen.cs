@@ -6,8 +6,9 @@ namespace Voltrun.Game.Menus;
 
 /// <summary>
 /// The settings screen: sound on or off (the same "mute" key the menus use), the music and effects volumes, reduced
-/// motion, window or full screen, the display resolution the main menu asks for, the list of controls, and the way
-/// back to the main menu (the back button or Esc; from the list of controls, back to the settings).
+/// motion, window or full screen, the display resolution the main menu asks for, the way to the page of controls
+/// (<see cref="ControlsPage"/>, which draws and goes back by itself while it shows), and the way back to the main menu
+/// (the back button or Esc).
 /// </summary>
 public sealed class SettingsScreen : BackScreen
 {
@@ -17,24 +18,15 @@ public sealed class SettingsScreen : BackScreen
     /// <summary>Every row takes the font this caption fits in, so the rows keep one size whichever way the switches stand.</summary>
     private const string LongestCaption = "DISPLAY: FULL SCREEN";
 
-    /// <summary>The list of controls, a heading and its lines for each device.</summary>
-    public static readonly (string Device, string Lines)[] Controls =
-    [
-        ("MOUSE", "Hold the button and drag sideways to steer around what is in the way. Holding makes the robot hop; a hop clears nothing. Click the buttons."),
-        ("KEYBOARD", "Left/Right or A/D steer, Space hops. Arrows or Tab move between buttons, Enter presses. Esc goes back, P pauses, F11 full screen."),
-        ("GAMEPAD", "Stick or d-pad steers, A hops. In menus stick or d-pad move between buttons, A presses. B goes back, Start pauses."),
-    ];
-
     private readonly List<(int Width, int Height)> sizes = new();
     private readonly List<string> captions = new();
     private readonly List<string> chosenCaptions = new();
     private GuiSkin? rowLabel;
-    private GuiSkin? listText;
 
     /// <summary>The resolution buttons' sizes, best first, as the screen offers them.</summary>
     public IReadOnlyList<(int Width, int Height)> Sizes => sizes;
 
-    /// <summary>True while the list of controls shows instead of the settings.</summary>
+    /// <summary>True while the page of controls shows instead of the settings.</summary>
     public bool ShowingControls { get; set; }
 
     /// <summary>The rectangle of a settings row, from the top: sound, music, effects, motion, display, ...</summary>
@@ -50,9 +42,6 @@ public sealed class SettingsScreen : BackScreen
         rowLabel = new GuiSkin(skin.Name + ".row") { Button = skin.Button, Label = skin.Label.Clone(), Window = skin.Window };
         rowLabel.Label.Alignment = TextAnchor.MiddleLeft;
         rowLabel.Label.WordWrap = false;
-        listText = new GuiSkin(skin.Name + ".list") { Button = skin.Button, Label = skin.Label.Clone(), Window = skin.Window };
-        listText.Label.Alignment = TextAnchor.UpperLeft;
-        listText.Label.WordWrap = true;
         var display = Engine.Display;
         foreach (var tenths in Tenths)
         {
@@ -66,22 +55,15 @@ public sealed class SettingsScreen : BackScreen
 
     protected override void OnFrame()
     {
-        if (ShowingControls && Engine.Input.BackPressed)
+        if (!ShowingControls)
         {
-            ShowingControls = false;
-            return;
+            base.OnFrame();
         }
-
-        base.OnFrame();
     }
 
     protected override void OnGui()
     {
-        if (ShowingControls)
-        {
-            DrawControls();
-        }
-        else
+        if (!ShowingControls)
         {
             DrawSettings();
         }
@@ -98,7 +80,7 @@ public sealed class SettingsScreen : BackScreen
         var title = Heading;
 
         DrawBackdrop("SETTINGS");
-        var rowFont = RowFontSize(gui, Row(W, H, 0), H / 40);
+        var rowFont = RowFontSize(gui, Row(W, H, 0), TextScale.Size(store, H / 40));
         skin.Button.FontSize = rowFont;
         if (gui.Button(Row(W, H, 0), store.Read(Keys.Mute) == 1 ? "SOUND: OFF" : "SOUND: ON"))
         {
@@ -122,7 +104,7 @@ public sealed class SettingsScreen : BackScreen
         }
 
         gui.Skin = title;
-        title.Label.FontSize = H / 40;
+        title.Label.FontSize = TextScale.Size(store, H / 40);
         var heading = Row(W, H, 5);
         gui.Label(heading with { Height = heading.Height * 3 / 4 }, "RESOLUTION");
 
@@ -171,42 +153,16 @@ public sealed class SettingsScreen : BackScreen
         var gui = Engine.Gui;
         var label = rowLabel!;
         gui.Skin = label;
-        label.Label.FontSize = Engine.Gui.ScreenHeight / 40;
-        gui.Label(row with { Width = row.Width * 3 / 8 }, name);
+        var place = row with { Width = row.Width * 3 / 8 };
+        var size = TextScale.Size(Engine.Store, gui.ScreenHeight / 40);
+        var width = gui.Metrics.Measure(name, size).X + 2 * label.Label.Padding;
+        label.Label.FontSize = width <= place.Width ? size : (int)(size * place.Width / width);
+        gui.Label(place, name);
         gui.Skin = Skin!;
         var changed = gui.Slider(SliderIn(row), volume);
         if (MathF.Round(changed * 100) != MathF.Round(volume * 100))
         {
             PlayerVolumes.Set(Engine, key, changed);
-        }
-    }
-
-    private void DrawControls()
-    {
-        var gui = Engine.Gui;
-        var W = gui.ScreenWidth;
-        var H = gui.ScreenHeight;
-        var skin = Skin!;
-        var centred = Heading;
-
-        DrawBackdrop("CONTROLS");
-        var y = H * 22 / 100;
-        foreach (var (device, lines) in Controls)
-        {
-            gui.Skin = centred;
-            centred.Label.FontSize = H / 34;
-            gui.Label(new Rect(W / 8, y, W * 3 / 4, H / 22), device);
-            gui.Skin = listText!;
-            listText!.Label.FontSize = H / 48;
-            gui.Label(new Rect(W / 7, y + H / 22, W * 5 / 7, H / 8), lines);
-            y += H * 19 / 100;
-        }
-
-        gui.Skin = skin;
-        skin.Button.FontSize = H / 40;
-        if (gui.Button(new Rect(W / 4, H * 4 / 5, W / 2, H / 12), "BACK"))
-        {
-            ShowingControls = false;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Voltrun.Game.State;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Scenes;
 
@@ -33,12 +34,18 @@ public sealed class UpgradeCaptions : Component
         var H = gui.ScreenHeight;
         var skin = Skin!;
         gui.Skin = skin;
-        skin.Label.FontSize = H / 64;
 
         // The row names stand at H / RowsDivisor - H / 37 + the row's offset, W / 3 wide from W / 5.
         var top = H / menu.RowsDivisor - H / 37;
-        gui.Label(new Rect(W * 2 / 5, top, W * 9 / 20, H / 37), SpeedText);
-        gui.Label(new Rect(W * 2 / 5, top + W / 7, W * 9 / 20, H / 37), HealthText);
-        gui.Label(new Rect(W * 2 / 5, top + W * 2 / 7, W * 9 / 20, H / 37), GrabText);
+        var line = new Rect(W * 2 / 5, top, W * 9 / 20, H / 37);
+
+        // One size for the three, the largest at which each fits its line.
+        var size = TextScale.Size(Engine.Store, H / 64);
+        size = gui.FittingFontSize(SpeedText, line, size, skin.Label);
+        size = gui.FittingFontSize(HealthText, line, size, skin.Label);
+        skin.Label.FontSize = gui.FittingFontSize(GrabText, line, size, skin.Label);
+        gui.Label(line, SpeedText);
+        gui.Label(line.Offset(0, W / 7), HealthText);
+        gui.Label(line.Offset(0, W * 2 / 7), GrabText);
     }
 }

@@ -17,6 +17,9 @@ namespace Voltrun.Game.Run;
 [FrameOrder(-5)]
 public sealed class Chaser : Component
 {
+    /// <summary>The most a chaser's own speed offset adds to its speeds.</summary>
+    public const float MostSpeedJitter = 0.6f;
+
     /// <summary>This frame's speed, in units per second of game clock.</summary>
     public float Speed { get; set; } = 3f;
 
@@ -45,7 +48,7 @@ public sealed class Chaser : Component
     {
         CatchSound = Scene.FindWithTag(Tags.CatchSound)!.GetComponent<SoundSource>();
         Runner = Scene.FindWithTag(Tags.Player)?.Transform;
-        SpeedJitter = Engine.Random.Range(-0.5f, 0.6f);
+        SpeedJitter = Engine.Random.Range(-0.5f, MostSpeedJitter);
 
         // Someone who just lost one of the first levels gets slower chasers.
         if (Engine.Store.Read(Keys.LevelIndex) <= 2 && Engine.Store.Read(Keys.RetriedAfterDeath) >= 1)

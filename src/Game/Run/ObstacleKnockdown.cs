@@ -152,6 +152,7 @@ public sealed class ObstacleKnockdown : Component
         }
 
         Effects?.Burst(Model?.Position ?? Transform.Position);
+        runner?.SceneObject.SendMessage(MessageNames.Smashed, 1);
     }
 
     /// <summary>

@@ -159,6 +159,10 @@ public static class MainMenuScene
         diamonds.Diamond = GameArt.Picture("dija");
         diamonds.Row = GameArt.Picture("shop.row");
 
+        var goals = scene.CreateObject("goals").AddComponent<MenuGoals>();
+        goals.Menu = menu;
+        goals.Look = GoalsContent.Look("pocetak.skin1");
+
         ProgressNotices.AddTo(scene);
         ControlsContent.AddQuitPrompt(scene);
     }

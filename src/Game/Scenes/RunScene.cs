@@ -98,8 +98,9 @@ public static class RunScene
         var level = LevelContent.Add(scene, run);
         ChosenRobot.Apply(run, level);
         RunOverlays.Add(scene, run, level);
-        RunCues.Add(scene, run, level);
+        var chaserCue = RunCues.Add(scene, run, level);
         ControlsContent.AddToRun(scene, run.Runner, level.Hud);
+        AccessContent.AddToRun(scene, run, level, chaserCue);
     }
 
     /// <summary>Builds the run and hands back its parts, so that later work adds to them instead of searching.</summary>

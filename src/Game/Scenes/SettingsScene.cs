@@ -17,5 +17,11 @@ public static class SettingsScene
         screen.Skin = MainMenuScene.OwnSkin("screen.skin");
         screen.Background = GameArt.Picture("crna");
         screen.Panel = GameArt.Picture("panel");
+
+        var controls = scene.CreateObject("controls").AddComponent<ControlsPage>();
+        controls.Settings = screen;
+        controls.Skin = MainMenuScene.OwnSkin("screen.skin");
+        controls.Background = screen.Background;
+        controls.Panel = screen.Panel;
     }
 }

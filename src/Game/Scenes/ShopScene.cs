@@ -6,7 +6,7 @@ using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.Scenes;
 
-/// <summary>The shop: one screen over an empty view, drawn in the main menu's look.</summary>
+/// <summary>The shop: one screen over an empty view, drawn in the main menu's look, its pages under tabs.</summary>
 public static class ShopScene
 {
     /// <summary>
@@ -38,5 +38,12 @@ public static class ShopScene
         screen.BarFrame = GameArt.Picture("barpraz");
         screen.BarFill = GameArt.Picture("bar");
         screen.Trades = (Trade[])Trades.Clone();
+        screen.Badge = GameArt.Picture("badge");
+        screen.GoalLook = GoalsContent.Look("screen.skin");
+        screen.TimeIcon = GameArt.Picture("stopwatch");
+        screen.DistanceIcon = GameArt.Picture("flag");
+        screen.CrateIcon = GameArt.Picture("crate");
+        screen.BatteryIcon = GameArt.Picture("battery");
+        screen.HeartIcon = GameArt.Picture("heart");
     }
 }

@@ -1,8 +1,11 @@
 using Voltrun.Game.Art;
+using Voltrun.Game.Goals;
+using Voltrun.Game.Level;
 using Voltrun.Game.Menus;
 using Voltrun.Game.State;
 using Voltrun.Platform;
 using Voltrun.Platform.Hosting;
+using Voltrun.Platform.Replays;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
 
@@ -38,8 +41,10 @@ public sealed class VoltrunGame : IGameDefinition
         return problems;
     }
 
+    /// <summary>The game's scenes, and what it adds to the dump.</summary>
     public void RegisterScenes(SceneDirector scenes)
     {
+        scenes.Engine.DumpSections.Add(new GoalsDump());
         scenes.RegisterStartup(SceneNames.Startup, StartupScene.Build);
         scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         scenes.Register(SceneNames.LevelSelect, LevelSelectScene.Build);
@@ -49,11 +54,14 @@ public sealed class VoltrunGame : IGameDefinition
         scenes.Register(SceneNames.Gallery, GalleryScene.Build);
     }
 
+    public IReplayPolicy Replays { get; } = new RunReplays();
+
     public void Prepare(Engine engine)
     {
         engine.Ads.CardPicture = GameArt.Picture("adcard");
         engine.Ads.CardSkin = GameArt.Skin("adcard.skin");
         PlayerVolumes.Apply(engine);
+        PlayerControls.Apply(engine);
     }
 
     private static string ReadDefaults()

@@ -34,6 +34,25 @@ public static class Keys
     public const string MusicTurnedDown = "musicTurnedDown";
     public const string EffectsTurnedDown = "effectsTurnedDown";
 
+    /// <summary>Keys of our own: 1 runs the course slower (from the next run), 1 sets our own screens' text larger.</summary>
+    public const string RelaxedPace = "relaxedPace";
+    public const string LargerText = "largerText";
+
+    /// <summary>Key of our own: the steering's turning rate in percent, 50 to 150; never written (0) is 100.</summary>
+    public const string SteeringSensitivity = "steeringSensitivity";
+
+    /// <summary>Key of our own: 1 sounds a tone for a hazard straight ahead and plays the chaser cue louder.</summary>
+    public const string SoundCues = "soundCues";
+
+    /// <summary>
+    /// Keys of our own: the key and the pad button the player bound to each action, in the order of the actions (steer
+    /// left, steer right, hop, pause); 0 (never written) is the action's own default, otherwise the key's or button's
+    /// number plus one.
+    /// </summary>
+    public static readonly string[] KeyBindings = ["key.steerLeft", "key.steerRight", "key.hop", "key.pause"];
+
+    public static readonly string[] PadBindings = ["pad.steerLeft", "pad.steerRight", "pad.hop", "pad.pause"];
+
     /// <summary>Word after the character index: owned flag.</summary>
     public const string OwnedSuffix = "orao";
     public const string SpeedSuffix = "brz";

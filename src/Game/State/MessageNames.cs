@@ -11,4 +11,7 @@ public static class MessageNames
 
     /// <summary>From the end screen to the HUD after a revive: the diamonds now in the store.</summary>
     public const string Diamonds = "dijam";
+
+    /// <summary>Of our own, from an obstacle the bolts knocked aside to the runner: it was smashed.</summary>
+    public const string Smashed = "smashed";
 }

@@ -67,13 +67,15 @@ public sealed class RecordBook(IProgressStore store)
 
         Grow(Tally.Distance, run.Distance);
         Grow(Tally.RevivesUsed, run.Revives);
+        Grow(Tally.CratesSmashed, run.Crates);
+        Grow(Tally.BatteriesTaken, run.Batteries);
         if (writes.Count > 0)
         {
             store.WriteTogether(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(writes));
         }
     }
 
-    /// <summary>Adds to a total on its own, for what is counted as it happens (a crate smashed, a battery taken).</summary>
+    /// <summary>Adds to a total on its own, outside a run's record.</summary>
     public void Add(Tally tally, int amount)
     {
         if (amount > 0)

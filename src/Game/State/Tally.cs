@@ -6,7 +6,7 @@ public enum Tally
     /// <summary>Metres run, in whole metres (a unit of the course is a metre).</summary>
     Distance,
 
-    /// <summary>Crates the bolts smashed.</summary>
+    /// <summary>Obstacles the bolts smashed: crates, barriers and pillars.</summary>
     CratesSmashed,
 
     /// <summary>Batteries picked up.</summary>

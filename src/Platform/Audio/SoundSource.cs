@@ -17,6 +17,9 @@ public sealed class SoundSource : Component
 
     public float Pitch { get; set; } = 1f;
 
+    /// <summary>Where the sound is heard between the speakers: −1 all left, 0 in the middle, 1 all right.</summary>
+    public float Pan { get; set; }
+
     public bool Loop { get; set; }
 
     /// <summary>Starts playing when the object starts.</summary>

@@ -78,6 +78,29 @@ public sealed class FocusKeys
         return new FocusInput(true, move, press, input.PointerPressedThisFrame);
     }
 
+    /// <summary>The direction held and its repeat, for a replay to start from.</summary>
+    internal void SaveCarryOver(BinaryWriter writer)
+    {
+        writer.Write((byte)held);
+        writer.Write((byte)lastStick);
+        writer.Write(heldFor);
+        writer.Write(nextRepeat);
+    }
+
+    internal void LoadCarryOver(BinaryReader reader)
+    {
+        held = ReadMove(reader);
+        lastStick = ReadMove(reader);
+        heldFor = reader.ReadSingle();
+        nextRepeat = reader.ReadSingle();
+    }
+
+    private static FocusMove ReadMove(BinaryReader reader)
+    {
+        var move = (FocusMove)reader.ReadByte();
+        return Enum.IsDefined(move) ? move : throw new InvalidDataException("a focus move the game does not know");
+    }
+
     private static FocusMove PressedDirection(InputState input)
     {
         if (input.WasKeyPressed(GameKey.Up) || input.WasPadButtonPressed(PadButton.DpadUp))

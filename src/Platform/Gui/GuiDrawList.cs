@@ -11,6 +11,9 @@ public enum GuiDrawKind
 
     /// <summary>A slider: its track, the part up to its value, and its knob; the command's value is 0 to 1.</summary>
     Slider,
+
+    /// <summary>A scene drawn from a camera of its own into the rectangle (the command's view); nothing shows through it.</summary>
+    SceneView,
 }
 
 public enum ButtonState
@@ -35,7 +38,8 @@ public readonly record struct GuiDrawCommand(
     Color OutlineColor,
     ButtonState State,
     int? WindowId,
-    float Value = 0f);
+    float Value = 0f,
+    SceneView? View = null);
 
 /// <summary>
 /// What the last repaint pass drew, in drawing order; reused from frame to frame. A window's own command comes just

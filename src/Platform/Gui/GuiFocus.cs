@@ -66,6 +66,16 @@ internal sealed class GuiFocus
     }
 
     /// <summary>
+    /// Holds the focus on a control against this frame's move: the key that moves is wanted for something else (a key
+    /// being bound to an action).
+    /// </summary>
+    public void Hold(int scope, Rect rect)
+    {
+        Request(scope, rect, show: false);
+        moveTaken = true;
+    }
+
+    /// <summary>
     /// The focused control takes Left or Right for itself (a slider steps its value), so the focus does not move:
     /// -1, 1, or 0 when neither was pressed.
     /// </summary>

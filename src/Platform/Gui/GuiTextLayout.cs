@@ -71,6 +71,25 @@ public sealed class GuiTextLayout(IFontMetrics metrics)
         return lines.Count;
     }
 
+    /// <summary>
+    /// True when the text lies wholly in its rectangle at this size: every line no wider than the rectangle less the
+    /// padding (or than <paramref name="share"/> of its width, for a button's face), and the lines no taller than it.
+    /// </summary>
+    public bool Fits(string? text, Rect rect, int fontSize, TextAnchor alignment, bool wordWrap, float padding, float share = 1f)
+    {
+        var count = Layout(text, rect, fontSize, alignment, wordWrap, padding);
+        var room = MathF.Min(rect.Width - 2 * padding, rect.Width * share);
+        foreach (var line in Lines)
+        {
+            if (line.Width > room)
+            {
+                return false;
+            }
+        }
+
+        return count * LineHeight <= rect.Height;
+    }
+
     private void WrapParagraph(string text, int start, int end, float width, int fontSize)
     {
         if (start == end)

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Voltrun.Platform.Gui;
 
-/// <summary>Text measurement, from the back end's font; headless runs use <see cref="FixedFontMetrics"/>.</summary>
+/// <summary>
+/// Text measurement, from the back end's font. The executable measures headless runs with the window's font too;
+/// tests and benchmarks use <see cref="FixedFontMetrics"/>.
+/// </summary>
 public interface IFontMetrics
 {
     /// <summary>Width and height of one line of text; the height is the font size.</summary>

@@ -11,7 +11,8 @@ namespace Voltrun.Platform.Gui;
 /// only that one reports the click, once, on the release.</item>
 /// <item>Windows are drawn after every plain element, in the order they were opened, and take the presses inside the
 /// rectangles they had in the frame's layout pass; plain controls under a window never get those.</item>
-/// <item>Pictures and labels never stop a click; an opaque picture hides what it covers from the focus.</item>
+/// <item>Pictures, scene views and labels never stop a click; an opaque picture or a scene view hides what it covers from
+/// the focus.</item>
 /// <item>An overlay (the advertisement card) is drawn after the windows and lies above them; while it is modal the
 /// pointer-event passes run only the overlay, so nothing under it reacts.</item>
 /// <item>Keys and the pad move a focus between the controls (see <see cref="GuiFocus"/>); a focus press is a pointer
@@ -20,6 +21,9 @@ namespace Voltrun.Platform.Gui;
 /// </summary>
 public sealed class ImmediateGui
 {
+    /// <summary>Text is never fitted smaller than this.</summary>
+    public const int MinimumFontSize = 8;
+
     private const int PlainScope = -1;
     private const int OverlayScope = -2;
 
@@ -31,6 +35,7 @@ public sealed class ImmediateGui
     private readonly List<(int Id, Rect Rect)> nextLayoutWindows = new(WindowRoom);
     private readonly GuiDrawList drawList = new();
     private readonly GuiFocus focus = new();
+    private readonly GuiTextLayout fitting;
     private GuiSkin? skin;
     private int scope = PlainScope;
     private float originX;
@@ -44,6 +49,7 @@ public sealed class ImmediateGui
     {
         Metrics = metrics;
         DefaultSkin = GuiSkin.CreateDefault();
+        fitting = new GuiTextLayout(metrics);
     }
 
     public IFontMetrics Metrics { get; set; }
@@ -81,8 +87,39 @@ public sealed class ImmediateGui
     /// <summary>Where the focus ring goes: the focused control as the last repaint drew it, while the focus shows.</summary>
     public Rect? FocusRing { get; private set; }
 
+    /// <summary>The control that has the keys' and the pad's focus, shown or not, as the last layout pass knew it.</summary>
+    public Rect? FocusedControl => focus.Focused?.Rect;
+
     /// <summary>True once a key or the pad showed the focus; a mouse or finger press hides it until the next navigation.</summary>
     public bool FocusShown => focus.Shown;
+
+    /// <summary>
+    /// Keeps the focus on the control drawn at <paramref name="rect"/> in this frame, whatever the frame's navigation
+    /// says: the keys pressed are meant for that control (a key being bound). Call it in the layout pass.
+    /// </summary>
+    public void HoldFocus(Rect rect)
+    {
+        if (Pass == GuiPassKind.Layout)
+        {
+            focus.Hold(scope, Absolute(rect));
+        }
+    }
+
+    /// <summary>
+    /// The largest font size up to <paramref name="fontSize"/> at which the text lies wholly in its rectangle in the
+    /// style (see <see cref="GuiTextLayout.Fits"/>); a button's caption keeps to <paramref name="share"/> of its width.
+    /// </summary>
+    public int FittingFontSize(string? text, Rect rect, int fontSize, GuiStyle style, float share = 1f)
+    {
+        fitting.Metrics = Metrics;
+        while (fontSize > MinimumFontSize &&
+               !fitting.Fits(text, rect, fontSize, style.Alignment, style.WordWrap, style.Padding, share))
+        {
+            fontSize = Math.Max(MinimumFontSize, fontSize * 15 / 16);
+        }
+
+        return fontSize;
+    }
 
     /// <summary>
     /// Asks that the control drawn at <paramref name="rect"/> in the current layer gets the focus in this frame (a
@@ -119,6 +156,25 @@ public sealed class ImmediateGui
         }
 
         Record(GuiDrawKind.Picture, Absolute(rect), null, picture, Skin.Label, ButtonState.Normal);
+    }
+
+    /// <summary>
+    /// A scene drawn from the view's own camera over a rectangle. Like an opaque picture, it is never an obstacle to
+    /// clicks and hides the controls drawn before it under it from the keys' and the pad's focus.
+    /// </summary>
+    public void DrawSceneView(Rect rect, SceneView view)
+    {
+        if (Pass == GuiPassKind.Layout)
+        {
+            focus.Cover(Absolute(rect));
+        }
+
+        if (!IsRepaint)
+        {
+            return;
+        }
+
+        Record(GuiDrawKind.SceneView, Absolute(rect), null, null, Skin.Label, ButtonState.Normal, view: view);
     }
 
     /// <summary>Text in the skin's label style (upper left, word-wrapped). Never an obstacle to clicks.</summary>
@@ -293,6 +349,8 @@ public sealed class ImmediateGui
     /// Forgets the pressed control and the windows of the last layout: a press made in one scene must not become a
     /// click on a control that happens to stand at the same place in the next.
     /// </summary>
+    internal void ShowFocus(bool shown) => focus.Shown = shown;
+
     internal void ResetControls()
     {
         hot = null;
@@ -417,10 +475,11 @@ public sealed class ImmediateGui
 
     private Rect Absolute(Rect rect) => scope < 0 ? rect : rect.Offset(originX, originY);
 
-    private void Record(GuiDrawKind kind, Rect rect, string? text, Picture? picture, GuiStyle style, ButtonState state, float value = 0f) =>
+    private void Record(
+        GuiDrawKind kind, Rect rect, string? text, Picture? picture, GuiStyle style, ButtonState state, float value = 0f, SceneView? view = null) =>
         drawList.Add(new GuiDrawCommand(
             kind, rect, text, picture, style.FontSize, style.TextColor, style.Alignment, style.WordWrap, style.Padding,
-            style.OutlineWidth, style.OutlineColor, state, scope < 0 ? null : scope, value));
+            style.OutlineWidth, style.OutlineColor, state, scope < 0 ? null : scope, value, view));
 
     private readonly record struct PendingWindow(int Id, Rect Rect, Action<int> Routine, string Title, GuiSkin Skin);
 

@@ -6,7 +6,7 @@ namespace Voltrun.Platform.Hosting;
 
 /// <summary>
 /// The state of a run as JSON: scene, clock, store, last repaint's GUI, objects (with the mesh each draws, so scripts
-/// can tell the robots apart), links, advertisements.
+/// can tell the robots apart), links, advertisements, then the sections the game adds.
 /// </summary>
 public static class Dump
 {
@@ -48,6 +48,7 @@ public static class Dump
                     GuiDrawKind.Label => "label",
                     GuiDrawKind.Button => "button",
                     GuiDrawKind.Slider => "slider",
+                    GuiDrawKind.SceneView => "view",
                     _ => "window",
                 });
                 json.WriteNumber("x", command.Rect.X);
@@ -117,6 +118,12 @@ public static class Dump
             json.WriteNumber("shown", engine.Ads.ShownCount);
             json.WriteBoolean("showing", engine.Ads.IsShowing);
             json.WriteEndObject();
+            foreach (var section in engine.DumpSections)
+            {
+                json.WritePropertyName(section.Name);
+                section.Write(json, engine);
+            }
+
             json.WriteEndObject();
         }
 

@@ -4,9 +4,13 @@ using Voltrun.Platform.Scenes;
 namespace Voltrun.Platform.Hosting;
 
 /// <summary>No window, no GPU, no sound card: the same frames, drawn nowhere.</summary>
-public sealed class HeadlessBackend : IBackend
+/// <param name="fontMetrics">
+/// How text is measured; by default <see cref="FixedFontMetrics"/>, which tests and benchmarks keep. The executable's
+/// headless runs pass the window's font, so they lay text out as the window does.
+/// </param>
+public sealed class HeadlessBackend(IFontMetrics? fontMetrics = null) : IBackend
 {
-    public IFontMetrics FontMetrics { get; } = new FixedFontMetrics();
+    public IFontMetrics FontMetrics { get; } = fontMetrics ?? new FixedFontMetrics();
 
     public bool QuitRequested => false;
 

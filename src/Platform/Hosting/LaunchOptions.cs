@@ -19,6 +19,7 @@ public sealed record LaunchOptions
           --input FILE          a script of timed taps, presses, moves and releases
           --dump FILE           write the state as JSON after the last frame
           --screenshot FILE@F   save a PNG of the window at frame F (window only; repeatable)
+          --replay FILE         play a run's replay (in a window, or --headless to check it; --dump at its end)
           --art-sheet FILE      write every picture of the game into one PNG and exit
           --debug               debug log lines and the debug overlay
           --version             print the version and the build (commit, native or jit) and exit
@@ -55,6 +56,9 @@ public sealed record LaunchOptions
 
     public string? DumpFile { get; init; }
 
+    /// <summary>A run's replay to play instead of the game: on a copy of its progress, with nothing written.</summary>
+    public string? ReplayFile { get; init; }
+
     public IReadOnlyList<(string File, long Frame)> Screenshots { get; init; } = Array.Empty<(string, long)>();
 
     public string? ArtSheetFile { get; init; }
@@ -74,7 +78,7 @@ public sealed record LaunchOptions
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
-            if (flag is not ("--set" or "--screenshot") && !given.Add(flag))
+            if (!given.Add(flag) && flag is not ("--set" or "--screenshot"))
             {
                 throw new LaunchOptionsException($"{flag} is given twice (it takes one value)");
             }
@@ -94,6 +98,7 @@ public sealed record LaunchOptions
                 "--scene" => options with { Scene = Value() },
                 "--input" => options with { InputFile = Value() },
                 "--dump" => options with { DumpFile = Value() },
+                "--replay" => options with { ReplayFile = Value() },
                 "--screenshot" => AddShot(options, shots, flag, Value()),
                 "--art-sheet" => options with { ArtSheetFile = Value() },
                 "--debug" => options with { Debug = true },
@@ -104,7 +109,13 @@ public sealed record LaunchOptions
         }
 
         options = options with { StoreValues = store, Screenshots = shots };
-        if (options.Headless && options.Frames is null && options.ArtSheetFile is null && !options.Help && !options.PrintVersion)
+        if (options.ReplayFile is not null && ReplayConflict(given) is { } conflict)
+        {
+            throw new LaunchOptionsException($"--replay plays the run as it was recorded: it takes no {conflict}");
+        }
+
+        if (options.Headless && options.Frames is null && options.ArtSheetFile is null && options.ReplayFile is null &&
+            !options.Help && !options.PrintVersion)
         {
             throw new LaunchOptionsException("--headless needs --frames N");
         }
@@ -136,6 +147,20 @@ public sealed record LaunchOptions
         }
 
         return value;
+    }
+
+    /// <summary>The first flag given that would change what a replay plays (its recording fixed all of them).</summary>
+    private static string? ReplayConflict(HashSet<string> given)
+    {
+        foreach (var flag in (ReadOnlySpan<string>)["--scene", "--set", "--input", "--seed", "--display", "--fps", "--data-dir", "--settings"])
+        {
+            if (given.Contains(flag))
+            {
+                return flag;
+            }
+        }
+
+        return null;
     }
 
     private static long Number(string flag, string text, long min, long max = long.MaxValue)

@@ -1,4 +1,5 @@
 using Voltrun.Platform.Input;
+using Voltrun.Platform.Replays;
 using Voltrun.Platform.Scenes;
 using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
@@ -17,6 +18,9 @@ public interface IGameDefinition
 
     /// <summary>Called once the engine exists, before the first scene (house advertisement picture and the like).</summary>
     void Prepare(Engine engine);
+
+    /// <summary>How the game's runs are recorded and which are kept; null for a game without runs to record.</summary>
+    IReplayPolicy? Replays => null;
 }
 
 /// <summary>What a launch reads and opens before there is a back end: the settings, the input script, the store.</summary>
@@ -98,9 +102,70 @@ public static class Launcher
         }
 
         game.Prepare(engine);
+        if (game.Replays is { } policy)
+        {
+            // Replays are kept beside progress that is kept; without it, runs are recorded for the game alone.
+            var folder = store is SqliteProgressStore { IsPersistent: true } file && Path.GetDirectoryName(file.Path) is { } directory
+                ? new ReplayFolder(directory, policy)
+                : null;
+            engine.Recorder = new ReplayRecorder(policy, folder, log);
+        }
+
         var host = new GameHost(engine, backend) { Script = script };
         host.Start(options.Scene);
         return host;
+    }
+
+    /// <summary>
+    /// Reads the replay that <paramref name="options"/> name and checks that this build plays it;
+    /// <see cref="LaunchException"/> with the reason when the file cannot be read or is another release's.
+    /// </summary>
+    public static Replay ReadReplay(LaunchOptions options, Log log)
+    {
+        var file = options.ReplayFile ?? throw new ArgumentException("no replay was asked for", nameof(options));
+        Replay replay;
+        try
+        {
+            replay = ReplayFile.Read(file);
+        }
+        catch (ReplayFileException fault)
+        {
+            throw new LaunchException(fault.Message);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"replay {file}: cannot be read ({fault.Message})");
+        }
+
+        if (ReplayBuild.Running.RefusalToPlay(replay.Build) is { } refusal)
+        {
+            throw new LaunchException($"replay {file}: {refusal}");
+        }
+
+        if (ReplayBuild.Running.Difference(replay.Build) is { } difference)
+        {
+            log.Warning(difference);
+        }
+
+        if (options.Debug)
+        {
+            log.FileLevel = LogLevel.Debug;
+        }
+
+        return replay;
+    }
+
+    /// <summary>The replay's run, built on <paramref name="backend"/> in an engine of its own; nothing of the player's is opened.</summary>
+    public static ReplaySimulation StartReplay(Replay replay, IGameDefinition game, IBackend backend, Log log)
+    {
+        try
+        {
+            return ReplaySimulation.Start(replay, game, backend, log);
+        }
+        catch (ReplayFileException fault)
+        {
+            throw new LaunchException(fault.Message);
+        }
     }
 
     private static IProgressStore OpenStore(LaunchOptions options, Log log)

@@ -1,6 +1,9 @@
 namespace Voltrun.Platform.Input;
 
-/// <summary>The keys the game listens to, whatever keyboard or script they come from.</summary>
+/// <summary>
+/// The keys the game listens to, whatever keyboard or script they come from. A key's number is kept in the progress
+/// store when the player binds it to an action, so new keys go at the end.
+/// </summary>
 public enum GameKey
 {
     Left,
@@ -17,4 +20,37 @@ public enum GameKey
     D,
     F11,
     Shift,
+    B,
+    C,
+    E,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    Q,
+    R,
+    S,
+    T,
+    U,
+    V,
+    W,
+    X,
+    Y,
+    Z,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 }

@@ -301,22 +301,7 @@ public sealed class InputScript
         public float Resolve(int size) => Percent ? Value / 100f * size : Value;
     }
 
-    private static readonly Dictionary<string, GameKey> KeyNames = new(StringComparer.Ordinal)
-    {
-        ["left"] = GameKey.Left,
-        ["right"] = GameKey.Right,
-        ["up"] = GameKey.Up,
-        ["down"] = GameKey.Down,
-        ["enter"] = GameKey.Enter,
-        ["space"] = GameKey.Space,
-        ["escape"] = GameKey.Escape,
-        ["tab"] = GameKey.Tab,
-        ["backspace"] = GameKey.Backspace,
-        ["p"] = GameKey.P,
-        ["a"] = GameKey.A,
-        ["d"] = GameKey.D,
-        ["f11"] = GameKey.F11,
-    };
+    private static readonly Dictionary<string, GameKey> KeyNames = NameKeys();
 
     private static readonly Dictionary<string, PadButton> PadButtonNames = new(StringComparer.Ordinal)
     {
@@ -330,7 +315,43 @@ public sealed class InputScript
         ["dpad-right"] = PadButton.DpadRight,
         ["dpad-up"] = PadButton.DpadUp,
         ["dpad-down"] = PadButton.DpadDown,
+        ["lb"] = PadButton.LeftShoulder,
+        ["rb"] = PadButton.RightShoulder,
+        ["lt"] = PadButton.LeftTrigger,
+        ["rt"] = PadButton.RightTrigger,
     };
+
+    /// <summary>The keys by their names in scripts: the named keys, every letter by itself and every digit.</summary>
+    private static Dictionary<string, GameKey> NameKeys()
+    {
+        var names = new Dictionary<string, GameKey>(StringComparer.Ordinal)
+        {
+            ["left"] = GameKey.Left,
+            ["right"] = GameKey.Right,
+            ["up"] = GameKey.Up,
+            ["down"] = GameKey.Down,
+            ["enter"] = GameKey.Enter,
+            ["space"] = GameKey.Space,
+            ["escape"] = GameKey.Escape,
+            ["tab"] = GameKey.Tab,
+            ["backspace"] = GameKey.Backspace,
+            ["f11"] = GameKey.F11,
+        };
+        foreach (var key in Enum.GetValues<GameKey>())
+        {
+            var name = key.ToString();
+            if (name.Length == 1)
+            {
+                names[name.ToLowerInvariant()] = key;
+            }
+            else if (name.StartsWith("Digit", StringComparison.Ordinal))
+            {
+                names[name["Digit".Length..]] = key;
+            }
+        }
+
+        return names;
+    }
 
     private enum ScriptAction
     {

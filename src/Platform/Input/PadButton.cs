@@ -1,6 +1,10 @@
 namespace Voltrun.Platform.Input;
 
-/// <summary>The gamepad's buttons the game listens to, named as on the common pad layout (A below, B to the right).</summary>
+/// <summary>
+/// The gamepad's buttons the game listens to, named as on the common pad layout (A below, B to the right; the
+/// shoulders' bumpers and triggers). A button's number is kept in the progress store when the player binds it to an
+/// action, so new buttons go at the end.
+/// </summary>
 public enum PadButton
 {
     A,
@@ -13,4 +17,8 @@ public enum PadButton
     DpadRight,
     DpadUp,
     DpadDown,
+    LeftShoulder,
+    RightShoulder,
+    LeftTrigger,
+    RightTrigger,
 }

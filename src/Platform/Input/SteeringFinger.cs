@@ -47,4 +47,24 @@ public sealed class SteeringFinger
         x += direction * Math.Max(1f, screenWidth * WidthsPerSecond * realSeconds);
         input.Move(Finger, new Vector2(x, y));
     }
+
+    /// <summary>The drag under way, for a replay to start from (see <see cref="InputState.SaveCarryOver"/>).</summary>
+    internal void SaveCarryOver(BinaryWriter writer)
+    {
+        writer.Write(direction);
+        writer.Write(x);
+        writer.Write(y);
+    }
+
+    internal void LoadCarryOver(BinaryReader reader)
+    {
+        direction = reader.ReadInt32();
+        if (direction is < -1 or > 1)
+        {
+            throw new InvalidDataException($"{direction} is not a steering side");
+        }
+
+        x = reader.ReadSingle();
+        y = reader.ReadSingle();
+    }
 }

@@ -671,6 +671,7 @@ public sealed class Scene
 
     private void Report(Component component, string routine, Exception fault)
     {
+        Engine.NoteFault();
         if (Engine.RethrowFaults)
         {
             throw new ComponentFaultException(component, routine, fault);

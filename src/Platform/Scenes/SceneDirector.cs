@@ -26,6 +26,18 @@ public sealed class SceneDirector
     /// <summary>Raised after a scene has been built, before its first frame.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>
+    /// Raised with a scene's name as it is about to be built: the previous scene is gone, nothing of the new one is
+    /// made yet (a replay notes here what the scene starts from).
+    /// </summary>
+    public event Action<string>? Opening;
+
+    /// <summary>
+    /// True (the game's engine): each load starts a region without collections for the new scene. A second engine
+    /// that runs beside the game's (a replay watched in a run) leaves the process's region to the game's own.
+    /// </summary>
+    public bool HoldsCollectionsAtLoads { get; set; } = true;
+
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
     public void RegisterStartup(string name, Action<Scene> build)
@@ -60,6 +72,8 @@ public sealed class SceneDirector
 
         pendingLoad = null;
         Current?.Unload();
+        Current = null;
+        Opening?.Invoke(name);
         var scene = new Scene(name, Engine);
         Current = scene;
         build(scene);
@@ -67,7 +81,11 @@ public sealed class SceneDirector
         Engine.Log.Info($"scene \"{name}\" loaded: {scene.Objects.Count} objects, {scene.Templates.Count} template objects");
         Loaded?.Invoke(scene);
 
-        HoldCollectionsUntilNextLoad();
+        if (HoldsCollectionsAtLoads)
+        {
+            HoldCollectionsUntilNextLoad();
+        }
+
         return scene;
     }
 

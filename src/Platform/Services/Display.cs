@@ -67,6 +67,13 @@ public sealed class Display
 
     private static bool Fits(int side, int displaySide) => side > 0 && side <= displaySide && side >= displaySide / 10;
 
+    /// <summary>A replay gives each frame the screen size its recording had.</summary>
+    internal void SetScreenSize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
     /// <summary>Applies the last request; the host calls it when a frame begins.</summary>
     internal bool ApplyPending()
     {

@@ -33,6 +33,9 @@ public sealed class GameSettings
 
     public static GameSettings Empty => new(new(), new(), AdOptions.Default);
 
+    /// <summary>These settings with other options for the advertisements (a replay plays with the ones it was recorded with).</summary>
+    public GameSettings WithAds(AdOptions ads) => new(links, adUnits, ads);
+
     public string Link(string name) =>
         links.TryGetValue(name, out var url) ? url : throw new SettingsException($"the setting links.{name} is missing");
 

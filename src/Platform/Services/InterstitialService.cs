@@ -87,6 +87,24 @@ public sealed class InterstitialService(AdOptions options, Log log)
         }
     }
 
+    /// <summary>
+    /// Where a replayed run found the advertisements: how many had been shown, and whether one covered the screen and
+    /// since when (on the real-time clock). The one on screen is a stand-in: the card is all the run ever sees of it.
+    /// </summary>
+    internal void Restore(int shownCount, double? showingSince)
+    {
+        ShownCount = shownCount;
+        Showing = null;
+        if (showingSince is { } since)
+        {
+            Showing = new Interstitial(this, "replay");
+            shownAt = since;
+        }
+    }
+
+    /// <summary>Since when the card on screen shows (real-time clock), or null.</summary>
+    public double? ShowingSince => Showing is null ? null : shownAt;
+
     /// <summary>The card's close control; it works once the close delay has passed.</summary>
     public bool Close()
     {

@@ -15,6 +15,13 @@ public sealed class Links(Log log, bool open)
 
     public static bool IsAllowed(string? url) => Normalise(url) is not null;
 
+    /// <summary>The links a replayed run found already asked for, without opening them.</summary>
+    internal void RestoreOpened(IEnumerable<string> links)
+    {
+        opened.Clear();
+        opened.AddRange(links);
+    }
+
     /// <summary>The link as it is handed on (its absolute form), or null when it is not one the game opens.</summary>
     public static string? Normalise(string? url)
     {

@@ -107,9 +107,16 @@ public sealed class Log : IDisposable
 
     public void Error(string line) => Write(LogLevel.Error, line);
 
-    public void Write(LogLevel level, string line)
+    /// <summary>
+    /// An info line for the log file that the console shows only when debugging: what a bug report needs (the replay of
+    /// a run, say) but a player at a terminal does not.
+    /// </summary>
+    public void InfoToFile(string line) => Write(LogLevel.Info, line, console is not null && ConsoleLevel == LogLevel.Debug);
+
+    public void Write(LogLevel level, string line) => Write(level, line, console is not null && level >= ConsoleLevel);
+
+    private void Write(LogLevel level, string line, bool toConsole)
     {
-        var toConsole = console is not null && level >= ConsoleLevel;
         var toFile = level >= FileLevel && (file is not null || (!fileOpenTried && early.Count < EarlyLines));
         if (!toConsole && !toFile && memory is null)
         {

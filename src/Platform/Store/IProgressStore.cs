@@ -16,6 +16,12 @@ public interface IProgressStore : IDisposable
     /// <summary>Every key written so far, with its value, ordered by key.</summary>
     IReadOnlyList<KeyValuePair<string, int>> Snapshot();
 
+    /// <summary>
+    /// A hash of every key and value (<see cref="ProgressHash"/>), checked by replays; the stores of the game work it
+    /// out without allocating, as it is asked for during a run.
+    /// </summary>
+    ulong ContentHash() => ProgressHash.Of(Snapshot());
+
     /// <summary>False when writes only live in memory (the file could not be opened or written).</summary>
     bool IsPersistent { get; }
 

@@ -24,6 +24,8 @@ public sealed class MemoryProgressStore(ProgressNotice? notice = null) : IProgre
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot() =>
         values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
 
+    public ulong ContentHash() => ProgressHash.Of(values);
+
     public ProgressNotice? TakeNotice()
     {
         var notice = untold;

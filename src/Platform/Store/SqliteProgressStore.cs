@@ -182,6 +182,8 @@ public sealed class SqliteProgressStore : IProgressStore
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot() =>
         values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
 
+    public ulong ContentHash() => ProgressHash.Of(values);
+
     public ProgressNotice? TakeNotice()
     {
         lock (notices)

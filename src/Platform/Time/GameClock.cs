@@ -29,6 +29,20 @@ public sealed class GameClock
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Puts the clock where a replay's run found it: the same times, time scale and frame count.</summary>
+    internal void Restore(ClockReading reading)
+    {
+        time = reading.Time;
+        realTime = reading.RealTime;
+        TimeScale = reading.TimeScale;
+        DeltaTime = reading.DeltaTime;
+        UnscaledDeltaTime = reading.UnscaledDeltaTime;
+        FrameCount = reading.FrameCount;
+    }
+
+    /// <summary>Everything the clock holds, exactly.</summary>
+    public ClockReading Read() => new(time, realTime, TimeScale, DeltaTime, UnscaledDeltaTime, FrameCount);
+
     public void Advance(double realSeconds)
     {
         if (!(realSeconds >= 0))

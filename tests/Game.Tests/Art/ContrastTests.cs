@@ -47,8 +47,25 @@ public sealed class ContrastTests(ITestOutputHelper output)
         return battery;
     }
 
+    /// <summary>What must stand out as well for an eye that lacks one kind of cone: what kills and what a run is made of.</summary>
+    private static readonly string[] SeenByEveryEye = ["chaser", "saw", "press", "bomb", "crate", "star", "battery"];
+
     [Fact]
-    public void EveryRobotHazardObstacleAndPickupStandsOutAgainstTheGroundOfEveryTheme()
+    public void EveryRobotHazardObstacleAndPickupStandsOutAgainstTheGroundOfEveryTheme() => Check("normal", LitLook.Normal, (_, needed) => needed);
+
+    /// <summary>
+    /// Without the colours a protanope, a deuteranope or a tritanope cannot tell apart, what kills, the crates, the stars
+    /// and the batteries still stand out of the ground and the track of every theme by 3 to 1 at least; the rest keeps
+    /// what it needs in full colour.
+    /// </summary>
+    [Theory]
+    [InlineData("protanopia")]
+    [InlineData("deuteranopia")]
+    [InlineData("tritanopia")]
+    public void WhatMattersStandsOutOfEveryThemeForEyesThatLackACone(string vision) =>
+        Check(vision, LitLook.Visions.Single(v => v.Name == vision).Matrix, (name, needed) => SeenByEveryEye.Contains(name) ? 3f : needed);
+
+    private void Check(string vision, Matrix4x4 eye, Func<string, float, float> need)
     {
         // The run's own sun and fog, half-way between the fog's start and its end.
         var store = new Voltrun.Platform.Store.MemoryProgressStore();
@@ -74,23 +91,24 @@ public sealed class ContrastTests(ITestOutputHelper output)
         var failures = new List<string>();
         for (var theme = 0; theme < ThemeBook.Count; theme++)
         {
-            var floor = LitLook.GroundLuminance(ground!, GameArt.Themes.Ground[theme], theme, light);
-            var paving = LitLook.GroundLuminance(track, GameArt.Themes.Track[theme], theme, light);
+            var floor = LitLook.GroundLuminance(ground!, GameArt.Themes.Ground[theme], theme, light, eye);
+            var paving = LitLook.GroundLuminance(track, GameArt.Themes.Track[theme], theme, light, eye);
             var band = LitLook.Contrast(paving, floor);
-            var line = $"{ThemeBook.NameOf(theme),-8} ground {floor:F3} track {paving:F3} ({band:F2}):";
-            if (band < TrackOnGround)
+            var line = $"{vision} {ThemeBook.NameOf(theme),-8} ground {floor:F3} track {paving:F3} ({band:F2}):";
+            if (vision == "normal" && band < TrackOnGround)
             {
                 failures.Add($"the track on {ThemeBook.NameOf(theme)}: {band:F2} of {TrackOnGround}");
             }
 
             foreach (var (name, needed, root) in models)
             {
-                var shown = LitLook.Luminance(root, theme, light);
+                var shown = LitLook.Luminance(root, theme, light, eye);
                 var contrast = MathF.Min(LitLook.Contrast(shown, floor), LitLook.Contrast(shown, paving));
+                var wanted = need(name, needed);
                 line += $" {name} {contrast:F1}";
-                if (contrast < needed)
+                if (contrast < wanted)
                 {
-                    failures.Add($"{name} on {ThemeBook.NameOf(theme)}: {contrast:F2} of {needed}");
+                    failures.Add($"{name} on {ThemeBook.NameOf(theme)}: {contrast:F2} of {wanted}");
                 }
             }
 

@@ -81,4 +81,19 @@ internal sealed class RunScreen
     public bool Shows(string text) => Run.Gui.Any(c => c.Kind != GuiDrawKind.Picture && c.Text == text);
 
     public Rect Button(string caption) => Run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text == caption).Rect;
+
+    /// <summary>Puts pickups where the runner is, one after another; it runs into each and the game takes it as its own.</summary>
+    public void Collect(string tag, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var pickup = Run.Scene.CreateObject("pickup", tag);
+            pickup.Transform.Position = Runner.Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0);
+            pickup.AddComponent<Voltrun.Platform.Physics.SphereCollider>().IsTrigger = true;
+            for (var frame = 0; frame < 30 && !pickup.IsDestroyed; frame++)
+            {
+                Run.Step();
+            }
+        }
+    }
 }

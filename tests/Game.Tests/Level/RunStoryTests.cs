@@ -93,7 +93,8 @@ public sealed class RunStoryTests
         var W = run.W;
         var H = run.H;
         var story = RunStoryLayout.GameOverCard(W, H);
-        var told = run.Run.Gui.SkipWhile(c => c.Picture?.Name != "kraj.poz").Skip(1)
+        // The story's own figures: what the card shows after its panel, up to the goals' line (its trophy comes first).
+        var told = run.Run.Gui.SkipWhile(c => c.Picture?.Name != "kraj.poz").Skip(1).TakeWhile(c => c.Picture?.Name != "trophy")
             .Where(c => c.Kind == GuiDrawKind.Label || c.Picture?.Name is "star" or "stopwatch" or "flag" || (c.Picture?.Name == "dija" && c.Rect.Y < H * 5 / 7))
             .Select(c => (c.Text ?? c.Picture!.Name, c.Rect)).ToList();
         var texts = told.Select(t => t.Item1).ToList();

@@ -125,7 +125,7 @@ public sealed class MainMenuDrawListTests
         {
             foreach (var component in item.Components)
             {
-                if (component is UpgradeCaptions or ProgressNoticeBanner or QuitPrompt or MenuDiamonds)
+                if (component is UpgradeCaptions or ProgressNoticeBanner or QuitPrompt or MenuDiamonds or MenuGoals)
                 {
                     component.Enabled = false;
                 }

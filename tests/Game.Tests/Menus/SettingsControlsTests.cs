@@ -99,16 +99,17 @@ public sealed class SettingsControlsTests
     }
 
     [Fact]
-    public void TheControlsListShowsEveryDeviceAndEscLeadsBackToTheSettingsThenTheMainMenu()
+    public void TheControlsPageShowsTheBindingsInForceAndEscLeadsBackToTheSettingsThenTheMainMenu()
     {
         var game = GameRun.Open(SceneNames.Settings);
 
         game.Run.Click(game.Button("CONTROLS"));
-        foreach (var (device, lines) in SettingsScreen.Controls)
+        foreach (var caption in new[] { "LEFT / A", "RIGHT / D", "SPACE", "P", "D-LEFT", "D-RIGHT", "A", "START" })
         {
-            Assert.True(game.Shows(device));
-            Assert.True(game.Shows(lines));
+            Assert.True(game.Shows(caption), caption);
         }
+
+        Assert.True(game.Shows(ControlsPage.FixedControls));
 
         Assert.All(game.Gui, c => Assert.True(c.Rect.X >= 0 && c.Rect.Right <= W && c.Rect.Bottom <= H, c.Text));
         game.Tap("escape");

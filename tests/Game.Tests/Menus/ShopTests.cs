@@ -1,6 +1,8 @@
+using Voltrun.Game.Goals;
 using Voltrun.Game.Menus;
 using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
+using Voltrun.Game.Tests.Goals;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Store;
@@ -58,13 +60,42 @@ public sealed class ShopTests
         return run;
     }
 
-    private static IReadOnlyList<GuiDrawCommand> Buttons(HeadlessRun run) =>
-        run.Gui.Where(c => c.Kind == GuiDrawKind.Button && c.Text is not ("BACK" or "CLAIM")).ToList();
+    private static readonly string[] NotTrades =
+        ["BACK", "CLAIM", ShopScreen.TradeTab, ShopScreen.GoalsTab, ShopScreen.RecordsTab, ShopScreen.CollectCaption];
 
-    internal static Rect Claim(HeadlessRun run) => run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text == "CLAIM").Rect;
+    private static IReadOnlyList<GuiDrawCommand> Buttons(HeadlessRun run) =>
+        run.Gui.Where(c => c.Kind == GuiDrawKind.Button && !NotTrades.Contains(c.Text)).ToList();
+
+    internal static ShopScreen Screen(HeadlessRun run) => run.Scene.Find("shop")!.GetComponent<ShopScreen>()!;
+
+    /// <summary>Shows the page under <paramref name="page"/>'s tab, clicking the tab when another page shows.</summary>
+    internal static void OnPage(HeadlessRun run, ShopPage page)
+    {
+        if (Screen(run).Page != page)
+        {
+            run.Click(run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text == Tab(page)).Rect);
+        }
+    }
+
+    internal static string Tab(ShopPage page) => page switch
+    {
+        ShopPage.Trade => ShopScreen.TradeTab,
+        ShopPage.Goals => ShopScreen.GoalsTab,
+        _ => ShopScreen.RecordsTab,
+    };
+
+    internal static Rect Claim(HeadlessRun run)
+    {
+        OnPage(run, ShopPage.Trade);
+        return run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text == "CLAIM").Rect;
+    }
 
     /// <summary>The trade buttons, in the scene's order.</summary>
-    internal static Rect TradeButton(HeadlessRun run, int trade) => Buttons(run)[trade].Rect;
+    internal static Rect TradeButton(HeadlessRun run, int trade)
+    {
+        OnPage(run, ShopPage.Trade);
+        return Buttons(run)[trade].Rect;
+    }
 
     [Theory]
     [InlineData(0, 1, 0, 20, 0)]
@@ -170,5 +201,96 @@ public sealed class ShopTests
     {
         Assert.Equal(stars, StarRewards.StarsFor(index));
         Assert.Equal((key, amount), StarRewards.Reward(index));
+    }
+
+    /// <summary>
+    /// With rewards waiting the shop opens on its GOALS page, lists them and counts them on the tab; COLLECT pays all of
+    /// them into loot and skulls in one transaction, each once, and the page then says where rewards come from.
+    /// </summary>
+    [Fact]
+    public void TheGoalsPagePaysTheWaitingRewardsOnceInOneTransaction()
+    {
+        var store = new RecordingStore();
+        var book = new GoalBook(store);
+        book.Complete(0);
+        book.Complete(1);
+        book.Complete(0);
+        store.Write(Keys.Loot, 30);
+        store.Together.Clear();
+        var paid = new[] { 0, 1, 3 }.Select(GoalTable.Get).ToList();
+        var run = Open(store);
+
+        Assert.Equal(ShopPage.Goals, Screen(run).Page);
+        Assert.All(paid, goal => Assert.Contains(run.Gui, c => c.Text == goal.Text));
+        Assert.Contains(run.Gui, c => c.Picture?.Name == "badge");
+        Assert.Contains(run.Gui, c => c.Kind == GuiDrawKind.Label && c.Text == "3");
+
+        var collect = run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text == ShopScreen.CollectCaption).Rect;
+        run.Click(collect);
+        var written = Assert.Single(store.Together);
+        Assert.Equal([.. paid.Select(g => GoalBook.RewardKey(g.Index)), Keys.Loot, Keys.Skulls], written);
+        Assert.Equal(30 + paid.Where(g => !g.PaysSkulls).Sum(g => g.Reward), store.Read(Keys.Loot));
+        Assert.Equal(paid.Where(g => g.PaysSkulls).Sum(g => g.Reward), store.Read(Keys.Skulls));
+
+        run.Click(collect);
+        Assert.Single(store.Together);
+        Assert.Contains(run.Gui, c => c.Text == ShopScreen.NothingWaiting);
+        Assert.DoesNotContain(run.Gui, c => c.Picture?.Name == "badge");
+        var waiting = new List<Goal>();
+        book.Waiting(waiting);
+        Assert.Empty(waiting);
+    }
+
+    /// <summary>A trade and a claim count for the goals that count them; one done there waits on the GOALS page at once.</summary>
+    [Theory]
+    [InlineData(GoalKind.Trades)]
+    [InlineData(GoalKind.StarRewards)]
+    public void ATradeAndAClaimCountForTheirGoals(GoalKind kind)
+    {
+        var store = new MemoryProgressStore();
+        var (slot, goal) = GoalBookTests.Dealt(store, kind, inOneRun: false);
+        store.Write(GoalBook.ProgressKey(slot), goal.Target - 1);
+        store.Write(Keys.Diamonds, 10);
+        store.Write(Keys.LifetimeStars, 500);
+        var run = Open(store);
+        OnPage(run, ShopPage.Goals);
+        run.Click(run.Gui.Single(c => c.Kind == GuiDrawKind.Button && c.Text == ShopScreen.CollectCaption).Rect);
+
+        run.Click(kind == GoalKind.Trades ? TradeButton(run, 0) : Claim(run));
+
+        Assert.Equal(GoalBook.RewardWaiting, store.Read(GoalBook.RewardKey(goal.Index)));
+        Assert.Contains(run.Gui, c => c.Picture?.Name == "badge");
+        OnPage(run, ShopPage.Goals);
+        Assert.Contains(run.Gui, c => c.Text == goal.Text);
+    }
+
+    /// <summary>RECORDS shows the bests and totals the record book keeps, and the last three levels' bests.</summary>
+    [Fact]
+    public void TheRecordsPageShowsTheRecordBook()
+    {
+        var store = new MemoryProgressStore();
+        foreach (var (key, value) in new[]
+        {
+            (RecordBook.LongestAliveKey, 85_400), ("total.distance", 12_345), ("total.crates", 57), ("total.batteries", 40),
+            ("total.revives", 3), (GoalBook.DoneKey, 7), (Keys.HighestLevel, 4), (RecordBook.MostStarsKey(4), 31),
+            (RecordBook.MostStarsKey(3), 40), (RecordBook.FastestCompletionKey(3), 51_200), (RecordBook.MostStarsKey(1), 99),
+        })
+        {
+            store.Write(key, value);
+        }
+
+        var run = Open(store);
+        OnPage(run, ShopPage.Records);
+        var texts = run.Gui.Where(c => c.Kind == GuiDrawKind.Label).Select(c => c.Text).ToList();
+
+        Assert.Equal(ShopPage.Records, Screen(run).Page);
+        foreach (var text in new[] { ShopScreen.LongestRun, "85", ShopScreen.Seconds, "12345", ShopScreen.Metres, "57", "40", "3", "7", "5", "4", "31", "51", ShopScreen.Never })
+        {
+            Assert.Contains(text, texts);
+        }
+
+        // Level 2 (index 1) is past the three listed.
+        Assert.DoesNotContain("99", texts);
+        Assert.All(run.Gui, c => Assert.True(c.Rect.Bottom <= 2340 * 4 / 5 + 1 || c.Text == "BACK" || c.Rect.Height > 1000, $"{c.Text ?? c.Picture?.Name} at {c.Rect} reaches BACK"));
     }
 }

@@ -111,6 +111,9 @@ public sealed class KnockdownTests
         var effects = knock.Effects!;
         Assert.Equal(1, effects.Bursts.Sum(b => b.PlayCount));
         Assert.Equal(2, effects.Sounds.Sum(s => s.PlaySerial));
+
+        // The runner's tally counts it as smashed, for the records and the goals.
+        Assert.Equal(1, run.Scene.FindWithTag(Tags.Player)!.GetComponent<Voltrun.Game.Level.RunnerTally>()!.Crates);
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public sealed class WalkTests : IDisposable
     /// <summary>The flags the README gives the walks: a level where the run ends soon enough, and a fixed chance.</summary>
     public static readonly string[] Flags = ["--headless", "--seed", "5", "--set", "nivo=29", "--set", "nivo1=29"];
 
+    /// <summary>How long the walk scripts take, the run to its end screen and RETRY included.</summary>
+    public const string Frames = "3700";
+
     private readonly string folder = Directory.CreateTempSubdirectory("voltrun-walk-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -25,7 +28,7 @@ public sealed class WalkTests : IDisposable
     public void TheWalkVisitsEveryScreenPausesShowsTheFocusOnEachAndEndsRetryingTheLevel(string script)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "scripts", script);
-        var options = LaunchOptions.Parse([.. Flags, "--frames", "3700", "--input", path, "--data-dir", folder]);
+        var options = LaunchOptions.Parse([.. Flags, "--frames", Frames, "--input", path, "--data-dir", folder]);
         var host = Launcher.Create(options, new VoltrunGame(), new HeadlessBackend(), Log.Silent);
         host.Engine.RethrowFaults = true;
 

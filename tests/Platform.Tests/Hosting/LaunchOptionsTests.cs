@@ -18,6 +18,15 @@ public sealed class LaunchOptionsTests
     [InlineData("--headless --frames 3 --scene iii --scene mapa", "--scene is given twice")]
     [InlineData("--screenshot shot.png", "--screenshot needs FILE@FRAME")]
     [InlineData("--headless --frames 3 --screenshot a.png@1", "needs a window")]
+    [InlineData("--replay r.replay --scene iii", "--replay plays the run as it was recorded: it takes no --scene")]
+    [InlineData("--replay r.replay --set nivo=3", "it takes no --set")]
+    [InlineData("--seed 4 --replay r.replay", "it takes no --seed")]
+    [InlineData("--replay r.replay --data-dir d", "it takes no --data-dir")]
+    [InlineData("--replay r.replay --input walk.txt", "it takes no --input")]
+    [InlineData("--replay r.replay --display 720x1280", "it takes no --display")]
+    [InlineData("--replay r.replay --fps 30", "it takes no --fps")]
+    [InlineData("--replay r.replay --settings s.json", "it takes no --settings")]
+    [InlineData("--replay", "--replay needs a value")]
     public void MalformedFlagsAreRefusedWithAReason(string line, string reason)
     {
         var fault = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(line.Split(' ')));
@@ -35,6 +44,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--scene")]
     [InlineData("--set")]
     [InlineData("--seed")]
+    [InlineData("--replay")]
     public void AnEmptyValueForAnyFlagThatTakesOneIsRefused(string flag)
     {
         foreach (var empty in new[] { "", " ", "\t" })
@@ -58,5 +68,14 @@ public sealed class LaunchOptionsTests
         Assert.Equal(-4, options.Seed);
         Assert.Equal([new("nivo", 3), new("Mute", 1)], options.StoreValues);
         Assert.Equal("iii", options.Scene);
+    }
+
+    [Fact]
+    public void AReplayPlaysHeadlessWithoutAFrameCountItsRecordingHasOne()
+    {
+        var options = LaunchOptions.Parse("--replay run.replay --headless --dump end.json --debug".Split(' '));
+
+        Assert.Equal("run.replay", options.ReplayFile);
+        Assert.Null(options.Frames);
     }
 }

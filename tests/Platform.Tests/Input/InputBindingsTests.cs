@@ -204,4 +204,50 @@ public sealed class InputBindingsTests
         run.Step(3);
         Assert.False(run.Engine.Display.WindowFullScreen);
     }
+
+    [Fact]
+    public void KeysAndPadButtonsBoundToOtherActionsSteerHopAndPauseInsteadOfTheFirstOnes()
+    {
+        var run = Run(steering: true);
+        var controls = run.Engine.Input.Controls;
+        controls.Bind(GameAction.SteerLeft, GameKey.J, out _);
+        controls.Bind(GameAction.Hop, GameKey.K, out _);
+        controls.Bind(GameAction.Pause, GameKey.Digit1, out _);
+        controls.Bind(GameAction.SteerRight, PadButton.RightShoulder, out _);
+        controls.Bind(GameAction.Hop, PadButton.X, out _);
+
+        string Seen(string line)
+        {
+            run.Host.Script = InputScript.Parse($"{run.Host.Frame} {line}");
+            run.Step(3);
+            var input = run.Engine.Input;
+            var side = Steering(run) is { Phase: TouchPhase.Moved } finger ? Math.Sign(finger.Position.X - 200) : 0;
+            var seen = $"{side} {(input.PrimaryHeld ? "hop" : "-")}";
+            run.Host.Script = InputScript.Parse($"{run.Host.Frame} {line.Replace(" down ", " up ", StringComparison.Ordinal)}");
+            run.Step(2);
+            return seen;
+        }
+
+        Assert.Equal("-1 -", Seen("key down j"));
+        Assert.Equal("0 -", Seen("key down left"));
+        Assert.Equal("0 -", Seen("key down a"));
+        Assert.Equal("1 -", Seen("pad down rb"));
+        Assert.Equal("0 -", Seen("pad down dpad-right"));
+        Assert.Equal("0 hop", Seen("key down k"));
+        Assert.Equal("0 -", Seen("key down space"));
+        Assert.Equal("0 hop", Seen("pad down x"));
+        Assert.Equal("0 -", Seen("pad down a"));
+
+        var pauses = new List<bool>();
+        foreach (var key in new[] { GameKey.Digit1, GameKey.P })
+        {
+            run.Backend.Queue(input => input.PressKey(key));
+            run.Step();
+            pauses.Add(run.Engine.Input.PausePressed);
+            run.Backend.Queue(input => input.ReleaseKey(key));
+            run.Step();
+        }
+
+        Assert.Equal([true, false], pauses);
+    }
 }

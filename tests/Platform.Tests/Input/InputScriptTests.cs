@@ -13,7 +13,7 @@ public sealed class InputScriptTests
     [InlineData("3 tap 1 2 0", 1, "takes X Y")]
     [InlineData("-1 tap 1 2", 1, "not a frame number")]
     [InlineData("4", 1, "expected a frame number and an action")]
-    [InlineData("3 key tap q", 1, "not a key")]
+    [InlineData("3 key tap f12", 1, "not a key")]
     [InlineData("3 key press p", 1, "takes down, up or tap")]
     [InlineData("3 key tap", 1, "takes down, up or tap and a key name")]
     [InlineData("3 focus gained", 1, "takes lost")]
