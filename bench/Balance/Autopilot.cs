@@ -14,7 +14,8 @@ namespace Voltrun.Bench.Balance;
 /// A player for the balance benchmark, held to what a person at the screen has. It looks at the screen every half
 /// second of real time and keeps in mind what it saw: the things on the course stay where they were seen for a few
 /// seconds after they slid out of view at the bottom or the sides, and so does a chaser standing ahead (chasers stand
-/// still until passed); a chaser it ran past stays known as one somewhere behind it, though not where. A thing whose
+/// still until passed); a chaser it ran past stays known as one somewhere behind it, though not where, until the chaser
+/// cue at the screen's bottom edge shows it coming: then its side and closeness tell roughly where. A thing whose
 /// place is on the screen again but empty is gone. Each look it plans the next three seconds of steering and carries
 /// out the first half second of the plan a reaction time later, with the arrow keys alone: one key held for a moment,
 /// or none.
@@ -25,7 +26,7 @@ namespace Voltrun.Bench.Balance;
 /// batteries on the way count for it (batteries the more with a chaser behind), as do those lying ahead of where it
 /// ends, and keeping near the line of the course ahead, whose pieces lie along the heading the runner had when they
 /// came. It knows what a player soon learns: how fast the keys turn the runner, that batteries near it pull it round,
-/// and how a chaser wakes.
+/// how a chaser wakes, and that a chaser the cue shows runs straight at it.
 /// </para>
 /// </summary>
 public sealed class Autopilot
@@ -72,6 +73,18 @@ public sealed class Autopilot
     /// <summary>Faster than this, a runner leaves any chaser behind.</summary>
     private const float OutrunsChasers = 7.5f;
 
+    /// <summary>
+    /// Where the cue puts a chaser, seen from the runner: straight behind when it glows in the middle, else this far
+    /// round from the heading toward its side (most chasers trail; one just passed runs up beside).
+    /// </summary>
+    private const float CuedChaserAngle = 150f * Geometry.DegreesToRadians;
+
+    /// <summary>How fast a chaser the cue shows is taken to close in: its speed near the runner.</summary>
+    private const float CuedChaserSpeed = 5.5f;
+
+    /// <summary>A chaser placed by the cue is only roughly there: a path it meets weighs this much of a sure catch.</summary>
+    private const float CuedCatchShare = 0.6f;
+
     /// <summary>Each step of a plan: a key (-1 left, 1 right, 0 none) and how long it is held.</summary>
     private static readonly (int Side, float Hold)[] Moves =
         [(0, 0f), (-1, 0.15f), (-1, 0.3f), (-1, 0.5f), (1, 0.15f), (1, 0.3f), (1, 0.5f)];
@@ -81,14 +94,12 @@ public sealed class Autopilot
     private static readonly string[] LookedAtTags =
         [Tags.Star, Tags.Diamond, Tags.Battery, Tags.Obstacle, Tags.Enemy, Tags.EnemyLeader];
 
-    private static readonly string[] ChaserTags = [Tags.Enemy, Tags.EnemyLeader];
-
     private readonly Scene scene;
     private readonly HeadlessBackend backend;
     private readonly Sight sight;
+    private readonly CueView cue;
     private readonly SceneObject runner;
     private readonly RunnerMovement movement;
-    private readonly Hud hud;
     private readonly Dictionary<SceneObject, Memory> memory = new();
     private readonly List<SceneObject> found = new();
     private readonly List<SceneObject> forget = new();
@@ -101,15 +112,18 @@ public sealed class Autopilot
     private float nextLook;
     private float chaserBehindUntil = float.NegativeInfinity;
     private int pathNumber;
+    private bool cueShowing;
+    private ChaserSide cueSide;
+    private float cueCloseness;
 
-    public Autopilot(Scene scene, HeadlessBackend backend, Sight sight, SceneObject runner)
+    public Autopilot(Scene scene, HeadlessBackend backend, Sight sight, CueView cue, SceneObject runner)
     {
         this.scene = scene;
         this.backend = backend;
         this.sight = sight;
+        this.cue = cue;
         this.runner = runner;
         movement = runner.GetComponent<RunnerMovement>()!;
-        hud = runner.GetComponent<Hud>()!;
     }
 
     /// <summary>Looks made so far.</summary>
@@ -198,20 +212,14 @@ public sealed class Autopilot
             }
         }
 
-        // A cue on the screen tells of a chaser close behind, once the game draws one.
-        if (ChaserCue.ShownOnScreen)
+        // The cue at the screen's bottom edge tells of a chaser close behind: the side it glows on, and by its size
+        // how close.
+        cueShowing = cue.Showing;
+        if (cueShowing)
         {
-            foreach (var tag in ChaserTags)
-            {
-                scene.FindAllWithTag(tag, found);
-                foreach (var o in found)
-                {
-                    if (o.GetComponent<Chaser>() is not null && ChaserCue.Cues(o, runner, hud))
-                    {
-                        chaserBehindUntil = now + ChaserBehindSeconds;
-                    }
-                }
-            }
+            chaserBehindUntil = now + ChaserBehindSeconds;
+            cueSide = cue.Side;
+            cueCloseness = cue.Closeness;
         }
 
         var at = FlatShape.Flat(runner.Transform.Position);
@@ -265,6 +273,20 @@ public sealed class Autopilot
         var heading = MathF.Atan2(forward.X, forward.Z);
         var speed = movement.Speed;
         var chaserBehind = now < chaserBehindUntil;
+
+        // A chaser the cue shows: behind, on the side it glows on, as far as its size tells.
+        var cuedAt = Vector2.Zero;
+        if (cueShowing)
+        {
+            var distance = ChaserCue.Reach - cueCloseness * (ChaserCue.Reach - ChaserCue.CatchDistance);
+            var round = cueSide switch
+            {
+                ChaserSide.Left => CuedChaserAngle,
+                ChaserSide.Right => -CuedChaserAngle,
+                _ => MathF.PI,
+            };
+            cuedAt = start + new Vector2(MathF.Sin(heading + round), MathF.Cos(heading + round)) * distance;
+        }
 
         // What a path can meet in the time planned or head for after it, and the line of the course nearest ahead.
         var farthest = speed * HorizonSeconds + 35f;
@@ -324,7 +346,8 @@ public sealed class Autopilot
 
         var best = float.PositiveInfinity;
         var bestMove = Moves[0];
-        var situation = new Situation(start, heading, speed, course, chaserBehind, pendingSide, pendingUntil);
+        var situation = new Situation(
+            start, heading, speed, course, chaserBehind, cueShowing, cuedAt, cueShowing ? cueCloseness : 0f, pendingSide, pendingUntil);
         foreach (var first in Moves)
         {
             foreach (var second in Moves)
@@ -360,9 +383,10 @@ public sealed class Autopilot
         var position = s.Start;
         var heading = s.Heading;
         var cost = KeyCost * (first.Hold + second.Hold + third.Hold);
-        var batteryValue = s.ChaserBehind ? BatteryValue * 3f : BatteryValue;
-        var blockCost = s.ChaserBehind ? BlockCost * 3f : BlockCost;
+        var batteryValue = s.ChaserBehind ? BatteryValue * (3f + 3f * s.CuedCloseness) : BatteryValue;
+        var blockCost = s.ChaserBehind ? BlockCost * (3f + 3f * s.CuedCloseness) : BlockCost;
         var stepTurn = TurnRadiansPerSecond * StepSeconds;
+        var cuedChaser = s.CuedAt;
 
         for (var step = 1; step <= Steps; step++)
         {
@@ -389,6 +413,18 @@ public sealed class Autopilot
 
             position += new Vector2(MathF.Sin(heading), MathF.Cos(heading)) * (s.Speed * StepSeconds);
             var lateness = 1.5f - t / HorizonSeconds;
+
+            if (s.Cued)
+            {
+                var toRunner = position - cuedChaser;
+                var apart = toRunner.Length();
+                if (apart < ChaserCue.CatchDistance)
+                {
+                    return cost + KillCost * CuedCatchShare * lateness;
+                }
+
+                cuedChaser += toRunner / apart * MathF.Min(apart, CuedChaserSpeed * StepSeconds);
+            }
 
             var off = MathF.Abs(WrapAngle(heading - s.Course));
             if (off > HeadingFreedom)
@@ -535,6 +571,16 @@ public sealed class Autopilot
 
     private readonly record struct Memory(Thing Thing, float Seen);
 
+    /// <param name="Cued">The cue shows a chaser, taken to stand at <paramref name="CuedAt"/>.</param>
     private readonly record struct Situation(
-        Vector2 Start, float Heading, float Speed, float Course, bool ChaserBehind, int PendingSide, float PendingUntil);
+        Vector2 Start,
+        float Heading,
+        float Speed,
+        float Course,
+        bool ChaserBehind,
+        bool Cued,
+        Vector2 CuedAt,
+        float CuedCloseness,
+        int PendingSide,
+        float PendingUntil);
 }

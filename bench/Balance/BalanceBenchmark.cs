@@ -94,11 +94,22 @@ public sealed class BalanceBenchmark(bool relaxed) : IBenchmark
 
         var landed = 0;
         var beside = 0;
+        var deaths = 0;
+        var warned = 0;
         foreach (var record in all)
         {
             landed += record.BatteriesLanded;
             beside += record.BatteriesNearHazards;
+            foreach (var death in record.Deaths)
+            {
+                deaths++;
+                warned += death.Warned ? 1 : 0;
+            }
         }
+
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"deaths whose cause was in view or cued at least {BalanceRun.WarningSeconds:F0} s before, all bands: {Percent(warned, deaths)} ({warned} of {deaths})"));
 
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,

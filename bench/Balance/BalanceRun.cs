@@ -18,8 +18,8 @@ namespace Voltrun.Bench.Balance;
 /// One seeded run of one level on its own headless host, played by the <see cref="Autopilot"/> from the start to the
 /// full star bar, to the time limit, or to a death after the last continue allowed. After a death it buys a continue
 /// as a player does, clicking the end screen's button once it shows; the store holds diamonds enough for all of them.
-/// While it plays, the run also notes when each hazard and chaser first showed on the screen and when the cue would
-/// have warned of each chaser, what caught the runner at each death, and where the batteries settled.
+/// While it plays, the run also notes when each hazard and chaser was on the screen and when the game's chaser cue
+/// showed each chaser, what caught the runner at each death, and where the batteries settled.
 /// </summary>
 public sealed class BalanceRun
 {
@@ -67,6 +67,7 @@ public sealed class BalanceRun
     private readonly EndScreen end;
     private readonly DeathWitness witness;
     private readonly Sight sight;
+    private readonly CueView cue;
     private readonly Autopilot pilot;
     private int batteriesLanded;
     private int batteriesNearHazards;
@@ -94,7 +95,8 @@ public sealed class BalanceRun
         end = FindEndScreen(scene);
         witness = runner.AddComponent<DeathWitness>();
         sight = new Sight(scene.MainCamera!);
-        pilot = new Autopilot(scene, backend, sight, runner);
+        cue = new CueView(scene, runner);
+        pilot = new Autopilot(scene, backend, sight, cue, runner);
     }
 
     /// <param name="relaxed">Plays at the relaxed pace, as a player who chose it on the controls page.</param>
@@ -227,7 +229,7 @@ public sealed class BalanceRun
     }
 
     /// <summary>
-    /// Notes, for every hazard and chaser, whether it is on the screen, and for every chaser whether the cue warns of
+    /// Notes, for every hazard and chaser, whether it is on the screen, and for every chaser whether the cue shows
     /// it; and measures each battery, once settled, against the hazards around it.
     /// </summary>
     private void Watch(float now)
@@ -255,7 +257,7 @@ public sealed class BalanceRun
                 }
 
                 chasers.Add(o);
-                NoteWarning(o, now, ChaserCue.Cues(o, runner, hud));
+                NoteWarning(o, now, cue.Shows(o));
             }
         }
 

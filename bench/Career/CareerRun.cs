@@ -31,7 +31,7 @@ public static class CareerRun
         var hud = runner.GetComponent<Hud>()!;
         var end = scene.Find("end-screen")!.GetComponent<EndScreen>()!;
         var sight = new Sight(scene.MainCamera!);
-        var pilot = new Autopilot(scene, screen.Backend, sight, runner);
+        var pilot = new Autopilot(scene, screen.Backend, sight, new CueView(scene, runner), runner);
         var tally = runner.GetComponent<RunnerTally>()!;
         var recorder = scene.Find("overlays")!.GetComponent<RunRecorder>()!;
         RunOutcome Outcome(bool completed, int continues) => new(

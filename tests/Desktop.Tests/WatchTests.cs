@@ -8,7 +8,7 @@ public sealed class WatchTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>
-    /// A run that dies at level index 99 (seed 1) after about 8 s, WATCH pressed once the freeze holds, Esc a little
+    /// A run that dies at level index 99 (seed 2) after about 7 s, WATCH pressed once the freeze holds, Esc a little
     /// later, the mouse moved off the button: recorded headless and played in the window, so its frames are the same
     /// however fast the window draws. While watching, the card is gone under the replay (the 3D view, "REPLAY" at the
     /// top, STOP low down); afterwards the card is back, pixel for pixel.
@@ -20,7 +20,7 @@ public sealed class WatchTests : IDisposable
         File.WriteAllLines(script, ["720 tap 50% 68.6%", "800 key tap escape", "830 move 5% 97%"]);
         var data = Path.Combine(folder, "data");
         var (exit, _, errors) = Voltrun.Run(false,
-            ["--headless", "--data-dir", data, "--seed", "1", "--scene", "iii", "--set", "nivo=99", "--set", "nivo1=99", "--frames", "860", "--input", script]);
+            ["--headless", "--data-dir", data, "--seed", "2", "--scene", "iii", "--set", "nivo=99", "--set", "nivo1=99", "--frames", "860", "--input", script]);
         Assert.True(exit == 0, errors);
         var replay = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
         var card = Path.Combine(folder, "card.png");

@@ -47,33 +47,44 @@ public static class CourseContent
     /// <summary>The first level index on which chasers come from behind: the first level teaches, with crates alone.</summary>
     public const int FirstChasedLevel = 1;
 
+    /// <summary>The first level index on which a surprise may be a chaser standing ahead until passed.</summary>
+    public const int FirstStandingLevel = 60;
+
     /// <summary>
-    /// The base wait at level index 0 and at 99: with the second a runner without a boost waits on top, about the
-    /// time the runner takes to pass a piece of that level, longer as the pieces grow. A piece comes about every three
-    /// seconds on the first levels, and later ones come close behind each other without many spawns falling on a
-    /// course already full (each of those is a copy made for nothing).
+    /// A chaser standing ahead is slower than the runner: one passed wide wakes too far off to catch it and is left
+    /// behind; one passed close lunges and catches it.
     /// </summary>
-    public const float EasiestWait = 1.8f;
+    public const float StandingCloseSpeed = 3.2f;
 
-    public const float HardestWait = 3.0f;
+    public const float StandingFarSpeed = 3.6f;
 
-    public const float ChaserWait = 60f;
     public const float ChaserJitter = 10f;
-    public const float SurpriseWait = 30f;
     public const float SurpriseJitter = 6f;
-    public const float BatteryWait = 10f;
     public const float PullRate = 4f;
 
     public static readonly Vector3[] BatterySpots = [new(0, 0, 30), new(0, 0, 33.5f), new(0, 0, 37)];
 
 
-    /// <summary>The base wait of every level index from 0 to 99.</summary>
-    public static float[] Waits()
+    /// <summary>
+    /// The base wait of every level index from 0 to 99: with the second a runner without a boost waits on top, the
+    /// time the runner takes at base speed to pass one of the level's pieces, on average, and the level's open
+    /// seconds. So the pieces come close behind each other without many spawns falling on a course already full
+    /// (each of those is a copy made for nothing), and what the waits leave open is the curve's to say.
+    /// </summary>
+    public static float[] Waits(SceneObject[] pieces)
     {
         var waits = new float[100];
         for (var n = 0; n < waits.Length; n++)
         {
-            waits[n] = MathF.Round((EasiestWait - (EasiestWait - HardestWait) * n / 99f) * 20f) / 20f;
+            var passing = 0f;
+            for (var k = n; k < n + 4; k++)
+            {
+                var (_, _, _, behind, ahead) = CoursePacing.Describe(pieces[k]);
+                passing += (behind + ahead + PieceGap) / CoursePacing.BaseSpeed / 4;
+            }
+
+            var wait = passing - 1f + DifficultyCurve.Level(n).OpenSeconds;
+            waits[n] = MathF.Round(wait * 20f) / 20f;
         }
 
         return waits;
@@ -89,25 +100,33 @@ public static class CourseContent
         var ahead = Point(scene, heading, "spawn-ahead", new Vector3(0, 0, SpawnAhead));
         var behind = Point(scene, heading, "spawn-behind", new Vector3(0, 0, -ChaserBehind));
 
+        var level = scene.Engine.Store.Read(Keys.LevelIndex);
+        var figures = DifficultyCurve.Level(level);
         var course = runner.AddComponent<CourseSpawner>();
         course.SpawnPoint = ahead;
-        course.LevelWaits = Waits();
         course.WaitSeconds = FirstWait;
         course.Pieces = CoursePieces.Build(kit, PieceCleanupDistance);
         course.EndlessPieces = CoursePieces.BuildEndless(kit, PieceCleanupDistance);
+        course.LevelWaits = Waits(course.Pieces);
 
         var chasers = behind.SceneObject.AddComponent<TimedSpawner>();
         chasers.SpawnPoint = behind;
-        chasers.Templates = [kit.Enemy(Tags.Enemy, 5.5f, 6.5f)];
-        chasers.WaitSeconds = ChaserWait;
+        chasers.Templates = [kit.Enemy(Tags.Enemy, figures.ChaserCloseSpeed, figures.ChaserFarSpeed)];
+        chasers.WaitSeconds = figures.ChaserSeconds;
         chasers.JitterSeconds = ChaserJitter;
-        chasers.Off = scene.Engine.Store.Read(Keys.LevelIndex) < FirstChasedLevel;
+        chasers.Off = level < FirstChasedLevel;
 
         var surprises = ahead.SceneObject.AddComponent<LevelGatedSpawner>();
         surprises.SpawnPoint = ahead;
-        surprises.Templates = [kit.Ahead(kit.Enemy(Tags.Enemy, 5.5f, 6.5f)), BombRun(kit)];
-        surprises.WaitSeconds = SurpriseWait;
+        // Chasers stand ahead, now and then, in the second half of the levels; before it the surprises are bomb runs.
+        surprises.Templates = level >= FirstStandingLevel
+            ? [kit.Ahead(kit.Enemy(Tags.Enemy, StandingCloseSpeed, StandingFarSpeed)), BombRun(kit)]
+            : [BombRun(kit)];
+        surprises.WaitSeconds = figures.SurpriseSeconds;
         surprises.JitterSeconds = SurpriseJitter;
+
+        // Bomb runs wait for the levels whose pieces bring bombs.
+        surprises.Off = level < CoursePieces.FirstBomb - 3;
 
         var spots = new Transform[BatterySpots.Length];
         for (var i = 0; i < spots.Length; i++)
@@ -118,7 +137,8 @@ public static class CourseContent
         var batteries = spots[0].SceneObject.AddComponent<BatterySpawner>();
         batteries.SpawnPoints = spots;
         batteries.Templates = [kit.Battery("battery.ready")];
-        batteries.WaitSeconds = BatteryWait;
+        // The spawner takes a thirtieth of the level index off its configured wait: the curve says the wait it comes to.
+        batteries.WaitSeconds = figures.BatterySeconds + Math.Max(level, 0) / 30f;
 
         // Turning hard enough, with batteries wide enough, that the pull ends in a pickup and not in an orbit: a
         // runner turned at TurnRate times its angle per second circles at 2v / (pi TurnRate), 1.6 units at boost speed.

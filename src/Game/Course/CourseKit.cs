@@ -55,6 +55,12 @@ public sealed class CourseKit
     /// <summary>How close a chaser gets before the run ends; the course treats it as the chaser's footprint.</summary>
     public const float CatchDistance = 3.6f;
 
+    /// <summary>
+    /// The open course a chaser standing ahead keeps before and after it: room for a runner without a boost to pass it
+    /// wide enough that it wakes too far off to catch it, and to come back to the course after.
+    /// </summary>
+    public const float StandingRoom = 10f;
+
     /// <summary>How far a piece's track reaches to either side of its heading: its four lanes and a kerb.</summary>
     public const float TrackHalfWidth = 6.5f;
 
@@ -275,8 +281,11 @@ public sealed class CourseKit
         return piece;
     }
 
-    /// <summary>A chaser that appears ahead and waits there: the course is laid around the reach of its catch.</summary>
-    public SceneObject Ahead(SceneObject chaser) => Spaced(chaser, CatchDistance + 1f, CatchDistance + 1f, CatchDistance + 1f);
+    /// <summary>
+    /// A chaser that appears ahead and waits there: the course is laid around the reach of its catch, with open ground
+    /// before and after it to swerve wide of it and come back.
+    /// </summary>
+    public SceneObject Ahead(SceneObject chaser) => Spaced(chaser, StandingRoom, StandingRoom, CatchDistance + 1f);
 
     /// <summary>
     /// The paved band a piece stands on, from <paramref name="near"/> to <paramref name="far"/> along its z axis: drawn

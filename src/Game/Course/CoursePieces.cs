@@ -1,5 +1,4 @@
 using System.Numerics;
-using Voltrun.Game.State;
 using Voltrun.Platform.Scenes;
 
 namespace Voltrun.Game.Course;
@@ -14,8 +13,9 @@ namespace Voltrun.Game.Course;
 /// along the free lanes, so that chasing the stars is also the safe way through. Nothing needs a jump.
 /// </para>
 /// <para>
-/// What rises with the piece index, a little at every step: the rows of a piece and the lanes a row blocks (one of
-/// each at first, three by the last piece) and the share of cells that kill rather than only stand in the way.
+/// What rises with the piece index, a little at every step, is in <see cref="DifficultyCurve.Pieces"/>: the rows of a
+/// piece, the lanes a row blocks, the share of cells that kill rather than only stand in the way, the room between the
+/// rows and the stars.
 /// </para>
 /// </summary>
 public static class CoursePieces
@@ -24,7 +24,6 @@ public static class CoursePieces
     public const int EndlessCount = 8;
     public const float LaneWidth = 3f;
     public const float HalfWidth = 6f;
-    public const float RowSpacing = 6.5f;
 
     /// <summary>The teaching pieces: each puts a crate straight in the runner's way.</summary>
     public const int TeachingPieces = 4;
@@ -36,9 +35,6 @@ public static class CoursePieces
     public const int FirstPress = 11;
     public const int FirstSweeper = 14;
     public const int FirstBomb = 17;
-    public const int FirstChaser = 23;
-
-    private const int EndlessStars = 22;
 
     /// <summary>How long a teaching piece is: a crate in the middle, the stars' swing around it on either side.</summary>
     private const float TeachingLength = 10f;
@@ -68,28 +64,29 @@ public static class CoursePieces
 
     private static bool IsHazard(Thing thing) => thing is Thing.Saw or Thing.Sweeper or Thing.Press or Thing.Bomb;
 
-    public static int StarsIn(int piece) => piece < TeachingPieces ? 5 : 5 + piece / 8;
+    public static int StarsIn(int piece) =>
+        piece < TeachingPieces ? 5 : StarsOf(LengthOf(piece), DifficultyCurve.Piece(piece));
 
-    /// <summary>One piece in every four from the first chaser on, so that every level from there meets chasers alike.</summary>
-    public static bool IsChaser(int piece) => piece >= FirstChaser && piece % 4 == 3;
+    /// <summary>A star at each end of the piece's way and one every star spacing between.</summary>
+    private static int StarsOf(float length, PieceBand figures) => 1 + (int)MathF.Round(length / figures.StarSpacing);
 
-    /// <summary>Rows of a piece: one at first, three by the last piece, more pieces with more rows at every step.</summary>
-    public static int RowsIn(int piece) =>
-        piece < TeachingPieces ? 0 : Math.Clamp(Dither(1f + 2f * Ramp(piece), piece, 0f), 1, 3);
+    /// <summary>Rows of a piece: its band's figure, rounded up or down by an even spread over the pieces.</summary>
+    public static int RowsIn(int piece) => piece < TeachingPieces ? 0 : RowsOf(piece, DifficultyCurve.Piece(piece));
+
+    private static int RowsOf(int piece, PieceBand figures) => Math.Clamp(Dither(figures.Rows, piece, 0f), 1, 3);
 
     /// <summary>How far a piece reaches back from its origin, its far end: its rows and the run-up to the first.</summary>
     public static float LengthOf(int piece) =>
-        RowsIn(piece) == 0 ? TeachingLength : 6f + RowSpacing * (RowsIn(piece) - 1);
+        piece < TeachingPieces ? TeachingLength : LengthOf(RowsIn(piece), DifficultyCurve.Piece(piece));
 
-    /// <summary>The lanes a row of the piece blocks, on average: from one and a half to three, rising evenly.</summary>
-    public static float BlockedLanes(int piece) => 1.5f + 1.5f * Ramp(piece);
+    private static float LengthOf(int rows, PieceBand figures) => 6f + figures.RowSpacing * (rows - 1);
 
-    /// <summary>The part of the cells that are deadly rather than only in the way, rising evenly once saws come.</summary>
-    public static float HazardShare(int piece) =>
-        piece < FirstSaw ? 0f : 0.2f + 0.55f * Math.Clamp((piece - FirstSaw) / (float)(Count - 1 - FirstSaw), 0f, 1f);
+    /// <summary>The part of the cells that are deadly rather than only in the way, once saws come.</summary>
+    private static float HazardShare(int piece, PieceBand figures) => piece < FirstSaw ? 0f : figures.HazardShare;
 
     /// <summary>The lanes row <paramref name="row"/> of a piece blocks, spread over all rows of all pieces in turn.</summary>
-    private static int Blocked(int piece, int row) => Math.Clamp(Dither(BlockedLanes(piece), RowsBefore(piece) + row, 0.37f), 1, 3);
+    private static int Blocked(int piece, PieceBand figures, int row) =>
+        Math.Clamp(Dither(figures.BlockedLanes, RowsBefore(piece) + row, 0.37f), 1, 3);
 
     private static int RowsBefore(int piece)
     {
@@ -107,17 +104,15 @@ public static class CoursePieces
         var cells = 0;
         for (var q = TeachingPieces; q < piece; q++)
         {
+            var figures = DifficultyCurve.Piece(q);
             for (var r = 0; r < RowsIn(q); r++)
             {
-                cells += Blocked(q, r);
+                cells += Blocked(q, figures, r);
             }
         }
 
         return cells;
     }
-
-    /// <summary>How far along the pieces after the teaching ones a piece is: 0 at the first, 1 at the last.</summary>
-    private static float Ramp(int piece) => Math.Clamp((piece - TeachingPieces) / (float)(Count - 1 - TeachingPieces), 0f, 1f);
 
     /// <summary>
     /// A whole number near <paramref name="value"/>, rounded up or down by an even spread over the pieces, so that
@@ -138,9 +133,7 @@ public static class CoursePieces
         var pieces = new SceneObject[Count];
         for (var p = 0; p < Count; p++)
         {
-            pieces[p] = IsChaser(p)
-                ? kit.Ahead(kit.Enemy(Tags.Enemy, p < 50 ? 5f : 5.5f, p < 50 ? 6f : 6.5f))
-                : Lay(kit, $"piece{p}", p, StarsIn(p), cleanupDistance);
+            pieces[p] = Lay(kit, $"piece{p}", p, DifficultyCurve.Piece(p), cleanupDistance);
         }
 
         return pieces;
@@ -152,32 +145,27 @@ public static class CoursePieces
         var pieces = new SceneObject[EndlessCount];
         for (var i = 0; i < EndlessCount; i++)
         {
-            // Never a chaser piece: the endless branch draws from these alone.
             var p = Count - 1 - i * 2;
-            if (IsChaser(p))
-            {
-                p--;
-            }
-
-            pieces[i] = Lay(kit, $"endless{i}", p, EndlessStars, cleanupDistance);
+            pieces[i] = Lay(kit, $"endless{i}", p, DifficultyCurve.Endless, cleanupDistance);
         }
 
         return pieces;
     }
 
-    private static SceneObject Lay(CourseKit kit, string name, int p, int stars, float cleanupDistance)
+    private static SceneObject Lay(CourseKit kit, string name, int p, PieceBand figures, float cleanupDistance)
     {
-        var length = LengthOf(p);
-        var piece = kit.Piece(name, cleanupDistance, length);
-        var root = piece.Transform;
         if (p < TeachingPieces)
         {
-            Teach(kit, root, p, stars);
-            return piece;
+            var lesson = kit.Piece(name, cleanupDistance, TeachingLength);
+            Teach(kit, lesson.Transform, p, StarsIn(p));
+            return lesson;
         }
 
+        var rows = RowsOf(p, figures);
+        var length = LengthOf(rows, figures);
+        var piece = kit.Piece(name, cleanupDistance, length);
+        var root = piece.Transform;
         var random = new Random(1000 + p);
-        var rows = RowsIn(p);
         var unlocked = Unlocked(p);
 
         // Lanes are numbered 0 to 3; row 0 is the one the runner meets first.
@@ -186,19 +174,19 @@ public static class CoursePieces
         for (var r = 0; r < rows; r++)
         {
             free[r] = r == 0 ? random.Next(0, 4) : Math.Clamp(free[r - 1] + random.Next(-1, 2), 0, 3);
-            rowZ[r] = -2f - RowSpacing * (rows - 1 - r);
+            rowZ[r] = -2f - figures.RowSpacing * (rows - 1 - r);
         }
 
         var cell = CellsBefore(p);
         var firstCell = cell;
         for (var r = 0; r < rows; r++)
         {
-            var lanes = PickBlocked(random, free[r], Blocked(p, r));
+            var lanes = PickBlocked(random, free[r], Blocked(p, figures, r));
             for (var i = 0; i < lanes.Length; i++, cell++)
             {
                 // A kind's first piece leads with it; every other cell is deadly or only in the way by the piece's
                 // share, spread evenly over the cells of all the pieces, of a kind already met, each kind in turn.
-                var deadly = Spread(cell, 0.11f) < HazardShare(p);
+                var deadly = Spread(cell, 0.11f) < HazardShare(p, figures);
                 var thing = cell == firstCell && IsFirstOfItsKind(p) ? unlocked[^1] : Pick(unlocked, deadly, cell);
                 Place(kit, root, thing, new Vector3(Lanes[lanes[i]], 0, rowZ[r]));
             }
@@ -206,7 +194,7 @@ public static class CoursePieces
 
         // Every seventh piece ends in a diamond, just past its last star.
         var diamond = p % 7 == 3;
-        StarLine(kit, root, stars, z => TrailX(z, rows, free, rowZ), -length, diamond ? -1f : 0f);
+        StarLine(kit, root, StarsOf(length, figures), z => TrailX(z, rows, free, rowZ), -length, diamond ? -1f : 0f);
         if (diamond)
         {
             DiamondWithRoom(kit, root, new Vector3(Lanes[free[rows - 1]], 0, 0));

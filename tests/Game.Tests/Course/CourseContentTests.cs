@@ -320,17 +320,34 @@ public sealed class CourseContentTests
             }
         }
 
-        // The first level is stars and crates only.
+        // The first level is stars and crates only. Chasers are never laid as pieces: they come from behind, and stand
+        // ahead only among the surprises of the later levels, long after the bombs.
         Assert.Equal(0, first["crate"]);
         Assert.True(first["saw"] >= 2);
         Assert.True(first["saw"] < first["press"]);
         Assert.True(first["press"] < first["bomb"]);
-        Assert.True(first["bomb"] < first["chaser"]);
+        Assert.False(first.ContainsKey("chaser"));
+        Assert.True(first["bomb"] < CourseContent.FirstStandingLevel);
         Assert.True(first["sweeper"] > first["saw"]);
 
         Assert.True(c.DangersAt(99) > c.DangersAt(40));
         Assert.True(c.DangersAt(40) > c.DangersAt(10));
         Assert.True(c.DangersAt(10) > c.DangersAt(0));
+    }
+
+    /// <summary>Bomb runs are the surprises from the levels with bombs on; a chaser standing ahead joins them later.</summary>
+    [Theory]
+    [InlineData(13, false, false)]
+    [InlineData(14, true, false)]
+    [InlineData(CourseContent.FirstStandingLevel - 1, true, false)]
+    [InlineData(CourseContent.FirstStandingLevel, true, true)]
+    [InlineData(120, true, true)]
+    public void SurprisesBringBombRunsOnceBombsHaveComeAndStandingChasersLater(int level, bool surprises, bool standing)
+    {
+        var c = Course.Open(level);
+        Assert.Equal(!surprises, c.Surprises.Off);
+        Assert.Contains(c.Surprises.Templates!, t => t.Name == "bomb-run");
+        Assert.Equal(standing, c.Surprises.Templates!.Any(t => t.GetComponent<Chaser>() is not null));
     }
 
     private static HashSet<string> Kinds(SceneObject template)

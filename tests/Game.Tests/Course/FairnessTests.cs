@@ -100,11 +100,6 @@ public sealed class FairnessTests(ITestOutputHelper output)
         var pieces = Shared.Value.Course.Pieces!;
         for (var p = 0; p < pieces.Length; p++)
         {
-            if (CoursePieces.IsChaser(p))
-            {
-                continue;
-            }
-
             var stars = Clearance.Pickups(pieces[p]).FindAll(s => s.SceneObject.Tag == Tags.Star);
             Assert.Equal(CoursePieces.StarsIn(p), stars.Count);
             stars.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));

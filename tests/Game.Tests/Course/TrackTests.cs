@@ -112,7 +112,7 @@ public sealed class TrackTests
         runner.GetComponent<Voltrun.Game.Level.Hud>()!.Enabled = false;
         var chasers = new List<SceneObject>();
         var firstSeen = new Dictionary<SceneObject, float>();
-        for (var frame = 0; frame < 120 * 30; frame++)
+        for (var frame = 0; frame < 180 * 30; frame++)
         {
             // Turns of every size, held for a while each way: the course is laid on every heading.
             var key = (frame / 45 % 5) switch

@@ -100,8 +100,17 @@ public sealed class RunSceneTests
         var revived = -10;
         var boosted = 0;
         var worst = float.MaxValue;
+        var battery = scene.Objects.First(o => o.GetComponent<BatterySpawner>() is not null).GetComponent<BatterySpawner>()!.Templates![0];
         for (var frame = 0; frame < 60 * 60; frame++)
         {
+            // Now and then a battery just ahead and aside, so that boosts and the pull's swings come whatever the
+            // course lays where the weave goes.
+            if (frame % 480 == 240 && runner.ActiveSelf)
+            {
+                var ahead = runner.Transform.Position + runner.Transform.Forward * 6f + runner.Transform.Right * 1.5f;
+                scene.Copy(battery, ahead, runner.Transform.Rotation);
+            }
+
             if (frame >= until)
             {
                 until = frame + random.Next(10, 120);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Voltrun.Game.Course;
 using Voltrun.Game.Level;
 using Voltrun.Game.Run;
 using Voltrun.Game.Scenes;
@@ -80,13 +81,13 @@ public sealed class RelaxedPaceTests
     public void TheRunnerAfterItsUpgradesAndEveryChaserGoAtThreeQuartersAndEveryConfiguredWaitAndTheBoostLastAThirdLonger()
     {
         var upgraded = (Keys.ForCharacter(0, Keys.SpeedSuffix), 2);
-        var normal = Configuration(Open(false, 30, upgraded));
-        var relaxed = Configuration(Open(true, 30, upgraded));
+        var normal = Configuration(Open(false, CourseContent.FirstStandingLevel, upgraded));
+        var relaxed = Configuration(Open(true, CourseContent.FirstStandingLevel, upgraded));
 
         Assert.Equal(normal.Keys.Order(), relaxed.Keys.Order());
         Assert.Contains("wait batteries", normal.Keys);
         Assert.Contains("wait course level 99", normal.Keys);
-        Assert.True(normal.Keys.Count(k => k.StartsWith("speed chaser", StringComparison.Ordinal)) >= 4, "both chaser templates, at least");
+        Assert.True(normal.Keys.Count(k => k.StartsWith("speed chaser", StringComparison.Ordinal)) >= 4, "both chaser templates (from behind and standing ahead), at least");
         Assert.Equal(2, normal.Keys.Count(k => k.StartsWith("wait timed", StringComparison.Ordinal) || k.StartsWith("wait gated", StringComparison.Ordinal)));
         Assert.Equal(12f * 0.75f, relaxed["speed runner boost"], 4);
 
