@@ -118,7 +118,7 @@ public static class CourseContent
 
         var surprises = ahead.SceneObject.AddComponent<LevelGatedSpawner>();
         surprises.SpawnPoint = ahead;
-        // Chasers stand ahead, now and then, in the second half of the levels; before it the surprises are bomb runs.
+        // Chasers stand ahead, now and then, from level index 60; before it the surprises are bomb runs.
         surprises.Templates = level >= FirstStandingLevel
             ? [kit.Ahead(kit.Enemy(Tags.Enemy, StandingCloseSpeed, StandingFarSpeed)), BombRun(kit)]
             : [BombRun(kit)];

@@ -13,7 +13,7 @@ public static class DifficultyCurve
     /// cue at the screen's bottom edge showing each one that closes in: they catch a runner at base speed within half a
     /// minute or so, come more often and run faster as the levels rise, and a runner that takes batteries keeps ahead
     /// of them. Batteries come every 14 s from the tenth level on: a boost is the way out of a chase, and the riskiest
-    /// moment among the hazards. Surprises are bomb runs from the levels with bombs, and from level index 50 now and
+    /// moment among the hazards. Surprises are bomb runs from the levels with bombs, and from level index 60 now and
     /// then a chaser standing ahead.
     /// </summary>
     public static readonly LevelBand[] Levels =

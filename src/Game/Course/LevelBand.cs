@@ -11,7 +11,7 @@ namespace Voltrun.Game.Course;
 /// <param name="ChaserSeconds">The wait between chasers coming from behind.</param>
 /// <param name="ChaserCloseSpeed">Their speed within twelve units of the runner (the runner runs at 5, 10 with a boost).</param>
 /// <param name="ChaserFarSpeed">Their speed farther off, catching up.</param>
-/// <param name="SurpriseSeconds">The wait between surprises: bomb runs, and in the second half of the levels now and then a
+/// <param name="SurpriseSeconds">The wait between surprises: bomb runs, and from level index 60 now and then a
 /// chaser standing ahead.</param>
 public readonly record struct LevelBand(
     int FirstLevel,
