@@ -4,6 +4,7 @@ using Voltrun.Game.Level;
 using Voltrun.Game.Run;
 using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
+using Voltrun.Game.Tests.Run;
 using Voltrun.Platform.Audio;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
@@ -564,16 +565,7 @@ public sealed class CourseContentTests
                     Run.Backend.Queue(move);
                 }
 
-                if (!Runner.ActiveSelf && end.FreeRevive is false)
-                {
-                    Scene.FindAllWithTag(Tags.Enemy, cleared);
-                    foreach (var o in cleared)
-                    {
-                        Scene.Destroy(o);
-                    }
-
-                    end.FreeRevive = true;
-                }
+                RunMoves.UndoDeath(Scene, Runner, end, cleared);
 
                 Run.Step(1, 1 / 30.0);
                 running += Runner.ActiveSelf ? 1 : 0;

@@ -4,6 +4,7 @@ using Voltrun.Game.Level;
 using Voltrun.Game.Run;
 using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
+using Voltrun.Game.Tests.Run;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Physics;
 using Voltrun.Platform.Scenes;
@@ -284,12 +285,7 @@ public sealed class FairnessTests(ITestOutputHelper output)
             for (var frame = 0; frame < 25 * 30; frame++)
             {
                 // A death is undone at once, with the chasers cleared away as a continue clears them.
-                if (!runner.ActiveSelf && !end.FreeRevive)
-                {
-                    scene.FindAllWithTag(Tags.Enemy, chasers);
-                    chasers.ForEach(scene.Destroy);
-                    end.FreeRevive = true;
-                }
+                RunMoves.UndoDeath(scene, runner, end, chasers);
 
                 run.Step(1, 1 / 30.0);
                 Gather(scene, pickups, dangers);

@@ -3,6 +3,7 @@ using Voltrun.Game.Course;
 using Voltrun.Game.Run;
 using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
+using Voltrun.Game.Tests.Run;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
 using Voltrun.Platform.Physics;
@@ -121,21 +122,8 @@ public sealed class TrackTests
                 2 or 3 => GameKey.Right,
                 _ => (GameKey?)null,
             };
-            run.Backend.Queue(input =>
-            {
-                input.ReleaseKey(GameKey.Left);
-                input.ReleaseKey(GameKey.Right);
-                if (key is { } held)
-                {
-                    input.PressKey(held);
-                }
-            });
-            if (!runner.ActiveSelf && !end.FreeRevive)
-            {
-                scene.FindAllWithTag(Tags.Enemy, chasers);
-                chasers.ForEach(scene.Destroy);
-                end.FreeRevive = true;
-            }
+            RunMoves.HoldArrow(run, key);
+            RunMoves.UndoDeath(scene, runner, end, chasers);
 
             run.Step(1, 1 / 30.0);
             var tracks = new List<(SceneObject Track, Area Area)>();

@@ -117,21 +117,9 @@ public sealed class RunSceneTests
                 key = random.Next(3) switch { 0 => GameKey.Left, 1 => GameKey.Right, _ => null };
             }
 
-            var held = key;
-            run.Backend.Queue(input =>
+            RunMoves.HoldArrow(run, key);
+            if (RunMoves.UndoDeath(scene, runner, end, chasers))
             {
-                input.ReleaseKey(GameKey.Left);
-                input.ReleaseKey(GameKey.Right);
-                if (held is { } pressed)
-                {
-                    input.PressKey(pressed);
-                }
-            });
-            if (!runner.ActiveSelf && !end.FreeRevive)
-            {
-                scene.FindAllWithTag(Tags.Enemy, chasers);
-                chasers.ForEach(scene.Destroy);
-                end.FreeRevive = true;
                 revived = frame;
             }
 
