@@ -178,23 +178,6 @@ internal sealed class ProgressFile : IDisposable
         return code == Ok ? Finish() : Abandon(code);
     }
 
-    /// <inheritdoc cref="Commit(ReadOnlySpan{ValueTuple{string, int}})"/>
-    public int Commit(List<KeyValuePair<string, int>> writes)
-    {
-        var code = Step(begin);
-        foreach (var (key, value) in writes)
-        {
-            if (code != Ok)
-            {
-                break;
-            }
-
-            code = Upsert(key, value);
-        }
-
-        return code == Ok ? Finish() : Abandon(code);
-    }
-
     /// <summary>
     /// Folds the log into the file; true when all of it went in. A passive checkpoint waits for no one; the others wait
     /// for the game's writes and for readers, so they are for the end.

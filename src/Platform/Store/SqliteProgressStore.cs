@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SQLitePCL;
 using Voltrun.Platform.Services;
 
@@ -48,7 +49,7 @@ public sealed class SqliteProgressStore : IProgressStore
     private ProgressFile? file;
 
     // The store's thread: what it commits, and its own connection, for checkpoints that run beside the game's writes.
-    private readonly List<KeyValuePair<string, int>> committing = new(KeyRoom);
+    private readonly List<(string Key, int Value)> committing = new(KeyRoom);
     private ProgressFile? checkpoints;
     private Thread? keeper;
     private bool toldNotSaved;
@@ -337,7 +338,7 @@ public sealed class SqliteProgressStore : IProgressStore
             values[key] = value;
         }
 
-        var code = file!.Commit(pending);
+        var code = file!.Commit([.. pending.Select(static write => (write.Key, write.Value))]);
         if (code == ProgressFile.Ok)
         {
             DeletePendingFile();
@@ -387,9 +388,9 @@ public sealed class SqliteProgressStore : IProgressStore
                 }
 
                 committing.Clear();
-                foreach (var write in backlog)
+                foreach (var (key, value) in backlog)
                 {
-                    committing.Add(write);
+                    committing.Add((key, value));
                 }
 
                 changes = backlogChanges;
@@ -397,7 +398,7 @@ public sealed class SqliteProgressStore : IProgressStore
 
             // Outside the gate: the game only adds to the backlog meanwhile and never touches the file.
             OpenAgainIfReadOnly();
-            var code = file!.Commit(committing);
+            var code = file!.Commit(CollectionsMarshal.AsSpan(committing));
             if (code != ProgressFile.Ok)
             {
                 TellNotSaved(code);
