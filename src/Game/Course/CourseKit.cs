@@ -136,9 +136,7 @@ public sealed class CourseKit
     /// </summary>
     public SceneObject Blade(Transform piece, Vector3 at, bool flat)
     {
-        var blade = scene.CreateObject(flat ? "sweeper" : "saw", Tags.Obstacle, piece);
-        blade.Layer = GameLayers.Hazards;
-        blade.Transform.LocalPosition = at;
+        var blade = Hazard(flat ? "sweeper" : "saw", piece, at);
         var trigger = blade.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = flat ? new Vector3(BladeReach, HazardHeight, BladeReach) : new Vector3(BladeReach, HazardHeight, 0.6f);
@@ -162,9 +160,7 @@ public sealed class CourseKit
     /// <summary>A gate with a raised block: running through it is the end, and the block slams down after.</summary>
     public SceneObject Press(Transform piece, Vector3 at)
     {
-        var press = scene.CreateObject("press", Tags.Obstacle, piece);
-        press.Layer = GameLayers.Hazards;
-        press.Transform.LocalPosition = at;
+        var press = Hazard("press", piece, at);
         var trigger = press.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(PressWidth - 0.8f, HazardHeight, PressDepth);
@@ -189,9 +185,7 @@ public sealed class CourseKit
 
     public SceneObject Bomb(Transform piece, Vector3 at)
     {
-        var bomb = scene.CreateObject("bomb", Tags.Obstacle, piece);
-        bomb.Layer = GameLayers.Hazards;
-        bomb.Transform.LocalPosition = at;
+        var bomb = Hazard("bomb", piece, at);
 
         // The trigger reaches past the shell: the runner meets the blast before it could bump the bomb, while a
         // chaser's body touches the solid core and sets it off.
@@ -341,6 +335,15 @@ public sealed class CourseKit
         knock.Effects = Knockdowns;
         knock.Enabled = false;
         return solid;
+    }
+
+    /// <summary>A hazard's own object in a piece, on the layer of things in the runner's way that kill.</summary>
+    private SceneObject Hazard(string name, Transform piece, Vector3 at)
+    {
+        var hazard = scene.CreateObject(name, Tags.Obstacle, piece);
+        hazard.Layer = GameLayers.Hazards;
+        hazard.Transform.LocalPosition = at;
+        return hazard;
     }
 
     private static void KillSound(SceneObject hazard, string clip) =>
