@@ -12,7 +12,7 @@ public readonly record struct FlatShape(ShapeEffect Effect, Vector2 Centre, Vect
     public bool IsCircle => Radius > 0f;
 
     public static FlatShape Circle(ShapeEffect effect, Vector2 centre, float radius) =>
-        new(effect, centre, Vector2.UnitX, Vector2.UnitY, 0f, 0f, radius);
+        new(effect, centre, new Vector2(1, 0), new Vector2(0, 1), 0f, 0f, radius);
 
     /// <summary>A collider where it stands now, seen from above: a box as a box turned with it, a ball or an upright capsule as a circle.</summary>
     public static FlatShape Of(Collider collider, ShapeEffect effect)
@@ -37,7 +37,7 @@ public readonly record struct FlatShape(ShapeEffect Effect, Vector2 Centre, Vect
     public static Vector2 FlatAxis(Vector3 v)
     {
         var flat = Flat(v);
-        return flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : Vector2.UnitY;
+        return flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : new Vector2(0, 1);
     }
 
     /// <summary>How far <paramref name="point"/> is from the shape's edge; zero or less inside it.</summary>

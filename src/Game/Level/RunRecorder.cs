@@ -5,9 +5,9 @@ namespace Voltrun.Game.Level;
 
 /// <summary>
 /// Follows the run for its story and the player's records: the seconds the runner is alive, the metres it runs, the
-/// revives it uses, and what its tally counts (obstacles smashed, batteries taken). At each death (as the game-over card comes up) and at the level's completion it tells the
-/// record book what the run bettered and added; what the records were before the run stays here for the cards to
-/// say "NEW BEST".
+/// revives it uses, and what its tally counts (obstacles smashed, batteries taken). At each death (as the game-over
+/// card comes up) and at the level's completion it tells the <see cref="RecordBook"/> what the run bettered and added;
+/// what the bests were before the run stays here for the cards to say "NEW BEST".
 /// </summary>
 /// <remarks>
 /// Runs after the end screen, so it sees a death in the frame the card comes up, and a free revive in the frame the

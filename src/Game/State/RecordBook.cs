@@ -5,7 +5,7 @@ namespace Voltrun.Game.State;
 /// <summary>
 /// The player's records, kept in the progress store under keys of our own: per level (by its index, as in "nivo")
 /// the most stars of one run and the fastest completion; over all runs the longest time alive in one run, and totals
-/// of distance run, crates smashed, batteries taken and revives used. A record is only ever bettered, a total only
+/// of distance run, crates smashed, batteries taken and revives used. A best is only ever bettered, a total only
 /// grows; what one run changes is written in one transaction.
 /// </summary>
 public sealed class RecordBook(IProgressStore store)

@@ -1,7 +1,7 @@
 namespace Voltrun.Game.State;
 
 /// <summary>
-/// What one run did, as far as it has gone, for the record book: its stars, how long the runner was alive, the time it
+/// What one run did, as far as it has gone, for the <see cref="RecordBook"/>: its stars, how long the runner was alive, the time it
 /// completed its level in (0 while it has not), and what it adds to the totals since it last told the book.
 /// </summary>
 public readonly record struct RunResult(

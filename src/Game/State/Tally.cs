@@ -1,6 +1,6 @@
 namespace Voltrun.Game.State;
 
-/// <summary>What the record book adds up over all runs.</summary>
+/// <summary>What the <see cref="RecordBook"/> adds up over all runs.</summary>
 public enum Tally
 {
     /// <summary>Metres run, in whole metres (a unit of the course is a metre).</summary>

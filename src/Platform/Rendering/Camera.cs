@@ -64,7 +64,7 @@ public sealed class Camera : Component
         }
 
         var ndcX = Vector3.Dot(offset, Vector3.Transform(-Vector3.UnitX, rotation)) / (ahead * tan * aspect);
-        var ndcY = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitY, rotation)) / (ahead * tan);
+        var ndcY = Vector3.Dot(offset, Vector3.Transform(new Vector3(0, 1, 0), rotation)) / (ahead * tan);
         return new Vector2((ndcX + 1f) / 2f * width, (1f - ndcY) / 2f * height);
     }
 

@@ -18,7 +18,7 @@ public sealed class SceneView
 
     public Vector3 LookAt { get; set; } = Vector3.UnitZ;
 
-    public Vector3 Up { get; set; } = Vector3.UnitY;
+    public Vector3 Up { get; set; } = new(0, 1, 0);
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;

@@ -264,7 +264,7 @@ public sealed class ShopTests
         Assert.Contains(run.Gui, c => c.Text == goal.Text);
     }
 
-    /// <summary>RECORDS shows the bests and totals the record book keeps, and the last three levels' bests.</summary>
+    /// <summary>RECORDS shows the bests and totals the RecordBook keeps, and the last three levels' bests.</summary>
     [Fact]
     public void TheRecordsPageShowsTheRecordBook()
     {
