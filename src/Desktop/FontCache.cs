@@ -190,7 +190,7 @@ public sealed unsafe class FontCache : IFontMetrics, IDisposable
         public float DrawSize { get; } = size;
 
         public GlyphAdvances Advances { get; } = owned
-            ? new GlyphAdvances(font.Glyphs, font.GlyphCount, size)
-            : new GlyphAdvances(font.Glyphs, font.GlyphCount, size, size / (float)Math.Max(1, font.BaseSize), Math.Max(1, size / 10));
+            ? new GlyphAdvances(new ReadOnlySpan<GlyphInfo>(font.Glyphs, font.GlyphCount), size)
+            : new GlyphAdvances(new ReadOnlySpan<GlyphInfo>(font.Glyphs, font.GlyphCount), size, size / (float)Math.Max(1, font.BaseSize), Math.Max(1, size / 10));
     }
 }

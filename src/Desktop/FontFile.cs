@@ -8,7 +8,7 @@ namespace Voltrun.Desktop;
 /// and the headless text metrics read them from, so the two lay text out alike. Needs no window (stb_truetype on the
 /// CPU alone); any thread.
 /// </summary>
-public sealed unsafe class FontFile
+public sealed class FontFile
 {
     private const int MinSize = 4;
     private const int MaxSize = 400;
@@ -39,7 +39,7 @@ public sealed unsafe class FontFile
     /// The glyphs of one pixel size, <see cref="GlyphCount"/> of them, or null without a readable file; the caller
     /// frees them with <see cref="Free"/> (or through the font they are given to).
     /// </summary>
-    public GlyphInfo* LoadGlyphs(int size)
+    public unsafe GlyphInfo* LoadGlyphs(int size)
     {
         var data = bytes.Value;
         if (data is null)
@@ -54,7 +54,21 @@ public sealed unsafe class FontFile
         }
     }
 
-    public static void Free(GlyphInfo* glyphs) => Raylib.UnloadFontData(glyphs, Codepoints.Length);
+    public static unsafe void Free(GlyphInfo* glyphs) => Raylib.UnloadFontData(glyphs, Codepoints.Length);
+
+    /// <summary>The advances of one pixel size, read and let go at once; null without a readable file.</summary>
+    public unsafe GlyphAdvances? ReadAdvances(int size)
+    {
+        var glyphs = LoadGlyphs(size);
+        if (glyphs is null)
+        {
+            return null;
+        }
+
+        var advances = new GlyphAdvances(new ReadOnlySpan<GlyphInfo>(glyphs, GlyphCount), size);
+        Free(glyphs);
+        return advances;
+    }
 
     private byte[]? ReadFile()
     {

@@ -10,7 +10,7 @@ namespace Voltrun.Desktop;
 /// the window and played headless fits, wraps and places its text alike. Each size is read once, on first use; its
 /// glyph pictures are let go at once, only the advances are kept.
 /// </summary>
-public sealed unsafe class FontFileMetrics : IFontMetrics
+public sealed class FontFileMetrics : IFontMetrics
 {
     private const string Fixed = "text is measured at a fixed 0.6 of its size a character, not as the window measures it";
 
@@ -37,7 +37,7 @@ public sealed unsafe class FontFileMetrics : IFontMetrics
             // A file that is no font shows at its first size; the smallest is the cheapest to try.
             var metrics = new FontFileMetrics(file, log);
             var size = FontFile.PixelSize(0);
-            if (metrics.Read(size) is { } advances)
+            if (file.ReadAdvances(size) is { } advances)
             {
                 metrics.sizes.Add(size, advances);
                 return metrics;
@@ -62,7 +62,7 @@ public sealed unsafe class FontFileMetrics : IFontMetrics
             return advances;
         }
 
-        advances = Read(size);
+        advances = file.ReadAdvances(size);
         if (advances is null)
         {
             if (!warned)
@@ -71,23 +71,10 @@ public sealed unsafe class FontFileMetrics : IFontMetrics
                 log.Warning($"the font {file.Path} could not be loaded at {size} pixels; text of that size is measured at a fixed 0.6 of it a character");
             }
 
-            advances = new GlyphAdvances(null, 0, size);
+            advances = new GlyphAdvances([], size);
         }
 
         sizes.Add(size, advances);
-        return advances;
-    }
-
-    private GlyphAdvances? Read(int size)
-    {
-        var glyphs = file.LoadGlyphs(size);
-        if (glyphs is null)
-        {
-            return null;
-        }
-
-        var advances = new GlyphAdvances(glyphs, FontFile.GlyphCount, size);
-        FontFile.Free(glyphs);
         return advances;
     }
 }

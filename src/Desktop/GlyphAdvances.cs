@@ -7,7 +7,7 @@ namespace Voltrun.Desktop;
 /// How far each character moves the pen at one pixel size of a font, read from raylib's glyphs: the window draws
 /// with these advances and every host measures with them, so text is laid out where it is drawn.
 /// </summary>
-public sealed unsafe class GlyphAdvances
+public sealed class GlyphAdvances
 {
     private readonly Dictionary<char, float> advances = new();
 
@@ -16,15 +16,14 @@ public sealed unsafe class GlyphAdvances
     private readonly float fallback;
 
     /// <summary>
-    /// The advances of <paramref name="count"/> glyphs drawn at <paramref name="size"/> pixels: each glyph's own
+    /// The advances of <paramref name="glyphs"/> drawn at <paramref name="size"/> pixels: each glyph's own
     /// advance (its picture's width where the font gives none) times <paramref name="scale"/>, plus
     /// <paramref name="spacing"/>. A character the glyphs lack advances as '?' does.
     /// </summary>
-    public GlyphAdvances(GlyphInfo* glyphs, int count, int size, float scale = 1, float spacing = 0)
+    public GlyphAdvances(ReadOnlySpan<GlyphInfo> glyphs, int size, float scale = 1, float spacing = 0)
     {
-        for (var i = 0; i < count; i++)
+        foreach (var glyph in glyphs)
         {
-            var glyph = glyphs[i];
 
             // The picture's width is the width of the glyph's place in an atlas, which raylib draws with.
             var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : glyph.Image.Width;
