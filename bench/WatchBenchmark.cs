@@ -1,14 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using Voltrun.Game.Level;
-using Voltrun.Game.Scenes;
 using Voltrun.Game.State;
 using Voltrun.Platform;
 using Voltrun.Platform.Gui;
 using Voltrun.Platform.Hosting;
 using Voltrun.Platform.Input;
-using Voltrun.Platform.Replays;
-using Voltrun.Platform.Services;
 using Voltrun.Platform.Store;
 
 namespace Voltrun.Bench;
@@ -32,18 +29,13 @@ public sealed class WatchBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var game = new VoltrunGame();
         var store = new MemoryProgressStore();
         store.Write(Keys.LevelIndex, Level);
         store.Write(Keys.HighestLevel, Level);
         // Plenty for every continue; a count whose text shares no slot of the GUI's table of large numbers with a price's.
         store.Write(Keys.Diamonds, 1_000_000);
-        var engine = new Engine(store, new Display(756, 1638), GameSettings.Load(game.DefaultSettingsJson, null), Log.Silent, 1, new FixedFontMetrics(), false);
-        game.RegisterScenes(engine.Scenes);
-        engine.Recorder = new ReplayRecorder(game.Replays, null, Log.Silent);
-        var backend = new HeadlessBackend();
-        var host = new GameHost(engine, backend);
-        host.Start(SceneNames.Run);
+        using var screen = new HeadlessScreen(SceneNames.Run, store, 756, 1638);
+        var (engine, backend, host) = (screen.Engine, screen.Backend, screen.Host);
         var collectionsBefore = GarbageCollections.Now();
         var scene = host.Scene;
         var end = scene.Find("end-screen")!.GetComponent<EndScreen>()!;
